@@ -1,0 +1,51 @@
+namespace Zorbel.Engine;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Where log lines go; the desktop host installs one that also writes a file.</summary>
+public interface ILogSink
+{
+    /// <summary>Receives one line.</summary>
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The game's log. Lines go to the installed sinks; tests can read <see cref="Recent"/>.</summary>
+public static class Log
+{
+    private static readonly List<ILogSink> sinks = new();
+    private static readonly object gate = new();
+
+    /// <summary>The last lines written (up to 500), for tests and the debug panel.</summary>
+    public static readonly List<(LogLevel level, string message)> Recent = new();
+
+    /// <summary>Adds a sink.</summary>
+    public static void AddSink(ILogSink sink) { lock (gate) sinks.Add(sink); }
+
+    /// <summary>Removes every sink.</summary>
+    public static void ClearSinks() { lock (gate) sinks.Clear(); }
+
+    /// <summary>Writes an information line.</summary>
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Writes a warning line.</summary>
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Writes an error line.</summary>
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes a line at the given level.</summary>
+    public static void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            Recent.Add((level, message));
+            if (Recent.Count > 500) Recent.RemoveRange(0, 100);
+            foreach (var s in sinks) s.Write(level, message);
+        }
+    }
+
+    /// <summary>True when a recent line contains the text.</summary>
+    public static bool RecentlyContains(string text)
+    {
+        lock (gate) return Recent.Exists(l => l.message.Contains(text, StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,2 @@
+namespace Zorbel;
+internal static class AssemblyMarker { }
