@@ -1,0 +1,142 @@
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+
+namespace Zorbel.Engine.Animation;
+
+/// <summary>Runs an <see cref="AnimatorController"/>: int/bool/float parameters, triggers, states whose clips set
+/// sprite frames, drive curves and raise events.</summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, int> ints = new();
+    private readonly Dictionary<string, bool> bools = new();
+    private readonly Dictionary<string, float> floats = new();
+    private readonly HashSet<string> triggers = new();
+    private AnimatorState? state;
+    private float stateTime;
+
+    /// <summary>The definition.</summary>
+    public AnimatorController? controller;
+    /// <summary>Where sprite frames go (defaults to the object's renderer).</summary>
+    public SpriteRenderer? spriteTarget;
+    /// <summary>Playback speed of the whole animator.</summary>
+    public float speed = 1f;
+    /// <summary>Runs on unscaled time (menus).</summary>
+    public bool unscaledTime;
+
+    /// <summary>Name of the current state.</summary>
+    public string currentState => state?.name ?? "";
+    /// <summary>Seconds spent in the current state.</summary>
+    public float currentStateTime => stateTime;
+
+    /// <summary>Sets an int parameter.</summary>
+    public void SetInteger(string name, int value) => ints[name] = value;
+    /// <summary>Reads an int parameter.</summary>
+    public int GetInteger(string name) => ints.TryGetValue(name, out var v) ? v : 0;
+    /// <summary>Sets a bool parameter.</summary>
+    public void SetBool(string name, bool value) => bools[name] = value;
+    /// <summary>Reads a bool parameter.</summary>
+    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+    /// <summary>Sets a float parameter.</summary>
+    public void SetFloat(string name, float value) => floats[name] = value;
+    /// <summary>Raises a trigger (kept until a transition uses it).</summary>
+    public void SetTrigger(string name) => triggers.Add(name);
+    /// <summary>Clears a trigger.</summary>
+    public void ResetTrigger(string name) => triggers.Remove(name);
+    /// <summary>True while a trigger waits.</summary>
+    public bool IsTriggerSet(string name) => triggers.Contains(name);
+
+    /// <summary>Jumps to a state at once.</summary>
+    public void Play(string stateName)
+    {
+        if (controller != null && controller.states.TryGetValue(stateName, out var s)) Enter(s);
+    }
+
+    protected override void Awake()
+    {
+        spriteTarget ??= GetComponent<SpriteRenderer>();
+        if (controller != null && controller.states.TryGetValue(controller.defaultState, out var s)) Enter(s);
+    }
+
+    private void Enter(AnimatorState s)
+    {
+        state = s;
+        stateTime = 0f;
+        Apply(0f, 0f, true);
+    }
+
+    protected override void Update()
+    {
+        if (controller == null || state == null) return;
+        for (int guard = 0; guard < 4 && TryTransition(); guard++) { }
+        float dt = (unscaledTime ? Engine.Time.unscaledDeltaTime : Engine.Time.deltaTime) * speed * state.speed;
+        float before = stateTime;
+        stateTime += dt;
+        Apply(before, stateTime, false);
+    }
+
+    private bool TryTransition()
+    {
+        foreach (var t in controller!.transitions)
+        {
+            if (t.from != null && t.from != state!.name) continue;
+            if (t.from == null && t.to == state!.name && !HasTrigger(t)) continue;
+            if (t.hasExitTime && (state!.clip == null || stateTime < state.clip.length)) continue;
+            if (!Holds(t)) continue;
+            foreach (var c in t.conditions) if (c.kind == ConditionKind.Trigger) triggers.Remove(c.parameter);
+            if (controller.states.TryGetValue(t.to, out var next)) { Enter(next); return true; }
+        }
+        return false;
+    }
+
+    private static bool HasTrigger(AnimatorTransition t)
+    {
+        foreach (var c in t.conditions) if (c.kind == ConditionKind.Trigger) return true;
+        return false;
+    }
+
+    private bool Holds(AnimatorTransition t)
+    {
+        foreach (var c in t.conditions)
+        {
+            bool ok = c.kind switch
+            {
+                ConditionKind.Trigger => triggers.Contains(c.parameter),
+                ConditionKind.BoolTrue => GetBool(c.parameter),
+                ConditionKind.BoolFalse => !GetBool(c.parameter),
+                ConditionKind.IntEquals => GetInteger(c.parameter) == (int)c.value,
+                ConditionKind.IntNotEquals => GetInteger(c.parameter) != (int)c.value,
+                ConditionKind.FloatGreater => floats.GetValueOrDefault(c.parameter) > c.value,
+                ConditionKind.FloatLess => floats.GetValueOrDefault(c.parameter) < c.value,
+                _ => false,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    private void Apply(float from, float to, bool entering)
+    {
+        var clip = state?.clip;
+        if (clip == null) return;
+        float len = clip.length;
+        float t = to;
+        if (len > 0f) t = clip.loop ? to % len : Math.Min(to, len);
+        if (clip.frames.Length > 0 && spriteTarget != null)
+        {
+            int i = len > 0f ? (int)(t / len * clip.frames.Length) : 0;
+            spriteTarget.sprite = clip.frames[Math.Clamp(i, 0, clip.frames.Length - 1)];
+        }
+        foreach (var c in clip.curves) c(gameObject, t);
+        if (entering || clip.events.Count == 0) return;
+        var current = state;
+        foreach (var (time, action) in clip.events)
+        {
+            bool crossed = clip.loop && len > 0f
+                ? Math.Floor((to - time) / len) > Math.Floor((from - time) / len)
+                : from < time && to >= time || (from == 0f && time == 0f && to > 0f);
+            if (!crossed) continue;
+            action(gameObject);
+            if (state != current || destroyed) return;
+        }
+    }
+}

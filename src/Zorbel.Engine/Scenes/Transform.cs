@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Zorbel.Engine.Scenes;
+
+/// <summary>Position, rotation about the view axis, scale and the parent/child tree of one scene object.</summary>
+public class Transform
+{
+    private readonly List<Transform> children = new();
+    private Transform? parent;
+
+    /// <summary>The object this transform belongs to.</summary>
+    public SceneObject gameObject { get; }
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 localPosition;
+    /// <summary>Rotation about the view axis, radians, counter-clockwise, relative to the parent.</summary>
+    public float localRotation;
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => gameObject = owner;
+
+    /// <summary>The parent transform, or null for a root.</summary>
+    public Transform? Parent => parent;
+    /// <summary>Number of children.</summary>
+    public int childCount => children.Count;
+    /// <summary>The i-th child.</summary>
+    public Transform GetChild(int i) => children[i];
+    /// <summary>The children in order (read-only view).</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Re-parents, keeping the local values (like placing a copy under a container).</summary>
+    public void SetParent(Transform? newParent, bool keepWorldPosition = false)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+        Vector3 world = position;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (keepWorldPosition) position = world;
+        gameObject.OnParentChanged();
+    }
+
+    /// <summary>World position: the parent's transform applied to the local position (z adds up).</summary>
+    public Vector3 position
+    {
+        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation about the view axis.</summary>
+    public float rotation
+    {
+        get => parent == null ? localRotation : parent.rotation + localRotation;
+        set => localRotation = parent == null ? value : value - parent.rotation;
+    }
+
+    /// <summary>World scale (product of the chain; rotation is ignored for scale).</summary>
+    public Vector3 lossyScale => parent == null ? localScale : parent.lossyScale * localScale;
+
+    /// <summary>Maps a local point to the world.</summary>
+    public Vector3 TransformPoint(Vector3 p)
+    {
+        Vector3 s = localScale;
+        float x = p.X * s.X, y = p.Y * s.Y;
+        if (localRotation != 0f)
+        {
+            float c = MathF.Cos(localRotation), sn = MathF.Sin(localRotation);
+            (x, y) = (x * c - y * sn, x * sn + y * c);
+        }
+        var local = new Vector3(localPosition.X + x, localPosition.Y + y, localPosition.Z + p.Z);
+        return parent == null ? local : parent.TransformPoint(local);
+    }
+
+    /// <summary>Maps a world point to this transform's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 w)
+    {
+        Vector3 p = parent == null ? w : parent.InverseTransformPoint(w);
+        float x = p.X - localPosition.X, y = p.Y - localPosition.Y;
+        if (localRotation != 0f)
+        {
+            float c = MathF.Cos(-localRotation), sn = MathF.Sin(-localRotation);
+            (x, y) = (x * c - y * sn, x * sn + y * c);
+        }
+        Vector3 s = localScale;
+        return new Vector3(s.X == 0 ? 0 : x / s.X, s.Y == 0 ? 0 : y / s.Y, p.Z - localPosition.Z);
+    }
+
+    /// <summary>The first direct child with that name, or null.</summary>
+    public Transform? Find(string childName)
+    {
+        foreach (var c in children) if (c.gameObject.name == childName) return c;
+        return null;
+    }
+
+    /// <summary>The first descendant (depth first) with that name, or null.</summary>
+    public Transform? FindDeep(string descendantName)
+    {
+        foreach (var c in children)
+        {
+            if (c.gameObject.name == descendantName) return c;
+            var d = c.FindDeep(descendantName);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+}

@@ -1,0 +1,326 @@
+using Zorbel.Engine.InputSystem;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Timing;
+using Zorbel.Engine.Tweening;
+
+namespace Zorbel.Engine.Scenes;
+
+/// <summary>Everything one running game holds: objects, behaviours, clock, routines, tweens, input, scenes.
+/// A frame runs: pending Starts, input events, owed fixed steps, Update, routines, tweens, LateUpdate,
+/// then destructions and scene switches take effect.</summary>
+public sealed class World
+{
+    private static long orderCounter;
+    internal static long NextOrder() => Interlocked.Increment(ref orderCounter);
+
+    /// <summary>The world the game code runs in.</summary>
+    public static World Current { get; set; } = new();
+
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Behaviour> fixedList = new(), updateList = new(), lateList = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
+    private bool listsDirty, anyDestroyed;
+
+    /// <summary>The clock.</summary>
+    public readonly GameClock clock = new();
+    /// <summary>Timed routines.</summary>
+    public readonly RoutineRunner routines;
+    /// <summary>Running tweens.</summary>
+    public readonly TweenRunner tweens;
+    /// <summary>Keyboard, pointer and finger state.</summary>
+    public readonly InputState input = new();
+    /// <summary>Scenes by number and name.</summary>
+    public readonly SceneManager scenes;
+    /// <summary>Sprite and text renderers, for the host to draw.</summary>
+    public readonly RenderRegistry renderers = new();
+    /// <summary>The host's wall clock.</summary>
+    public IHostClock hostClock = new ManualClock();
+
+    /// <summary>Creates an empty world.</summary>
+    public World()
+    {
+        routines = new RoutineRunner(this);
+        tweens = new TweenRunner(this);
+        scenes = new SceneManager(this);
+    }
+
+    /// <summary>Live objects (including inactive ones).</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    internal void Register(SceneObject o) => objects.Add(o);
+
+    /// <summary>The first active root-level or nested object with that name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in objects) if (!o.destroyed && !o.destroyPending && o.name == name && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Every live component of a type, in creation order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in objects)
+        {
+            if (o.destroyed || (!includeInactive && !o.activeInHierarchy)) continue;
+            foreach (var c in o.Components) if (c is T t && !c.destroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>The first live component of a type, or null.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.destroyed || (!includeInactive && !o.activeInHierarchy)) continue;
+            foreach (var c in o.Components) if (c is T t && !c.destroyed) return t;
+        }
+        return null;
+    }
+
+    internal void OnBehaviourAdded(Behaviour b)
+    {
+        if (b.gameObject.activeInHierarchy) Activate(b);
+    }
+
+    internal void OnActiveChanged(Behaviour b, bool active)
+    {
+        if (active) Activate(b);
+        else Deactivate(b);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.gameObject.activeInHierarchy) return;
+        if (b.enabled) Activate(b); else Deactivate(b);
+    }
+
+    private void Activate(Behaviour b)
+    {
+        if (b.destroyed) return;
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            Guard(b, "Awake", b.CallAwake);
+            if (b.destroyed || !b.gameObject.activeInHierarchy) return;
+        }
+        if (!b.enabled || b.enabledCalled) return;
+        b.enabledCalled = true;
+        Guard(b, "OnEnable", b.CallOnEnable);
+        if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
+        listsDirty = true;
+    }
+
+    private void Deactivate(Behaviour b)
+    {
+        if (!b.enabledCalled) return;
+        b.enabledCalled = false;
+        Guard(b, "OnDisable", b.CallOnDisable);
+        b.StopAllCoroutines();
+        listsDirty = true;
+    }
+
+    private static void Guard(Behaviour b, string what, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"{what} failed on '{b.gameObject.name}' ({b.GetType().Name}): {e}"); }
+    }
+
+    internal void RequestDestroy(SceneObject o, float delay)
+    {
+        if (delay > 0f) { delayedDestroys.Add((o, clock.timeD + delay)); return; }
+        if (o.destroyPending) return;
+        o.destroyPending = true;
+        destroyQueue.Add(o);
+    }
+
+    internal void RequestDestroy(Component c)
+    {
+        if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Runs one frame that advances game time by <paramref name="dt"/> real seconds.</summary>
+    public void Tick(double dt)
+    {
+        var previous = Current;
+        Current = this;
+        try { TickInner(dt); }
+        finally { Current = previous; }
+    }
+
+    private void TickInner(double dt)
+    {
+        if (dt < 0) dt = 0;
+        clock.frameCount++;
+        clock.unscaledDeltaTime = (float)dt;
+        clock.unscaledD += dt;
+        clock.realD = hostClock.RealSeconds;
+        double scaled = dt * clock.timeScale;
+        clock.deltaTime = (float)scaled;
+        clock.timeD += scaled;
+
+        RunStarts();
+        input.DispatchEvents();
+
+        int steps = 0;
+        while (clock.fixedTimeD + GameClock.FixedStep <= clock.timeD + 1e-9)
+        {
+            if (steps == GameClock.MaxFixedStepsPerFrame)
+            {
+                // a stall: drop the owed steps instead of running ahead in a burst
+                clock.fixedTimeD = clock.timeD;
+                break;
+            }
+            clock.fixedTimeD += GameClock.FixedStep;
+            clock.fixedStepCount++;
+            clock.inFixedStep = true;
+            try { RunList(fixedList, 0); }
+            finally { clock.inFixedStep = false; }
+            steps++;
+        }
+
+        RunList(updateList, 1);
+        routines.Tick();
+        tweens.Tick();
+        RunList(lateList, 2);
+        input.EndFrame();
+        EndOfFrame();
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var b in batch)
+        {
+            if (b.started || b.destroyed || !b.isActiveAndEnabled) { if (!b.started && !b.destroyed) pendingStart.Add(b); continue; }
+            b.started = true;
+            Guard(b, "Start", b.CallStart);
+        }
+        listsDirty = true;
+    }
+
+    private void RebuildLists()
+    {
+        fixedList.Clear(); updateList.Clear(); lateList.Clear();
+        foreach (var o in objects)
+        {
+            if (o.destroyed || !o.activeInHierarchy) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is not Behaviour b || !b.started || !b.enabled || b.destroyed) continue;
+                var (f, u, l) = b.Overrides();
+                if (f) fixedList.Add(b);
+                if (u) updateList.Add(b);
+                if (l) lateList.Add(b);
+            }
+        }
+        static int ByOrder(Behaviour x, Behaviour y) => x.order.CompareTo(y.order);
+        fixedList.Sort(ByOrder); updateList.Sort(ByOrder); lateList.Sort(ByOrder);
+        listsDirty = false;
+    }
+
+    private void RunList(List<Behaviour> list, int which)
+    {
+        if (listsDirty) RebuildLists();
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.destroyed || !b.enabledCalled || !b.started) continue;
+            try
+            {
+                if (which == 0) b.CallFixedUpdate();
+                else if (which == 1) b.CallUpdate();
+                else b.CallLateUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{(which == 0 ? "FixedUpdate" : which == 1 ? "Update" : "LateUpdate")} failed on '{b.gameObject.name}' ({b.GetType().Name}): {e}");
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (o, at) = delayedDestroys[i];
+            if (clock.timeD + 1e-9 >= at) { delayedDestroys.RemoveAt(i); RequestDestroy(o, 0f); }
+        }
+        while (componentDestroyQueue.Count > 0)
+        {
+            var c = componentDestroyQueue[0];
+            componentDestroyQueue.RemoveAt(0);
+            DestroyComponentNow(c);
+        }
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+        scenes.ApplyPending();
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        objects.RemoveAll(static o => o.destroyed);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.enabledCalled) { b.enabledCalled = false; Guard(b, "OnDisable", b.CallOnDisable); }
+            b.StopAllCoroutines();
+            if (b.awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
+        }
+        c.destroyed = true;
+        c.CallDetached();
+        c.gameObject.RemoveComponentNow(c);
+        listsDirty = true;
+    }
+
+    /// <summary>Destroys at once (used by scene unloads at the end of the frame).</summary>
+    internal void DestroyNow(SceneObject o)
+    {
+        if (o.destroyed) return;
+        for (int i = o.transform.childCount - 1; i >= 0; i--) DestroyNow(o.transform.GetChild(i).gameObject);
+        foreach (var c in o.Components.ToArray())
+        {
+            if (c is Behaviour b)
+            {
+                if (b.enabledCalled) { b.enabledCalled = false; Guard(b, "OnDisable", b.CallOnDisable); }
+                b.StopAllCoroutines();
+                if (b.awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
+            }
+            c.destroyed = true;
+            c.CallDetached();
+        }
+        o.destroyed = true;
+        o.transform.Parent?.DetachChildForDestroy(o.transform);
+        anyDestroyed = true;
+        listsDirty = true;
+    }
+
+    /// <summary>Destroys every object not kept across scene loads (a single-mode scene load).</summary>
+    internal void DestroyScene(int handle, bool all)
+    {
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.transform.Parent == null && (all ? !o.dontDestroyOnLoad : o.sceneHandle == handle))
+                DestroyNow(o);
+        pendingStart.RemoveAll(b => b.destroyed);
+        delayedDestroys.RemoveAll(d => d.obj.destroyed);
+        Compact();
+    }
+}

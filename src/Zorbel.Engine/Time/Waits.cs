@@ -1,0 +1,40 @@
+namespace Zorbel.Engine;
+
+/// <summary>Yielded by a routine: resume after that many seconds of game time.</summary>
+public sealed class WaitForSeconds
+{
+    /// <summary>Seconds to wait.</summary>
+    public readonly float seconds;
+    /// <summary>Creates the wait.</summary>
+    public WaitForSeconds(float seconds) => this.seconds = seconds;
+}
+
+/// <summary>Yielded by a routine: resume after that many seconds of unscaled time.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    /// <summary>Seconds to wait.</summary>
+    public readonly float seconds;
+    /// <summary>Creates the wait.</summary>
+    public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
+}
+
+/// <summary>Yielded by a routine: resume on the first frame the condition holds.</summary>
+public sealed class WaitUntil
+{
+    /// <summary>The condition.</summary>
+    public readonly Func<bool> condition;
+    /// <summary>Creates the wait.</summary>
+    public WaitUntil(Func<bool> condition) => this.condition = condition;
+}
+
+/// <summary>Yielded by a routine: resume on the first frame the condition fails.</summary>
+public sealed class WaitWhile
+{
+    /// <summary>The condition.</summary>
+    public readonly Func<bool> condition;
+    /// <summary>Creates the wait.</summary>
+    public WaitWhile(Func<bool> condition) => this.condition = condition;
+}
+
+/// <summary>Yielded by a routine: resume at the next fixed step.</summary>
+public sealed class WaitForFixedUpdate { }

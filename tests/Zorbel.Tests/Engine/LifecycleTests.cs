@@ -1,0 +1,124 @@
+using System.Collections;
+using Zorbel.Engine;
+using Zorbel.Engine.Hosting;
+using Zorbel.Engine.Scenes;
+
+namespace Zorbel.Tests.Engine;
+
+public class LifecycleTests
+{
+    private sealed class Probe : Behaviour
+    {
+        public readonly List<string> calls = new();
+        public static List<string>? shared;
+        public string tagName = "";
+        private void Note(string s) { calls.Add(s); shared?.Add(tagName + s); }
+        protected override void Awake() => Note("Awake");
+        protected override void OnEnable() => Note("OnEnable");
+        protected override void Start() => Note("Start@" + Time.frameCount);
+        protected override void Update() => Note("Update@" + Time.frameCount);
+        protected override void FixedUpdate() => Note("Fixed");
+        protected override void OnDisable() => Note("OnDisable");
+        protected override void OnDestroy() => Note("OnDestroy");
+    }
+
+    [Fact]
+    public void AwakeAtOnceStartBeforeFirstUpdateOnTheNextFrame()
+    {
+        var host = new HeadlessHost();
+        host.Frame();
+        var p = new SceneObject("p").AddComponent<Probe>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, p.calls);
+        host.Frame();
+        Assert.Equal("Start@2", p.calls[2]);
+        Assert.Contains("Update@2", p.calls);
+        Assert.True(p.calls.IndexOf("Start@2") < p.calls.IndexOf("Update@2"));
+    }
+
+    [Fact]
+    public void BehavioursRunInCreationOrder()
+    {
+        var host = new HeadlessHost();
+        Probe.shared = new List<string>();
+        try
+        {
+            var b = new SceneObject("b").AddComponent<Probe>(); b.tagName = "b";
+            var a = new SceneObject("a").AddComponent<Probe>(); a.tagName = "a";
+            Probe.shared.Clear();
+            host.Frame();
+            var updates = Probe.shared.Where(s => s.Contains("Update")).ToList();
+            Assert.Equal(new[] { "bUpdate@1", "aUpdate@1" }, updates);
+        }
+        finally { Probe.shared = null; }
+    }
+
+    [Fact]
+    public void DestructionTakesEffectAtTheEndOfTheFrame()
+    {
+        var host = new HeadlessHost();
+        var o = new SceneObject("o");
+        var child = new SceneObject("c", o.transform);
+        var p = child.AddComponent<Probe>();
+        host.Frame();
+        SceneObject.Destroy(o);
+        Assert.False(o.destroyed);
+        Assert.True(o.destroyPending);
+        host.Frame();
+        Assert.True(o.destroyed);
+        Assert.True(child.destroyed);
+        Assert.Contains("OnDestroy", p.calls);
+        Assert.DoesNotContain(host.world.Objects, x => x == o || x == child);
+    }
+
+    [Fact]
+    public void DelayedDestructionWaitsGameTime()
+    {
+        var host = new HeadlessHost();
+        var o = new SceneObject("o");
+        SceneObject.Destroy(o, 0.7f);
+        host.RunSeconds(0.68);
+        Assert.False(o.destroyed);
+        host.RunSeconds(0.05);
+        Assert.True(o.destroyed);
+    }
+
+    [Fact]
+    public void DeactivationStopsUpdatesAndRoutines()
+    {
+        var host = new HeadlessHost();
+        var o = new SceneObject("o");
+        var p = o.AddComponent<Probe>();
+        int ticks = 0;
+        IEnumerator Loop() { while (true) { ticks++; yield return null; } }
+        host.Frame();
+        p.StartCoroutine(Loop());
+        host.RunFrames(3);
+        o.SetActive(false);
+        int before = ticks, updates = p.calls.Count(c => c.StartsWith("Update"));
+        host.RunFrames(3);
+        Assert.Equal(before, ticks);
+        Assert.Equal(updates, p.calls.Count(c => c.StartsWith("Update")));
+        Assert.Contains("OnDisable", p.calls);
+    }
+
+    [Theory]
+    [InlineData(60, 50)]     // one second of 60 Hz frames gives 50 fixed steps of 0.02 s
+    [InlineData(3, 2)]
+    [InlineData(1, 0)]
+    public void FixedStepsFollowGameTime(int frames, int expectedSteps)
+    {
+        var host = new HeadlessHost();
+        host.RunFrames(frames);
+        Assert.Equal(expectedSteps, host.world.clock.FixedStepCount);
+    }
+
+    [Fact]
+    public void ALongStallRunsOnlyAFewFixedSteps()
+    {
+        var host = new HeadlessHost();
+        host.world.Tick(2.0);
+        Assert.Equal(5, host.world.clock.FixedStepCount);
+        host.Frame();
+        Assert.InRange(host.world.clock.FixedStepCount, 5, 6);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Zorbel.Engine.Hosting;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Tweening;
+
+namespace Zorbel.Tests.Engine;
+
+public class TweenTests
+{
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.OutQuad)]
+    [InlineData(Ease.InBack)]
+    [InlineData(Ease.OutBack)]
+    [InlineData(Ease.InOutBounce)]
+    [InlineData(Ease.OutElastic)]
+    public void EasesStartAtZeroAndEndAtOne(Ease e)
+    {
+        Assert.Equal(0f, Easing.Evaluate(e, 0f), 5);
+        Assert.Equal(1f, Easing.Evaluate(e, 1f), 5);
+    }
+
+    [Fact]
+    public void OutQuadIsTheDefaultAndValuesAreExactAtAnyTime()
+    {
+        var host = new HeadlessHost();
+        float v = 0f;
+        var t = Tweens.To(() => v, x => v = x, 10f, 1f);
+        Assert.Equal(Ease.OutQuad, t.ease);
+        host.RunFrames(30); // 0.5 s
+        Assert.Equal(10f * Easing.Evaluate(Ease.OutQuad, 0.5f), v, 3);
+        host.RunFrames(40);
+        Assert.Equal(10f, v);
+        Assert.True(t.isComplete);
+    }
+
+    [Fact]
+    public void BackEasesOvershoot()
+    {
+        Assert.True(Easing.Evaluate(Ease.InBack, 0.2f) < 0f);
+        Assert.True(Easing.Evaluate(Ease.OutBack, 0.8f) > 1f);
+    }
+
+    [Fact]
+    public void SequenceRunsAppendJoinIntervalAndCallbacksInOrder()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        float a = 0, b = 0;
+        var seq = Tweens.Sequence();
+        seq.Append(Tweens.To(() => a, x => a = x, 1f, 0.5f).OnComplete(() => log.Add("a")));
+        seq.Join(Tweens.To(() => b, x => b = x, 1f, 0.25f).OnComplete(() => log.Add("b")));
+        seq.AppendInterval(0.25f);
+        seq.AppendCallback(() => log.Add("cb"));
+        seq.Insert(0.1f, Tweens.Interval(0.05f).OnComplete(() => log.Add("ins")));
+        seq.OnComplete(() => log.Add("done"));
+        Assert.Equal(0.75f, seq.Duration, 4);
+        host.RunSeconds(0.3);
+        Assert.Equal(new[] { "ins", "b" }, log);
+        Assert.Equal(1f, b);
+        host.RunSeconds(0.5);
+        Assert.Equal(new[] { "ins", "b", "a", "cb", "done" }, log);
+    }
+
+    [Fact]
+    public void KillStopsAndKillWithCompleteJumpsToTheEnd()
+    {
+        var host = new HeadlessHost();
+        float v = 0;
+        bool done = false;
+        var t = Tweens.To(() => v, x => v = x, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => done = true);
+        host.RunFrames(30);
+        t.Kill();
+        float at = v;
+        host.RunFrames(60);
+        Assert.Equal(at, v);
+        Assert.False(done);
+
+        float w = 0;
+        var u = Tweens.To(() => w, x => w = x, 5f, 1f).OnComplete(() => done = true);
+        host.Frame();
+        u.Kill(complete: true);
+        Assert.Equal(5f, w);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void ATweenOnADestroyedObjectStopsSilently()
+    {
+        var host = new HeadlessHost();
+        var o = new SceneObject("o");
+        bool done = false;
+        o.transform.TweenPosition(new Vector3(5, 0, 0), 1f).OnComplete(() => done = true);
+        host.RunFrames(10);
+        SceneObject.Destroy(o);
+        host.RunFrames(100);
+        Assert.False(done);
+        Assert.Equal(0, host.world.tweens.Count);
+    }
+
+    [Fact]
+    public void YoyoLoopsGoBackAndForth()
+    {
+        var host = new HeadlessHost();
+        float v = 0;
+        Tweens.To(() => v, x => v = x, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(2, backAndForth: true);
+        host.RunSeconds(0.5);
+        Assert.InRange(v, 0.9f, 1f);
+        host.RunSeconds(0.51);
+        Assert.Equal(0f, v);
+    }
+}
