@@ -1,0 +1,81 @@
+using System.Numerics;
+using Zorbel.Engine.Rendering;
+
+namespace Zorbel.Engine.UI;
+
+/// <summary>What one UI draw command paints.</summary>
+public enum UiDrawKind
+{
+    /// <summary>A solid or rounded rectangle in <see cref="UiDrawCommand.color"/>.</summary>
+    Rect,
+    /// <summary>A sprite stretched over the rect (or 9-sliced with <see cref="UiDrawCommand.slice"/>), tinted, optionally partly filled.</summary>
+    Sprite,
+    /// <summary>A text laid out in the rect.</summary>
+    Text,
+    /// <summary>Start clipping to the rect (nested clips intersect).</summary>
+    PushClip,
+    /// <summary>End the last clip.</summary>
+    PopClip,
+}
+
+/// <summary>Horizontal and vertical alignment of a text in its rect.</summary>
+public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+
+/// <summary>How an image is partly filled.</summary>
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }
+
+/// <summary>One flat draw command of the UI, in screen pixels with the origin at the top-left and y down
+/// (what windowing hosts draw in). The UI layer produces them in back-to-front order; hosts only paint them.</summary>
+public struct UiDrawCommand
+{
+    /// <summary>Kind of command.</summary>
+    public UiDrawKind kind;
+    /// <summary>Rectangle: x, y of the top-left corner, width, height (pixels, y down).</summary>
+    public Vector4 rect;
+    /// <summary>Rotation in radians about the rect's centre (clockwise on screen).</summary>
+    public float rotation;
+    /// <summary>Tint (alpha already multiplied by canvas groups).</summary>
+    public Color color;
+    /// <summary>The sprite for <see cref="UiDrawKind.Sprite"/>.</summary>
+    public Sprite? sprite;
+    /// <summary>9-slice border in sprite pixels (left, top, right, bottom); zero stretches.</summary>
+    public Vector4 slice;
+    /// <summary>Scale of the 9-slice borders on screen (pixels per sprite pixel).</summary>
+    public float sliceScale;
+    /// <summary>Corner radius in pixels for <see cref="UiDrawKind.Rect"/>.</summary>
+    public float cornerRadius;
+    /// <summary>Fill method and amount 0..1 (partial images such as progress bars).</summary>
+    public FillMethod fillMethod;
+    /// <summary>Fill amount 0..1.</summary>
+    public float fillAmount;
+    /// <summary>Fill from the other end (right to left, top to bottom).</summary>
+    public bool fillReversed;
+    /// <summary>Text for <see cref="UiDrawKind.Text"/>.</summary>
+    public string? text;
+    /// <summary>Font size in pixels.</summary>
+    public float fontSize;
+    /// <summary>Alignment in the rect.</summary>
+    public TextAlign align;
+    /// <summary>Wrap words at the rect's width.</summary>
+    public bool wrap;
+    /// <summary>Outline or shadow colour of a text (alpha 0 for none).</summary>
+    public Color outline;
+    /// <summary>Outline thickness in pixels.</summary>
+    public float outlineWidth;
+    /// <summary>Bold face.</summary>
+    public bool bold;
+}
+
+/// <summary>Measures text as the host's font draws it; the headless host estimates.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width and height in pixels of a single line at a font size.</summary>
+    Vector2 Measure(string text, float fontSize, bool bold);
+}
+
+/// <summary>An estimate good enough for layout without a font (0.55 em per character).</summary>
+public sealed class EstimatedTextMeasurer : ITextMeasurer
+{
+    /// <inheritdoc />
+    public Vector2 Measure(string text, float fontSize, bool bold) => new(text.Length * fontSize * (bold ? 0.6f : 0.55f), fontSize * 1.2f);
+}
