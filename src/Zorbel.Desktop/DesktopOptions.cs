@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Zorbel.Desktop;
+
+/// <summary>The command line of the program, parsed.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Where saves, settings and the log live (null: the platform's default).</summary>
+    public string? dataDir;
+    /// <summary>Seed of the random source (null: from the clock).</summary>
+    public ulong? seed;
+    /// <summary>Write a PNG after <see cref="frames"/> frames and exit.</summary>
+    public string? screenshot;
+    /// <summary>Frames to render before the screenshot.</summary>
+    public int frames = 60;
+    /// <summary>Print the start-up time.</summary>
+    public bool timings;
+    /// <summary>Window size asked for (zero: fitted to the monitor).</summary>
+    public int windowWidth, windowHeight;
+    /// <summary>Show the usage and exit.</summary>
+    public bool help;
+
+    /// <summary>The usage text.</summary>
+    public const string Usage =
+        """
+        Usage: Zorbel.Desktop [options]
+          --data-dir DIR        keep saves, settings and zorbel.log in DIR
+          --seed N              seed the random source (a run is reproducible frame for frame)
+          --screenshot FILE     render --frames frames at a fixed 1/60 s, write FILE (PNG) and exit
+          --frames N            frames to render before the screenshot (default 60)
+          --timings             print the time from process start to the first rendered frame
+          --windowed WxH        open a window of that size (default: 540x960 fitted to the screen)
+          --help                show this help
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and the reason.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        bool framesGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": o.help = true; break;
+                case "--timings": o.timings = true; break;
+                case "--data-dir":
+                    o.dataDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.dataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--seed":
+                {
+                    string? v = Value();
+                    if (v == null || !ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong s))
+                    { error = "--seed needs a whole number >= 0"; return null; }
+                    o.seed = s;
+                    break;
+                }
+                case "--screenshot":
+                    o.screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(o.screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--frames":
+                {
+                    string? v = Value();
+                    if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 1_000_000)
+                    { error = "--frames needs a number from 1 to 1000000"; return null; }
+                    o.frames = n; framesGiven = true;
+                    break;
+                }
+                case "--windowed":
+                {
+                    string? v = Value();
+                    if (!TryParseSize(v, out o.windowWidth, out o.windowHeight))
+                    { error = "--windowed needs a size such as 540x960 (100 to 10000 pixels each way)"; return null; }
+                    break;
+                }
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (framesGiven && o.screenshot == null) { error = "--frames only goes with --screenshot"; return null; }
+        return o;
+    }
+
+    private static bool TryParseSize(string? v, out int w, out int h)
+    {
+        w = h = 0;
+        if (v == null) return false;
+        int x = v.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        if (!int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)) return false;
+        if (!int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)) return false;
+        return w is >= 100 and <= 10000 && h is >= 100 and <= 10000;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorbel.Engine;
+
+namespace Zorbel.Desktop;
+
+/// <summary>One face (regular or bold) rasterised at a few sizes; text is drawn from the atlas nearest above the
+/// asked size and filtered down, so it stays sharp however large the window grows.</summary>
+public sealed class GameFont
+{
+    private static readonly int[] AtlasSizes = { 18, 36, 72, 128 };
+    private const int LookupSize = 0x2200;
+
+    private readonly Font[] atlases;
+    // glyph index per codepoint in each atlas; -1 where the face has none
+    private readonly short[] lookup = new short[LookupSize];
+    private readonly int fallback;
+
+    /// <summary>Line advance as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.2f;
+
+    /// <summary>True when it loaded from a TTF file (false: Raylib's built-in pixel font).</summary>
+    public bool isReal { get; }
+
+    /// <summary>Loads the face from a TTF file; a missing file gives Raylib's built-in font and a warning.</summary>
+    public unsafe GameFont(string path, int[] codepoints)
+    {
+        Array.Fill(lookup, (short)-1);
+        if (File.Exists(path))
+        {
+            atlases = new Font[AtlasSizes.Length];
+            for (int i = 0; i < AtlasSizes.Length; i++)
+            {
+                atlases[i] = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
+                Raylib.GenTextureMipmaps(ref atlases[i].Texture);
+                Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Trilinear);
+            }
+            isReal = atlases[0].GlyphCount > 0 && atlases[0].Texture.Id != Rlgl.GetTextureIdDefault();
+        }
+        else
+        {
+            Log.Warning($"Font file missing: {path}; text uses the built-in font");
+            atlases = new[] { Raylib.GetFontDefault() };
+        }
+        var f = atlases[0];
+        for (int g = 0; g < f.GlyphCount; g++)
+        {
+            int cp = f.Glyphs[g].Value;
+            if ((uint)cp < LookupSize) lookup[cp] = (short)g;
+        }
+        fallback = lookup['?'] >= 0 ? lookup['?'] : 0;
+    }
+
+    /// <summary>Glyph index of a character (the '?' glyph when the face lacks it).</summary>
+    public int GlyphIndex(char c)
+    {
+        if (c < LookupSize) { int g = lookup[c]; if (g >= 0) return g; }
+        return fallback;
+    }
+
+    /// <summary>The atlas to draw a size from.</summary>
+    public ref readonly Font AtlasFor(float fontSize)
+    {
+        for (int i = 0; i < atlases.Length - 1; i++)
+            if (atlases[i].BaseSize >= fontSize * 0.95f) return ref atlases[i];
+        return ref atlases[^1];
+    }
+
+    /// <summary>Horizontal advance of a character at a size (glyph metrics scale linearly).</summary>
+    public unsafe float Advance(char c, float fontSize)
+    {
+        ref readonly Font f = ref atlases[^1];
+        int g = GlyphIndex(c);
+        float adv = f.Glyphs[g].AdvanceX;
+        if (adv == 0) adv = f.Recs[g].Width;
+        return adv * fontSize / f.BaseSize;
+    }
+
+    /// <summary>Width of a run of characters on one line.</summary>
+    public float Width(ReadOnlySpan<char> text, float fontSize)
+    {
+        float w = 0;
+        foreach (char c in text) w += Advance(c, fontSize);
+        return w;
+    }
+
+    /// <summary>Draws one line with its top-left at a point, in the current Rlgl transform.</summary>
+    public unsafe void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color tint)
+    {
+        ref readonly Font f = ref AtlasFor(fontSize);
+        float scale = fontSize / f.BaseSize;
+        float pad = f.GlyphPadding;
+        float x = topLeft.X;
+        float big = fontSize / atlases[^1].BaseSize;
+        foreach (char c in text)
+        {
+            int g = GlyphIndex(c);
+            if (c != ' ' && c != '\t' && c != '\u00A0')
+            {
+                var r = f.Recs[g];
+                var gi = f.Glyphs[g];
+                var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+                var dst = new Rectangle(x + (gi.OffsetX - pad) * scale, topLeft.Y + (gi.OffsetY - pad) * scale,
+                    src.Width * scale, src.Height * scale);
+                Raylib.DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0f, tint);
+            }
+            // advance from the largest atlas so measuring and drawing agree at every size
+            ref readonly Font fb = ref atlases[^1];
+            float adv = fb.Glyphs[g].AdvanceX;
+            if (adv == 0) adv = fb.Recs[g].Width;
+            x += adv * big;
+        }
+    }
+
+    /// <summary>Frees the atlases.</summary>
+    public void Unload()
+    {
+        if (!isReal) return;
+        foreach (var f in atlases) Raylib.UnloadFont(f);
+    }
+
+    /// <summary>The characters the game's languages need: Latin-1, Latin Extended-A, Cyrillic and common punctuation.</summary>
+    public static int[] GameCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2122 });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorbel.Engine.UI;
+using RColor = Raylib_cs.Color;
+
+namespace Zorbel.Desktop;
+
+/// <summary>Paints the UI's flat draw commands (screen pixels, top-left origin, y down) in the order given.</summary>
+public sealed class UiPainter
+{
+    private const int RL_TRIANGLES = 0x0004;
+
+    private readonly SpriteTextures textures;
+    private readonly TextPainter text;
+    private readonly Stack<(int x, int y, int w, int h)> clips = new();
+    private readonly Vector2[] fan = new Vector2[8];
+
+    /// <summary>Paints with these textures and fonts.</summary>
+    public UiPainter(SpriteTextures textures, TextPainter text)
+    {
+        this.textures = textures;
+        this.text = text;
+    }
+
+    /// <summary>Paints every command; clips left open at the end are closed.</summary>
+    public void Paint(ReadOnlySpan<UiDrawCommand> commands, int screenW, int screenH)
+    {
+        clips.Clear();
+        for (int i = 0; i < commands.Length; i++) Paint(in commands[i], screenW, screenH);
+        if (clips.Count > 0) { Raylib.EndScissorMode(); clips.Clear(); }
+    }
+
+    private void Paint(in UiDrawCommand c, int screenW, int screenH)
+    {
+        switch (c.kind)
+        {
+            case UiDrawKind.PushClip: PushClip(c.rect, screenW, screenH); return;
+            case UiDrawKind.PopClip: PopClip(); return;
+        }
+        float w = c.rect.Z, h = c.rect.W;
+        if (w <= 0f || h <= 0f || c.color.a <= 0f) return;
+        bool rotated = c.rotation != 0f;
+        float x = c.rect.X, y = c.rect.Y;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(x + w / 2f, y + h / 2f, 0f);
+            Rlgl.Rotatef(c.rotation * (180f / MathF.PI), 0f, 0f, 1f);
+            x = -w / 2f; y = -h / 2f;
+        }
+        switch (c.kind)
+        {
+            case UiDrawKind.Rect: PaintRect(c, x, y, w, h); break;
+            case UiDrawKind.Sprite: PaintSprite(c, x, y, w, h); break;
+            case UiDrawKind.Text:
+                if (c.text != null)
+                    text.Draw(c.text, x, y, w, h, c.fontSize, c.align, c.wrap, c.bold, DrawColor.From(c.color),
+                        DrawColor.From(c.outline, c.color.a), c.outlineWidth);
+                break;
+        }
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    private static void PaintRect(in UiDrawCommand c, float x, float y, float w, float h)
+    {
+        var col = DrawColor.From(c.color);
+        var r = new Rectangle(x, y, w, h);
+        if (c.cornerRadius <= 0f) { Raylib.DrawRectangleRec(r, col); return; }
+        float radius = MathF.Min(c.cornerRadius, MathF.Min(w, h) / 2f);
+        int segments = Math.Clamp((int)(radius / 2f), 4, 16);
+        Raylib.DrawRectangleRounded(r, radius / (MathF.Min(w, h) / 2f), segments, col);
+    }
+
+    private void PaintSprite(in UiDrawCommand c, float x, float y, float w, float h)
+    {
+        var tint = DrawColor.From(c.color);
+        if (c.sprite == null) { Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint); return; }
+        var tex = textures.Get(c.sprite);
+        float amount = c.fillMethod == FillMethod.None ? 1f : Math.Clamp(c.fillAmount, 0f, 1f);
+        if (amount <= 0f) return;
+        if (c.fillMethod == FillMethod.Radial360 && amount < 1f) { PaintRadial(tex, x, y, w, h, amount, c.fillReversed, tint); return; }
+
+        // the part left visible by a linear fill
+        var clip = new Vector4(x, y, x + w, y + h);
+        if (amount < 1f)
+        {
+            if (c.fillMethod == FillMethod.Horizontal)
+            {
+                if (c.fillReversed) clip.X = x + w * (1f - amount); else clip.Z = x + w * amount;
+            }
+            else if (c.fillMethod == FillMethod.Vertical)
+            {
+                // fills upwards from the bottom, or downwards from the top when reversed
+                if (c.fillReversed) clip.W = y + h * amount; else clip.Y = y + h * (1f - amount);
+            }
+        }
+
+        var sl = c.slice;
+        if (sl == Vector4.Zero)
+        {
+            Piece(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y, w, h), clip, tint);
+            return;
+        }
+        float k = c.sliceScale > 0f ? c.sliceScale : 1f;
+        float l = sl.X * k, t = sl.Y * k, r = sl.Z * k, b = sl.W * k;
+        // borders larger than the rect shrink together
+        if (l + r > w) { float f = w / (l + r); l *= f; r *= f; }
+        if (t + b > h) { float f = h / (t + b); t *= f; b *= f; }
+        float tw = tex.Width, th = tex.Height;
+        Span<float> sx = stackalloc float[] { 0, sl.X, tw - sl.Z, tw };
+        Span<float> sy = stackalloc float[] { 0, sl.Y, th - sl.W, th };
+        Span<float> dx = stackalloc float[] { x, x + l, x + w - r, x + w };
+        Span<float> dy = stackalloc float[] { y, y + t, y + h - b, y + h };
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+            var dst = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+            Piece(tex, src, dst, clip, tint);
+        }
+    }
+
+    // one textured rectangle, cut to the clip (left, top, right, bottom) with its texture cut to match
+    private static void Piece(Texture2D tex, Rectangle src, Rectangle dst, Vector4 clip, RColor tint)
+    {
+        if (dst.Width <= 0f || dst.Height <= 0f || src.Width <= 0f || src.Height <= 0f) return;
+        float x0 = MathF.Max(dst.X, clip.X), y0 = MathF.Max(dst.Y, clip.Y);
+        float x1 = MathF.Min(dst.X + dst.Width, clip.Z), y1 = MathF.Min(dst.Y + dst.Height, clip.W);
+        if (x1 <= x0 || y1 <= y0) return;
+        float su = src.Width / dst.Width, sv = src.Height / dst.Height;
+        var s = new Rectangle(src.X + (x0 - dst.X) * su, src.Y + (y0 - dst.Y) * sv, (x1 - x0) * su, (y1 - y0) * sv);
+        Raylib.DrawTexturePro(tex, s, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, tint);
+    }
+
+    // a clock-hand fill: from the top, clockwise (counter-clockwise when reversed)
+    private void PaintRadial(Texture2D tex, float x, float y, float w, float h, float amount, bool reversed, RColor tint)
+    {
+        float hw = w / 2f, hh = h / 2f;
+        var centre = new Vector2(x + hw, y + hh);
+        float corner = MathF.Atan2(hw, hh);
+        float end = amount * MathF.Tau;
+        int n = 0;
+        fan[n++] = Boundary(0f);
+        float[] corners = { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
+        foreach (float a in corners) if (a < end) fan[n++] = Boundary(a);
+        fan[n++] = Boundary(end);
+
+        Rlgl.CheckRenderBatchLimit(3 * (n - 1));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RL_TRIANGLES);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Vertex(centre); Vertex(fan[i]); Vertex(fan[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        Vector2 Boundary(float a)
+        {
+            float dxr = MathF.Sin(a), dyr = -MathF.Cos(a);
+            if (reversed) dxr = -dxr;
+            float tx = MathF.Abs(dxr) < 1e-6f ? float.MaxValue : hw / MathF.Abs(dxr);
+            float ty = MathF.Abs(dyr) < 1e-6f ? float.MaxValue : hh / MathF.Abs(dyr);
+            float t = MathF.Min(tx, ty);
+            return centre + new Vector2(dxr * t, dyr * t);
+        }
+        void Vertex(Vector2 p)
+        {
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            Rlgl.TexCoord2f((p.X - x) / w, (p.Y - y) / h);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    private void PushClip(Vector4 rect, int screenW, int screenH)
+    {
+        int x0 = (int)MathF.Floor(rect.X), y0 = (int)MathF.Floor(rect.Y);
+        int x1 = (int)MathF.Ceiling(rect.X + rect.Z), y1 = (int)MathF.Ceiling(rect.Y + rect.W);
+        if (clips.Count > 0)
+        {
+            var top = clips.Peek();
+            x0 = Math.Max(x0, top.x); y0 = Math.Max(y0, top.y);
+            x1 = Math.Min(x1, top.x + top.w); y1 = Math.Min(y1, top.y + top.h);
+        }
+        x0 = Math.Clamp(x0, 0, screenW); x1 = Math.Clamp(x1, x0, screenW);
+        y0 = Math.Clamp(y0, 0, screenH); y1 = Math.Clamp(y1, y0, screenH);
+        var clip = (x0, y0, x1 - x0, y1 - y0);
+        clips.Push(clip);
+        Apply(clip);
+    }
+
+    private void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        if (clips.Count > 0) Apply(clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    private static void Apply((int x, int y, int w, int h) c)
+    {
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(c.x, c.y, c.w, c.h);
+    }
+}

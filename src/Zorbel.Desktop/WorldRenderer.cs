@@ -1,0 +1,192 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.UI;
+
+namespace Zorbel.Desktop;
+
+/// <summary>Draws a world's backdrops, sprites and texts through its main camera: one pass over the registry
+/// that skips what is hidden or outside the view, then a sort of only what is drawn (sorting order, ties in
+/// registry order). Buffers are kept between frames, so a steady frame allocates nothing.</summary>
+public sealed class WorldRenderer
+{
+    private const int RL_QUADS = 0x0007;
+
+    private struct Item
+    {
+        public int kind; // 0 backdrop, 1 sprite, 2 text
+        public int index;
+        public Vector2 screen;
+        public float w, h, rotation;
+    }
+
+    private readonly SpriteTextures textures;
+    private readonly TextPainter text;
+    private Item[] items = new Item[256];
+    private long[] keys = new long[256];
+    private int[] slots = new int[256];
+    private int count;
+
+    /// <summary>Renderers drawn last frame (after culling).</summary>
+    public int drawnLastFrame => count;
+
+    /// <summary>Draws with these textures and fonts.</summary>
+    public WorldRenderer(SpriteTextures textures, TextPainter text)
+    {
+        this.textures = textures;
+        this.text = text;
+    }
+
+    /// <summary>Clears the screen and draws the world (nothing but the clear without a camera).</summary>
+    public void Draw(World world, int screenW, int screenH)
+    {
+        var reg = world.renderers;
+        var cam = reg.mainCamera;
+        if (cam == null || cam.destroyed || cam.orthographicSize <= 0f)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            count = 0;
+            return;
+        }
+        Raylib.ClearBackground(DrawColor.From(cam.backgroundColor with { a = 1f }));
+        float ppu = screenH / (2f * cam.orthographicSize);
+        var c = cam.transform.position;
+        float halfW = screenW / 2f / ppu, halfH = cam.orthographicSize;
+        var center = new Vector2(c.X, c.Y);
+        Vector2 ToScreen(Vector3 p) => new((p.X - center.X) * ppu + screenW / 2f, screenH / 2f - (p.Y - center.Y) * ppu);
+
+        count = 0;
+        var quads = reg.quads;
+        for (int i = 0; i < quads.Count; i++)
+        {
+            var q = quads[i];
+            if (q.destroyed || !q.gameObject.activeInHierarchy) continue;
+            ref var it = ref Add(q.sortingOrder);
+            it.kind = 0; it.index = i;
+            if (q.size == Vector2.Zero) { it.screen = Vector2.Zero; it.w = screenW; it.h = screenH; }
+            else
+            {
+                var s = q.transform.lossyScale;
+                it.w = MathF.Abs(q.size.X * s.X) * ppu; it.h = MathF.Abs(q.size.Y * s.Y) * ppu;
+                it.screen = ToScreen(q.transform.position) - new Vector2(it.w / 2f, it.h / 2f);
+            }
+        }
+
+        var sprites = reg.sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var sr = sprites[i];
+            if (!sr.enabled || sr.sprite == null || sr.destroyed || !sr.gameObject.activeInHierarchy) continue;
+            var t = sr.transform;
+            var p = t.position;
+            var s = t.lossyScale;
+            var size = sr.size == Vector2.Zero ? sr.sprite.worldSize : sr.size;
+            float w = size.X * s.X, h = size.Y * s.Y;
+            if (w == 0f || h == 0f) continue;
+            // the pivot lies inside the picture, so no corner is farther than w + h from it
+            float reach = MathF.Abs(w) + MathF.Abs(h);
+            if (MathF.Abs(p.X - center.X) > halfW + reach || MathF.Abs(p.Y - center.Y) > halfH + reach) continue;
+            ref var it = ref Add(sr.sortingOrder);
+            it.kind = 1; it.index = i; it.screen = ToScreen(p); it.w = w * ppu; it.h = h * ppu; it.rotation = t.rotation;
+        }
+
+        var texts = reg.texts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var tm = texts[i];
+            if (!tm.enabled || tm.text.Length == 0 || tm.destroyed || !tm.gameObject.activeInHierarchy) continue;
+            var t = tm.transform;
+            var p = t.position;
+            float fs = tm.characterSize * MathF.Abs(t.lossyScale.Y) * ppu;
+            if (fs < 1f) continue;
+            float reachPx = fs * (tm.text.Length + 2);
+            if (MathF.Abs(p.X - center.X) * ppu > screenW / 2f + reachPx || MathF.Abs(p.Y - center.Y) * ppu > screenH / 2f + reachPx) continue;
+            ref var it = ref Add(tm.sortingOrder);
+            it.kind = 2; it.index = i; it.screen = ToScreen(p); it.w = fs; it.h = fs; it.rotation = t.rotation;
+        }
+
+        Array.Sort(keys, slots, 0, count);
+        for (int k = 0; k < count; k++)
+        {
+            ref var it = ref items[slots[k]];
+            switch (it.kind)
+            {
+                case 0: DrawQuad(quads[it.index], it); break;
+                case 1: DrawSprite(sprites[it.index], it); break;
+                default: DrawText(texts[it.index], it); break;
+            }
+        }
+    }
+
+    private ref Item Add(int sortingOrder)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, count * 2);
+            Array.Resize(ref keys, count * 2);
+            Array.Resize(ref slots, count * 2);
+        }
+        // order first, then the order of collection: a stable sort without a stable algorithm
+        keys[count] = ((long)sortingOrder << 32) | (uint)count;
+        slots[count] = count;
+        return ref items[count++];
+    }
+
+    private static void DrawQuad(GradientQuad q, in Item it)
+    {
+        // vertex colours: bottom-left, top-left, bottom-right, top-right
+        var bl = DrawColor.From(q.vertexColors[0]);
+        var tl = DrawColor.From(q.vertexColors[1]);
+        var br = DrawColor.From(q.vertexColors[2]);
+        var tr = DrawColor.From(q.vertexColors[3]);
+        float x0 = it.screen.X, y0 = it.screen.Y, x1 = x0 + it.w, y1 = y0 + it.h;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RL_QUADS);
+        Vertex(tl, x0, y0); Vertex(bl, x0, y1); Vertex(br, x1, y1); Vertex(tr, x1, y0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        static void Vertex(Raylib_cs.Color c, float x, float y)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(0.5f, 0.5f);
+            Rlgl.Vertex2f(x, y);
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer sr, in Item it)
+    {
+        var sprite = sr.sprite!;
+        var tex = textures.Get(sprite);
+        bool flipX = sr.flipX ^ (it.w < 0f), flipY = it.h < 0f;
+        float dw = MathF.Abs(it.w), dh = MathF.Abs(it.h);
+        var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
+        // mirroring happens about the object's origin, so the pivot mirrors too
+        float px = flipX ? 1f - sprite.pivot.X : sprite.pivot.X;
+        float py = flipY ? 1f - sprite.pivot.Y : sprite.pivot.Y;
+        var origin = new Vector2(px * dw, (1f - py) * dh);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(it.screen.X, it.screen.Y, dw, dh), origin,
+            -it.rotation * (180f / MathF.PI), DrawColor.From(sr.color));
+    }
+
+    private void DrawText(TextMesh tm, in Item it)
+    {
+        float fs = it.w;
+        var size = text.Measure(tm.text, fs, tm.bold);
+        var color = DrawColor.From(tm.color);
+        var outline = DrawColor.From(tm.outline, tm.color.a);
+        float ow = MathF.Max(1f, fs * 0.07f);
+        if (it.rotation == 0f)
+        {
+            text.Draw(tm.text, it.screen.X - size.X / 2f, it.screen.Y - size.Y / 2f, size.X, size.Y, fs, TextAlign.Center,
+                false, tm.bold, color, outline, ow);
+            return;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(it.screen.X, it.screen.Y, 0f);
+        Rlgl.Rotatef(-it.rotation * (180f / MathF.PI), 0f, 0f, 1f);
+        text.Draw(tm.text, -size.X / 2f, -size.Y / 2f, size.X, size.Y, fs, TextAlign.Center, false, tm.bold, color, outline, ow);
+        Rlgl.PopMatrix();
+    }
+}

@@ -1,0 +1,121 @@
+namespace Zorbel.Engine.Audio;
+
+/// <summary>
+/// Plays one clip: volume, pitch (playback rate), loop, mute, pause. Its position moves only while a mixer
+/// renders it, so a headless game with no mixer keeps every source at its start until a test renders.
+/// Main thread only, like the mixer that reads it.
+/// </summary>
+public sealed class AudioSource
+{
+    private AudioClip? m_clip;
+    private float m_volume = 1f;
+    private float m_pitch = 1f;
+
+    /// <summary>Position in frames of the clip, fractional because pitch resamples.</summary>
+    internal double position;
+
+    /// <summary>The gain the mixer used at the end of its last block, and whether that is known yet.</summary>
+    internal float renderedGain;
+    internal bool gainPrimed;
+
+    /// <summary>The mixer this source is registered with, if any.</summary>
+    public AudioMixer? mixer { get; private set; }
+
+    /// <summary>Creates a source that no mixer plays until it is added to one.</summary>
+    public AudioSource() { }
+
+    /// <summary>Creates a source and registers it with the mixer.</summary>
+    public AudioSource(AudioMixer mixer) => mixer.Add(this);
+
+    /// <summary>The clip; changing it stops the source and rewinds it.</summary>
+    public AudioClip? clip
+    {
+        get => m_clip;
+        set
+        {
+            if (ReferenceEquals(m_clip, value)) return;
+            m_clip = value;
+            Stop();
+        }
+    }
+
+    /// <summary>Gain 0..1 (clamped).</summary>
+    public float volume
+    {
+        get => m_volume;
+        set => m_volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Playback rate: 1 is normal, 2 an octave up; clamped to 0..4 (0 holds the position).</summary>
+    public float pitch
+    {
+        get => m_pitch;
+        set => m_pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 4f);
+    }
+
+    /// <summary>Repeat the clip from its start when it ends.</summary>
+    public bool loop { get; set; }
+
+    /// <summary>Silences the output; the position still advances.</summary>
+    public bool mute { get; set; }
+
+    /// <summary>True from <see cref="Play"/> until the clip ends, is stopped or paused.</summary>
+    public bool isPlaying { get; private set; }
+
+    /// <summary>True while paused by <see cref="Pause"/>.</summary>
+    public bool isPaused { get; private set; }
+
+    /// <summary>The position in seconds; setting it is clamped into the clip.</summary>
+    public float time
+    {
+        get => m_clip is null ? 0f : (float)(position / m_clip.frequency);
+        set
+        {
+            if (m_clip is null || float.IsNaN(value)) { position = 0; return; }
+            position = Math.Clamp((double)value * m_clip.frequency, 0, Math.Max(0, m_clip.samples - 1));
+        }
+    }
+
+    /// <summary>Starts the clip from its beginning (also from a pause); nothing happens without a clip.</summary>
+    public void Play()
+    {
+        position = 0;
+        isPaused = false;
+        gainPrimed = false;
+        isPlaying = m_clip is not null && m_clip.samples > 0;
+    }
+
+    /// <summary>Stops and rewinds.</summary>
+    public void Stop()
+    {
+        isPlaying = false;
+        isPaused = false;
+        position = 0;
+    }
+
+    /// <summary>Holds the position; <see cref="UnPause"/> continues from it.</summary>
+    public void Pause()
+    {
+        if (!isPlaying) return;
+        isPlaying = false;
+        isPaused = true;
+    }
+
+    /// <summary>Continues a paused source from where it paused.</summary>
+    public void UnPause()
+    {
+        if (!isPaused) return;
+        isPaused = false;
+        isPlaying = m_clip is not null;
+    }
+
+    /// <summary>Called by the mixer when a one-shot clip runs out.</summary>
+    internal void Finish()
+    {
+        isPlaying = false;
+        isPaused = false;
+        position = 0;
+    }
+
+    internal void AttachTo(AudioMixer? owner) => mixer = owner;
+}

@@ -1,2 +1,0 @@
-namespace Zorbel;
-internal static class AssemblyMarker { }

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using Zorbel.Art;
+using Zorbel.Engine;
+using Zorbel.Engine.Rendering;
+
+namespace Zorbel.Tests.art;
+
+public class ArtLibraryTests
+{
+    private static readonly ArtLibrary art = BuildShared();
+
+    private static ArtLibrary BuildShared()
+    {
+        var lib = new ArtLibrary();
+        lib.BuildAll();
+        return lib;
+    }
+
+    [Fact]
+    public void EverySpriteBuildsWithVisibleVariedPixels()
+    {
+        foreach (var name in art.names)
+        {
+            var s = art.Get(name);
+            Assert.Equal(name, s.name);
+            Assert.True(s.pixelsPerUnit > 0, name);
+            uint first = s.image.pixels[0];
+            int visible = s.image.pixels.Count(p => (p & 0xFF) > 8);
+            Assert.True(visible > s.image.pixels.Length / 50, $"{name} is nearly empty");
+            Assert.True(s.image.pixels.Any(p => p != first), $"{name} is one colour");
+            Assert.True(s.pivot.X is >= 0 and <= 1 && s.pivot.Y is >= 0 and <= 1, name);
+        }
+    }
+
+    [Theory]
+    [InlineData("tileCaptured", 1f, 1f)]
+    [InlineData("wall", 1f, 1f)]
+    [InlineData("wallTB", 1f, 1f)]
+    [InlineData("tail", 1f, 1f)]
+    [InlineData("tailTurn", 1f, 1f)]
+    [InlineData("diamond", 1f, 1f)]
+    [InlineData("diamond_3", 1f, 1f)]
+    [InlineData("border_0", 1f, 1f)]
+    [InlineData("border_14", 1f, 1f)]
+    [InlineData("player_7", 1f, 1f)]
+    [InlineData("player_7_anim_3", 1f, 1f)]
+    [InlineData("player_7_blink", 1f, 1f)]
+    [InlineData("explosion_3_7", 3f, 3f)]
+    [InlineData("crown", 1f, 0.75f)]
+    [InlineData("born_0", 2f, 2f)]
+    [InlineData("icon_heart", 1f, 1f)]
+    [InlineData("ui_padArrow", 1.25f, 1.25f)]
+    public void SpritesHaveTheirWorldSize(string name, float w, float h)
+    {
+        var size = art.Get(name).worldSize;
+        Assert.Equal(w, size.X, 3);
+        Assert.Equal(h, size.Y, 3);
+    }
+
+    [Fact]
+    public void PerColourSetsAreComplete()
+    {
+        for (int i = 0; i < ArtPalette.Count; i++)
+        {
+            Assert.True(art.Has(ArtLibrary.Border(i)));
+            Assert.True(art.Has(ArtLibrary.Player(i)));
+            for (int f = 0; f < ArtLibrary.ExplosionFrames; f++) Assert.True(art.Has(ArtLibrary.Explosion(i, f)));
+        }
+    }
+
+    [Fact]
+    public void BorderFaceMatchesTheTintedTile()
+    {
+        // the top of a border tile must continue the plain tiles above it without a seam
+        var tile = art.Get("tileCaptured").image;
+        var border = art.Get(ArtLibrary.Border(6)).image;
+        var main = ArtPalette.Main(6);
+        for (int x = 4; x < 60; x += 7)
+        {
+            var t = tile.GetPixel(x, 10);
+            var b = border.GetPixel(x, 10);
+            Assert.Equal(t.r * main.r, b.r, 1);
+            Assert.Equal(t.g * main.g, b.g, 1);
+            Assert.Equal(t.b * main.b, b.b, 1);
+        }
+        // and the lower part is the darker side face
+        Assert.True(Ink.Luma(border.GetPixel(32, 56)) < Ink.Luma(border.GetPixel(32, 10)));
+    }
+
+    [Fact]
+    public void TailPiecesMeetAtTheCellEdges()
+    {
+        // straight along x: covered at the middle of the left and right edges, clear at the top and bottom
+        var straight = art.Get("tail").image;
+        Assert.True(straight.GetPixel(0, 32).a > 0.9f && straight.GetPixel(63, 32).a > 0.9f);
+        Assert.True(straight.GetPixel(32, 1).a < 0.05f && straight.GetPixel(32, 62).a < 0.05f);
+        // the corner joins the bottom edge to the right edge
+        var turn = art.Get("tailTurn").image;
+        Assert.True(turn.GetPixel(32, 63).a > 0.9f && turn.GetPixel(63, 32).a > 0.9f);
+        Assert.True(turn.GetPixel(32, 0).a < 0.05f && turn.GetPixel(0, 32).a < 0.05f);
+        // and its band is as wide as the straight one where they meet
+        int Covered(Func<int, Color> at) => Enumerable.Range(0, 64).Count(i => at(i).a > 0.5f);
+        Assert.InRange(Covered(i => turn.GetPixel(i, 63)) - Covered(i => straight.GetPixel(0, i)), -2, 2);
+    }
+
+    [Fact]
+    public void UnknownNameWarnsAndGivesANeutralStandIn()
+    {
+        var s = art.Get("no_such_sprite");
+        Assert.True(Log.RecentlyContains("no_such_sprite"));
+        Assert.Same(s, art.Get("no_such_sprite"));
+        foreach (uint p in s.image.pixels)
+        {
+            if ((p & 0xFF) == 0) continue;
+            var c = Color.FromRgba32(p);
+            Assert.True(MathF.Abs(c.r - c.g) < 0.15f && MathF.Abs(c.b - c.g) < 0.15f, "stand-in must be grey");
+        }
+    }
+
+    [Fact]
+    public void RecipesAreDeterministicAndCached()
+    {
+        var other = new ArtLibrary();
+        foreach (var name in new[] { "wall", "explosion_5_4", "player_2", "icon_gear", "diamond_2" })
+            Assert.Equal(art.Get(name).image.pixels, other.Get(name).image.pixels);
+        Assert.Same(art.Get("wall"), art.Get("wall"));
+    }
+
+    [Fact]
+    public void WritesContactSheetsWhenAsked()
+    {
+        // ZORBEL_ART_OUT=/tmp/zorbel-art dotnet test --filter WritesContactSheets  (then look at the PNGs)
+        string? dir = Environment.GetEnvironmentVariable("ZORBEL_ART_OUT");
+        var board = art.names.Where(n => !n.StartsWith("explosion_") && !n.StartsWith("icon_") && !n.StartsWith("ui_") && !n.Contains("_anim_")).Select(art.Get);
+        var sheet = ContactSheet.Grid(board, 150, 10, 2f);
+        Assert.True(sheet.width > 0);
+        if (dir is null) return;
+        var sw = Stopwatch.StartNew();
+        new ArtLibrary().BuildAll();
+        double parallelMs = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
+        var serial = new ArtLibrary();
+        foreach (var n in serial.names) serial.Get(n);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "timing.txt"), $"BuildAll {parallelMs:F1} ms, one thread {sw.Elapsed.TotalMilliseconds:F1} ms, {serial.names.Count} sprites; walls hard {LevelMaps.WallShare(LevelMaps.Hard()):P1}, insane {LevelMaps.WallShare(LevelMaps.Insane()):P1}\n");
+        PngEncoder.Save(sheet, Path.Combine(dir, "board.png"));
+        PngEncoder.Save(ContactSheet.Grid(art.names.Where(n => n.StartsWith("explosion_")).Select(art.Get), 150, 8, 1f), Path.Combine(dir, "explosions.png"));
+        PngEncoder.Save(ContactSheet.Grid(art.names.Where(n => n.StartsWith("icon_") || n.StartsWith("ui_")).Select(art.Get), 170, 8, 1f), Path.Combine(dir, "icons.png"));
+        PngEncoder.Save(ContactSheet.Grid(art.names.Where(n => n.StartsWith("icon_")).Select(art.Get), 40, 24, 0.25f), Path.Combine(dir, "icons-small.png"));
+        PngEncoder.Save(ContactSheet.Scene(art, 48), Path.Combine(dir, "scene48.png"));
+        PngEncoder.Save(ContactSheet.Scene(art, 20), Path.Combine(dir, "scene20.png"));
+        PngEncoder.Save(ContactSheet.Maps(5, LevelMaps.Hard(), LevelMaps.Insane()), Path.Combine(dir, "maps.png"));
+    }
+}
