@@ -18,19 +18,10 @@ public static class GameBoot
     {
         options ??= new GameBootOptions();
         World.Current = world;
-        world.scenes.Register(1, "Scenes/Game", BuildGameScene);
+        world.scenes.Register(1, GameScene.Name, GameScene.Build);
+        ImageResources.Register("image", Zorbel.Art.LevelMaps.Hard);
+        ImageResources.Register("insane", Zorbel.Art.LevelMaps.Insane);
         world.scenes.LoadScene(options.firstScene);
     }
 
-    // Interim scene: a camera and the backdrop; the match scene replaces it.
-    private static void BuildGameScene(World world)
-    {
-        var cam = new SceneObject("Main Camera");
-        var c = cam.AddComponent<Camera>();
-        c.orthographicSize = 16f;
-        c.backgroundColor = new Color(0.16f, 0.18f, 0.26f, 1f);
-        var marker = new SceneObject("marker");
-        var sr = marker.AddComponent<SpriteRenderer>();
-        sr.sprite = Zorbel.Art.ArtLibrary.Shared.Get(Zorbel.Art.ArtLibrary.Player(0));
-    }
 }

@@ -46,18 +46,22 @@ public class InventoryFileTests
         Assert.Equal(["x", "y"], InventoryFile.Load(path));
     }
 
-    public static TheoryData<string, byte[]> Bad() => new()
+    // built when a case runs: a 16 MB row held as theory data blows up test discovery
+    private static readonly Dictionary<string, Func<byte[]>> BadCases = new()
     {
-        { "empty", [] },
-        { "random", [0x00, 0x01, 0x02, 0x03, 0xFF, 0x10, 0x20] },
-        { "wrong class", new NrbfBytes().Header().LibraryRecord().Root(className: "Other").Reference(3).List(0).StringArray(0).End().ToArray() },
-        { "too big", new byte[InventoryFile.MaxFileBytes + 1] },
+        ["empty"] = () => [],
+        ["random"] = () => [0x00, 0x01, 0x02, 0x03, 0xFF, 0x10, 0x20],
+        ["wrong class"] = () => new NrbfBytes().Header().LibraryRecord().Root(className: "Other").Reference(3).List(0).StringArray(0).End().ToArray(),
+        ["too big"] = () => new byte[InventoryFile.MaxFileBytes + 1],
     };
+
+    public static TheoryData<string> Bad() => new(BadCases.Keys);
 
     [Theory]
     [MemberData(nameof(Bad))]
-    public void Damaged_file_is_rejected_kept_aside_and_replaced_by_the_next_save(string name, byte[] content)
+    public void Damaged_file_is_rejected_kept_aside_and_replaced_by_the_next_save(string name)
     {
+        byte[] content = BadCases[name]();
         using var dir = new TempFolder();
         string path = dir.File("playerInventory.dat");
         File.WriteAllBytes(path, content);

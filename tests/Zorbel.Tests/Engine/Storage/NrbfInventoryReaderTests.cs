@@ -47,41 +47,45 @@ public class NrbfInventoryReaderTests
         Assert.Equal(["first", "first", "last"], read);
     }
 
-    public static TheoryData<string, byte[]> Hostile()
+    // built when a case runs: big inputs held as theory data blow up test discovery
+    private static readonly Dictionary<string, Func<byte[]>> HostileCases = BuildHostileCases();
+
+    private static Dictionary<string, Func<byte[]>> BuildHostileCases()
     {
         NrbfBytes Start() => new NrbfBytes().Header().LibraryRecord();
-        var data = new TheoryData<string, byte[]>
+        return new Dictionary<string, Func<byte[]>>
         {
-            { "empty", [] },
-            { "header only", new NrbfBytes().Header().ToArray() },
-            { "text", "{\"inventaire\":[]}"u8.ToArray() },
-            { "wrong class", Start().Root(className: "Savelnventory").Reference(3).List(0).StringArray(0).End().ToArray() },
-            { "namespaced class", Start().Root(className: "Evil.SaveInventory").Reference(3).List(0).StringArray(0).End().ToArray() },
-            { "wrong member", Start().Root(member: "inventory").Reference(3).List(0).StringArray(0).End().ToArray() },
-            { "member is a string", Start().Root(memberType: 1).Text(3, "id_RANDCOLOR").End().ToArray() },
-            { "list of another type", Start().Root(memberTypeName: "System.Collections.Generic.List`1[[System.Int32, mscorlib]]")
-                .Reference(3).List(0, typeName: "System.Collections.Generic.List`1[[System.Int32, mscorlib]]").StringArray(0).End().ToArray() },
-            { "size above items", Start().Root().Reference(3).List(size: 3).StringArray(2).Text(5, "a").Text(6, "b").End().ToArray() },
-            { "negative size", Start().Root().Reference(3).List(size: -1).StringArray(0).End().ToArray() },
-            { "huge array of nulls", Start().Root().Reference(3).List(size: 1).StringArray(1_000_000).NullsMany(1_000_000).End().ToArray() },
-            { "huge array declared, nothing follows", Start().Root().Reference(3).List(size: 2).StringArray(int.MaxValue).End().ToArray() },
-            { "negative array length", Start().Root().Reference(3).List(size: 0).StringArray(-5).End().ToArray() },
-            { "huge string length", Start().Root().Reference(3).List(size: 1).StringArray(1).Byte(6).Int(5).Byte(0xFF).Byte(0xFF).Byte(0xFF).Byte(0xFF).Byte(0x07).End().ToArray() },
-            { "item too long", NrbfInventoryWriterForTests.WithLongItem() },
-            { "inventaire is the root itself", Start().Root().Reference(1).End().ToArray() },
-            { "items is the list itself", Start().Root().Reference(3).List(0, itemsRef: 3).End().ToArray() },
-            { "dangling reference", Start().Root().Reference(42).End().ToArray() },
-            { "no end", Start().Root().Reference(3).List(0).StringArray(0).ToArray() },
+            ["empty"] = () => [],
+            ["header only"] = () => new NrbfBytes().Header().ToArray(),
+            ["text"] = () => "{\"inventaire\":[]}"u8.ToArray(),
+            ["wrong class"] = () => Start().Root(className: "Savelnventory").Reference(3).List(0).StringArray(0).End().ToArray(),
+            ["namespaced class"] = () => Start().Root(className: "Evil.SaveInventory").Reference(3).List(0).StringArray(0).End().ToArray(),
+            ["wrong member"] = () => Start().Root(member: "inventory").Reference(3).List(0).StringArray(0).End().ToArray(),
+            ["member is a string"] = () => Start().Root(memberType: 1).Text(3, "id_RANDCOLOR").End().ToArray(),
+            ["list of another type"] = () => Start().Root(memberTypeName: "System.Collections.Generic.List`1[[System.Int32, mscorlib]]") .Reference(3).List(0, typeName: "System.Collections.Generic.List`1[[System.Int32, mscorlib]]").StringArray(0).End().ToArray(),
+            ["size above items"] = () => Start().Root().Reference(3).List(size: 3).StringArray(2).Text(5, "a").Text(6, "b").End().ToArray(),
+            ["negative size"] = () => Start().Root().Reference(3).List(size: -1).StringArray(0).End().ToArray(),
+            ["huge array of nulls"] = () => Start().Root().Reference(3).List(size: 1).StringArray(1_000_000).NullsMany(1_000_000).End().ToArray(),
+            ["huge array declared, nothing follows"] = () => Start().Root().Reference(3).List(size: 2).StringArray(int.MaxValue).End().ToArray(),
+            ["negative array length"] = () => Start().Root().Reference(3).List(size: 0).StringArray(-5).End().ToArray(),
+            ["huge string length"] = () => Start().Root().Reference(3).List(size: 1).StringArray(1).Byte(6).Int(5).Byte(0xFF).Byte(0xFF).Byte(0xFF).Byte(0xFF).Byte(0x07).End().ToArray(),
+            ["item too long"] = () => NrbfInventoryWriterForTests.WithLongItem(),
+            ["inventaire is the root itself"] = () => Start().Root().Reference(1).End().ToArray(),
+            ["items is the list itself"] = () => Start().Root().Reference(3).List(0, itemsRef: 3).End().ToArray(),
+            ["dangling reference"] = () => Start().Root().Reference(42).End().ToArray(),
+            ["no end"] = () => Start().Root().Reference(3).List(0).StringArray(0).ToArray(),
+            ["deep inline nesting"] = () => DeepNesting(50_000, inline: true),
+            ["long reference chain"] = () => DeepNesting(50_000, inline: false),
         };
-        data.Add("deep inline nesting", DeepNesting(50_000, inline: true));
-        data.Add("long reference chain", DeepNesting(50_000, inline: false));
-        return data;
     }
+
+    public static TheoryData<string> Hostile() => new(HostileCases.Keys);
 
     [Theory]
     [MemberData(nameof(Hostile))]
-    public void Refuses_hostile_and_damaged_files(string name, byte[] data)
+    public void Refuses_hostile_and_damaged_files(string name)
     {
+        byte[] data = HostileCases[name]();
         Assert.False(NrbfInventoryReader.TryRead(data, out var read), name);
         Assert.Empty(read);
         Assert.True(Log.RecentlyContains("Inventory file rejected"));

@@ -1,0 +1,50 @@
+using Zorbel.Engine;
+
+/// <summary>Ownership changes of one cell.</summary>
+public sealed partial class Cell
+{
+    /// <summary>Makes the cell land of player <paramref name="pPlayerId"/>; the human player never takes a wall.</summary>
+    public void Capture(int pPlayerId, Color col, bool anim)
+    {
+        var cm = CellManager.instance!;
+        var gm = GameManager.instance;
+        bool byHuman = pPlayerId == cm.mainPlayerId && cm.mainPlayerId != 0;
+        if (byHuman && isWall) return;
+        // the previous owner always loses the cell, also when it carried that owner's own mark (a base laid on
+        // its land), so no cell stays in two players' lists
+        if (owner > 0 && owner != pPlayerId && !cm.deferOwnedRemoval)
+        {
+            var q = gm?.GetPlayerById(owner);
+            if (q != null) { q.ownedCells.Remove(this); q.score = q.ownedCells.Count; }
+        }
+        if (byHuman)
+        {
+            var qm = QuestManager.instance;
+            qm?.IncrementTemporaryData("score", 1);
+            if (owner > 0 && owner != pPlayerId) qm?.IncrementTemporaryData("stealedZones", 1);
+        }
+        playerId = pPlayerId;
+        owner = pPlayerId;
+        captured = true;
+        cellColor = col;
+        if (tile != null) { tile.owner = pPlayerId; tile.captured = true; }
+        if (sprite != null)
+        {
+            sprite.sprite = cm.tileCapturedSprite;
+            sprite.enabled = true;
+            sprite.sortingOrder = TileOrder;
+        }
+    }
+
+    /// <summary>Frees the cell: the land above becomes a border, the tile fades out.</summary>
+    public void Release()
+    {
+        AssignBorderToTopCells();
+        captured = false;
+        if (playerId == owner) playerId = 0;
+        owner = 0;
+        if (tile != null) { tile.owner = 0; tile.captured = false; }
+        justCaptured = false;
+        changeColor(Color.white, true, true);
+    }
+}

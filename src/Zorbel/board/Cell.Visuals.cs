@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Animation;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Tweening;
+
+/// <summary>Tiles, borders, walls and diamonds of a cell.</summary>
+public sealed partial class Cell
+{
+    public const int TileOrder = 3200;
+    public const int BorderOrder = 3201;
+    public const int WallOrder = 4000;
+    private const float FadeSeconds = 0.8f;
+
+    /// <summary>Creates the hidden tile of the cell.</summary>
+    public void DrawSprite()
+    {
+        if (tileTemplate == null) return;
+        var cm = CellManager.instance;
+        var o = SceneObject.Instantiate(tileTemplate, new Vector3(x, y, -1f), cm?.TileContainer);
+        prefabInstance = o;
+        tile = o.GetComponent<Tile>() ?? o.AddComponent<Tile>();
+        tile.id = id;
+        sprite = o.GetComponent<SpriteRenderer>() ?? o.AddComponent<SpriteRenderer>();
+        sprite.sortingOrder = TileOrder;
+        sprite.enabled = false;
+    }
+
+    public void killTweens()
+    {
+        foreach (var t in currentTweeners) t.Kill();
+        currentTweeners.Clear();
+    }
+
+    /// <summary>Fades the tile in to a colour, or (destroy) out to transparent and then hidden.</summary>
+    public void changeColor(Color pcolor, bool anim, bool destroy)
+    {
+        if (sprite == null) return;
+        killTweens();
+        destinationColor = pcolor;
+        var sr = sprite;
+        if (destroy) destinationColor = sr.color.WithAlpha(0f);
+        else sr.color = pcolor.WithAlpha(0f);
+        sr.enabled = true;
+        var target = destinationColor;
+        var tw = sr.TweenColor(target, FadeSeconds);
+        tw.OnComplete(() =>
+        {
+            sr.color = target;
+            sr.enabled = true;
+            if (destroy && owner == 0)
+            {
+                sr.color = Color.white;
+                sr.enabled = false;
+            }
+        });
+        currentTweeners.Add(tw);
+    }
+
+    private static bool IsBot(int ownerId, out Player? p)
+    {
+        p = GameManager.instance?.GetPlayerById(ownerId);
+        return p != null && !p.isPlayer;
+    }
+
+    /// <summary>Draws a land cell as a plain tile or, above a free floor cell, as a border that shows the land's edge.</summary>
+    public void AssignBottomborder()
+    {
+        if (sprite == null) return;
+        var cm = CellManager.instance!;
+        Player? o = GameManager.instance?.GetPlayerById(owner);
+        string avatar = o?.avatar ?? "";
+        int avatarIndex = avatar.Length > 0 ? AvatarController.GetIndexForName(avatar) : -1;
+        bool hasAvatar = avatarIndex >= 0;
+        Cell? below = cm.GetNextCell(CellManager.DOWN, id);
+        if (below == null || below.captured || below.isWall)
+        {
+            sprite.sprite = cm.tileCapturedSprite;
+            sprite.sortingOrder = TileOrder;
+            isBorder = false;
+            destinationColor = cellColor;
+            if (hasAvatar)
+            {
+                sprite.sprite = AvatarController.GetTile(avatar) ?? cm.tileCapturedSprite;
+                destinationColor = Color.white;
+                sprite.sortingOrder = 3102 + avatarIndex;
+            }
+        }
+        else
+        {
+            var border = ColorManager.instance?.GetBorderTileByColor(cellColor);
+            if (border != null)
+            {
+                sprite.sprite = border;
+                isBorder = true;
+                destinationColor = Color.white;
+                sprite.sortingOrder = BorderOrder;
+            }
+            if (hasAvatar)
+            {
+                sprite.sprite = AvatarController.GetTileBordure(avatar) ?? sprite.sprite;
+                isBorder = true;
+                destinationColor = Color.white;
+                sprite.sortingOrder = 3101 + avatarIndex;
+            }
+        }
+        if (o != null && !o.isPlayer) destinationColor = destinationColor.Darken(5f);
+        if (justCaptured) changeColor(destinationColor, true, false);
+        else
+        {
+            killTweens();
+            sprite.color = destinationColor;
+            sprite.enabled = true;
+        }
+
+        Cell? above = cm.GetNextCell(CellManager.TOP, id);
+        if (above != null && above.captured && above.owner != owner && above.sprite != null)
+        {
+            Player? a = GameManager.instance?.GetPlayerById(above.owner);
+            string av = a?.avatar ?? "";
+            int ai = av.Length > 0 ? AvatarController.GetIndexForName(av) : -1;
+            above.isBorder = false;
+            if (ai >= 0)
+            {
+                above.sprite.sprite = AvatarController.GetTile(av) ?? cm.tileCapturedSprite;
+                above.sprite.sortingOrder = 3102 + ai;
+                above.destinationColor = Color.white;
+            }
+            else
+            {
+                above.sprite.sprite = cm.tileCapturedSprite;
+                above.sprite.sortingOrder = TileOrder;
+                above.destinationColor = above.cellColor;
+            }
+            if (a != null && !a.isPlayer) above.destinationColor = above.destinationColor.Darken(5f);
+            if (above.currentTweeners.Count == 0) above.sprite.color = above.destinationColor;
+            else above.changeColor(above.destinationColor, true, false);
+        }
+    }
+
+    /// <summary>Before this cell is released, the cell above (someone else's land) becomes a border.</summary>
+    public void AssignBorderToTopCells()
+    {
+        var cm = CellManager.instance!;
+        Cell? above = cm.GetNextCell(CellManager.TOP, id);
+        if (above == null || !above.captured || above.owner == owner || above.sprite == null) return;
+        Player? a = GameManager.instance?.GetPlayerById(above.owner);
+        string av = a?.avatar ?? "";
+        int ai = av.Length > 0 ? AvatarController.GetIndexForName(av) : -1;
+        var border = ColorManager.instance?.GetBorderTileByColor(above.cellColor);
+        if (border != null) above.sprite.sprite = border;
+        above.sprite.sortingOrder = BorderOrder;
+        above.destinationColor = Color.white;
+        above.isBorder = true;
+        if (ai >= 0)
+        {
+            above.sprite.sprite = AvatarController.GetTileBordure(av) ?? above.sprite.sprite;
+            above.sprite.sortingOrder = 3101 + ai;
+        }
+        if (a != null && !a.isPlayer) above.destinationColor = above.destinationColor.Darken(5f);
+        if (above.currentTweeners.Count == 0) above.sprite.color = above.destinationColor;
+        else above.changeColor(above.destinationColor, true, false);
+    }
+
+    /// <summary>Makes the cell a wall or floor from the current mode's map; counts inner walls.</summary>
+    public void CheckAndSetIfIsWall()
+    {
+        if (!Map.GetIfIsWall(id)) { removeWall(); return; }
+        var cm = CellManager.instance!;
+        cm.nbInnerWalls++;
+        if (isWall) return;
+        isWall = true;
+        Cell? below = cm.GetNextCell(CellManager.DOWN, id);
+        var template = below == null || below.isWall ? cm.wallPrefab : cm.wallTBPrefab;
+        if (template != null)
+        {
+            attachedWall = SceneObject.Instantiate(template, position, cm.TileContainer);
+            var sr = attachedWall.GetComponentInChildren<SpriteRenderer>();
+            if (sr != null) sr.sortingOrder = WallOrder;
+        }
+        isSpawnable = false;
+    }
+
+    public void removeWall()
+    {
+        isSpawnable = true;
+        if (!isWall) return;
+        isWall = false;
+        SceneObject.Destroy(attachedWall);
+        attachedWall = null;
+    }
+
+    /// <summary>Puts a diamond on the cell; it blinks after 5 s and is gone 2 s later.</summary>
+    public void SpawnDiamond()
+    {
+        if (isWall) return;
+        var cm = CellManager.instance!;
+        haveDiamond = true;
+        if (cm.diamondPrefab == null) return;
+        diamond = SceneObject.Instantiate(cm.diamondPrefab, position, cm.TileContainer);
+        cm.StartCoroutine(DiamondLife(diamond));
+    }
+
+    private IEnumerator DiamondLife(SceneObject d)
+    {
+        yield return new WaitForSeconds(5f);
+        if (diamond != d || !haveDiamond || d.destroyed) yield break;
+        d.transform.Find("animDiamond")?.gameObject.GetComponent<Animator>()?.SetTrigger("Clignote");
+        var sr = d.transform.Find("tileDiamond")?.gameObject.GetComponent<SpriteRenderer>();
+        if (sr == null) { removeDiamond(); yield break; }
+        diamondTweener2 = sr.TweenColor(sr.color.WithAlpha(0f), 2f).OnComplete(() =>
+        {
+            if (diamond == d) removeDiamond();
+        });
+    }
+
+    /// <summary>Launches a diamond from this cell toward a neighbour; the target is reserved at once.</summary>
+    public void SpawnDiamond(string animation, Cell targetCell)
+    {
+        var cm = CellManager.instance!;
+        targetCell.haveDiamond = true;
+        if (cm.SpawnedDiamondPrefab == null) { targetCell.SpawnDiamond(); return; }
+        var flying = SceneObject.Instantiate(cm.SpawnedDiamondPrefab, position, cm.TileContainer);
+        diamond = flying;
+        var ctrl = flying.GetComponentInChildren<SpawnedDiamondController>();
+        if (ctrl != null) ctrl.targetCell = targetCell;
+        flying.GetComponentInChildren<Animator>()?.SetTrigger(animation);
+    }
+
+    public void removeDiamond()
+    {
+        if (!haveDiamond) return;
+        haveDiamond = false;
+        if (diamond != null) SceneObject.Destroy(diamond);
+        diamond = null;
+        diamondTweener2?.Kill();
+        diamondTweener2 = null;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+
+/// <summary>The grid owner: cell ids, coordinates, neighbours, the grid and its frame of wall pieces.</summary>
+public sealed partial class CellManager : Behaviour
+{
+    public const int TOP = 0, RIGHT = 1, DOWN = 2, LEFT = 3, TOPLEFT = 4, TOPRIGHT = 5, DOWNLEFT = 6, DOWNRIGHT = 7;
+
+    public static CellManager? instance;
+
+    public int hCells = 50;
+    public int vCells = 50;
+    public int cellsWidth = 1;
+    public int cellsHeight = 1;
+    public readonly List<Cell> cellsList = new();
+    public ObjectTemplate? tilePrefab;
+    public Sprite? tileCapturedSprite;
+    public ObjectTemplate? wallPrefab, wallTBPrefab;
+    public ObjectTemplate? diamondPrefab, SpawnedDiamondPrefab, AnimatedDiamondPrefab;
+    public readonly List<SceneObject> wallGOs = new();
+    public int nbInnerWalls;
+    public SceneObject? mainPlayer;
+    public int mainPlayerId;
+    public int nbJoueur;
+    public readonly Dictionary<int, List<int>> scannedCells = new();
+
+    private SceneObject? tileContainer;
+
+    /// <summary>The object "TileContainer" under which board objects are placed.</summary>
+    public Transform? TileContainer
+    {
+        get
+        {
+            if (tileContainer == null || tileContainer.destroyed) tileContainer = World.Current.Find("TileContainer");
+            return tileContainer?.transform;
+        }
+    }
+
+    public static CellManager? GetInstance() => instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private int N => hCells;
+
+    /// <summary>Builds the cells and the 4N + 4 pieces of the outer frame.</summary>
+    public void CreateGrid(int nbBot)
+    {
+        int n = N, area = n * n;
+        int xStart = -(n * cellsWidth) / 2, yStart = (n * cellsHeight) / 2;
+        float px = xStart, py = yStart;
+        cellsList.Capacity = Math.Max(cellsList.Capacity, area);
+        for (int id = 0; id < area; id++)
+        {
+            if (id != 0 && id % n == 0) { px = xStart; py -= cellsHeight; }
+            if (id < n)
+            {
+                Frame(wallTBPrefab, px, py + cellsHeight);
+                if (id == 0) Frame(wallPrefab, px - cellsHeight, py + cellsHeight);
+                if (id == n - 1) Frame(wallPrefab, px + cellsHeight, py + cellsHeight);
+            }
+            if (id >= area - n)
+            {
+                Frame(wallTBPrefab, px, py - cellsHeight);
+                if (id == area - 1) Frame(wallTBPrefab, px + cellsHeight, py - cellsHeight);
+                if (id == area - n) Frame(wallTBPrefab, px - cellsHeight, py - cellsHeight);
+            }
+            if ((id + 1) % n == 0) Frame(wallPrefab, px + cellsWidth, py);
+            if (id % n == 0) Frame(wallPrefab, px - cellsWidth, py);
+            cellsList.Add(new Cell(px, py, id, tilePrefab));
+            px += cellsWidth;
+        }
+        for (int id = area - 1; id >= 0; id--) cellsList[id].DrawSprite();
+    }
+
+    private void Frame(ObjectTemplate? template, float px, float py)
+    {
+        SceneObject o = template != null
+            ? SceneObject.Instantiate(template, new Vector3(px, py, 1f), TileContainer)
+            : new SceneObject("wall", TileContainer);
+        o.transform.position = new Vector3(px, py, 1f);
+        var sr = o.GetComponentInChildren<SpriteRenderer>();
+        if (sr != null) sr.sortingOrder = Cell.WallOrder;
+        wallGOs.Add(o);
+    }
+
+    /// <summary>Destroys every tile and frame piece; the cells are forgotten.</summary>
+    public void DestroyGrid()
+    {
+        foreach (var c in cellsList)
+        {
+            c.killTweens();
+            SceneObject.Destroy(c.prefabInstance);
+            SceneObject.Destroy(c.attachedWall);
+            SceneObject.Destroy(c.diamond);
+        }
+        foreach (var w in wallGOs) SceneObject.Destroy(w);
+        cellsList.Clear();
+        wallGOs.Clear();
+    }
+
+    public Cell? GetCell(int id) => id < 0 || id >= cellsList.Count ? null : cellsList[id];
+
+    /// <summary>The neighbour in a direction; none off the board (diagonals never wrap), the cell itself for -1.</summary>
+    public Cell? GetNextCell(int dir, int currentCell)
+    {
+        int n = N, count = cellsList.Count, c = currentCell, cand;
+        switch (dir)
+        {
+            case TOP: cand = c - n; if (cand < 0) return null; break;
+            case RIGHT: cand = c + 1; if ((c + 1) % n == 0) return null; break;
+            case DOWN: cand = c + n; if (cand >= count) return null; break;
+            case LEFT: cand = c - 1; if (c % n == 0) return null; break;
+            case TOPLEFT: cand = c - n - 1; if (cand < 0 || (c - n) % n == 0) return null; break;
+            case TOPRIGHT: cand = c - n + 1; if (cand < 0 || cand % n == 0) return null; break;
+            case DOWNLEFT: cand = c + n - 1; if (cand >= count || (c + n) % n == 0) return null; break;
+            case DOWNRIGHT: cand = c + n + 1; if (cand >= count || cand % n == 0) return null; break;
+            case -1: cand = c; break;
+            default: return null;
+        }
+        return GetCell(cand);
+    }
+
+    /// <summary>The square of half-width <paramref name="distance"/> around a cell, clipped, column by column.</summary>
+    public List<int> GetCellsInArea(int startCellId, int distance)
+    {
+        var list = new List<int>();
+        GetCellsInArea(startCellId, distance, list);
+        return list;
+    }
+
+    /// <summary>Same, into a caller's list (cleared first), so hot callers allocate nothing.</summary>
+    public void GetCellsInArea(int startCellId, int distance, List<int> into)
+    {
+        into.Clear();
+        int n = N, x0 = startCellId % n, y0 = startCellId / n;
+        int c0 = Math.Max(0, x0 - distance), c1 = Math.Min(n - 1, x0 + distance);
+        int r0 = Math.Max(0, y0 - distance), r1 = Math.Min(n - 1, y0 + distance);
+        for (int col = c0; col <= c1; col++)
+            for (int row = r0; row <= r1; row++)
+                into.Add(col + row * n);
+    }
+
+    public CellCoord ConvertIDToCellCoord(int cellID) => new(cellID % N, cellID / N);
+
+    public int ConvertCellCoordToCellId(CellCoord c) => N * c.y + c.x;
+}
+
+/// <summary>Pad steering of the human player.</summary>
+public sealed partial class CellManager
+{
+    public void Turn(int dir)
+    {
+        var p = mainPlayer?.GetComponent<Player>();
+        p?.PadTurn(dir);
+    }
+}

@@ -1,0 +1,41 @@
+using Zorbel.Engine;
+using Zorbel.Engine.Rendering;
+
+/// <summary>The level images that decide which cells are walls in the hard, insane and custom modes.</summary>
+public static class Map
+{
+    public static PixelImage? levelBitmapHard;
+    public static PixelImage? levelBitmapInsane;
+    public static PixelImage? levelCustom;
+    /// <summary>Side of the images, used to flip rows.</summary>
+    public static int hCells = 80;
+    /// <summary>Fixed start cell of the human player in the custom mode (-1: none).</summary>
+    public static int startCell = 0;
+
+    public static bool GetIfIsWall(int cellId)
+    {
+        int mode = ModeManager.GetMode();
+        switch (mode)
+        {
+            case ModeManager.NORMAL_MODE: return false;
+            case ModeManager.HARD_MODE: levelBitmapHard ??= ImageResources.Load("image"); break;
+            case ModeManager.INSANE_MODE: levelBitmapInsane ??= ImageResources.Load("insane"); break;
+        }
+        return isWhitePixel(ConvertIDToCellCoord(cellId), mode);
+    }
+
+    public static void ChangeMap(string mapName) => levelCustom = ImageResources.Load(mapName);
+
+    /// <summary>A cell is a wall where its pixel is anything but pure black; image row 0 is the board's bottom row.</summary>
+    public static bool isWhitePixel(CellCoord c, int mode)
+    {
+        PixelImage? img = mode switch { 1 => levelBitmapHard, 2 => levelBitmapInsane, 3 => levelCustom, _ => null };
+        if (img == null) return false;
+        int px = c.x, py = hCells - 1 - c.y;
+        if (px < 0 || py < 0 || px >= img.width || py >= img.height) return false;
+        Color p = img.GetPixelFromBottom(px, py);
+        return 0.299f * p.r + 0.587f * p.g + 0.114f * p.b > 0f;
+    }
+
+    public static CellCoord ConvertIDToCellCoord(int cellID) => new(cellID % hCells, cellID / hCells);
+}

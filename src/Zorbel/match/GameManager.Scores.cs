@@ -1,0 +1,237 @@
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Tweening;
+
+/// <summary>Scores as shares of the board, the ranking panel, kills, diamonds and coins.</summary>
+public sealed partial class GameManager
+{
+    public SceneObject? Score;
+    public readonly List<SceneObject> playersScoreSlot = new();
+    public SceneObject? scoreSlotPlayer;
+    public Vector3 playerScorePosition;
+    public SceneObject? highScore, scoreOverHighScore;
+    public SceneObject? highScoreContainer, scoresContainer;
+    public Zorbel.Engine.Rendering.Sprite? scoreSlotOriginalSprite, highScoreOriginalSprite;
+    public int diamonds;
+    public int coins;
+
+    private Tween? slotMove;
+    private CoinCounter? coinAnimation;
+
+    /// <summary>Share of the playable board, truncated to two decimals, in single precision.</summary>
+    public static float ScoreIntToPercent(int score)
+    {
+        var g = CellManager.instance;
+        if (g == null) return 0f;
+        float playable = g.hCells * g.vCells - g.nbInnerWalls;
+        if (playable <= 0f) return 0f;
+        return MathF.Floor(score / playable * 10000f) / 100f;
+    }
+
+    public int GetBestScoreToUse() => ModeManager.GetMode() switch
+    {
+        ModeManager.HARD_MODE => bestScore_hard,
+        ModeManager.INSANE_MODE => bestScore_insane,
+        _ => bestScore,
+    };
+
+    private static int ByOwnedCount(Player a, Player b) => b.ownedCells.Count.CompareTo(a.ownedCells.Count);
+    private static int ByScore(Player a, Player b) => b.score.CompareTo(a.score);
+    private static readonly Comparison<Player> OwnedComparison = ByOwnedCount;
+    private static readonly Comparison<Player> ScoreComparison = ByScore;
+
+    private static ScoreSlot? SlotOf(SceneObject? o) => o?.GetComponent<ScoreSlot>();
+
+    private void Paint(ScoreSlot slot, Player p)
+    {
+        if (p.avatar.Length == 0) slot.SetColor(p.color);
+        else
+        {
+            slot.SetColor(Color.white);
+            slot.SetNicknameColor(AvatarController.GetColor(p.avatar));
+        }
+    }
+
+    public void UpdatePlayerScore()
+    {
+        var human = MainPlayer;
+        if (human == null) return;
+        players.Sort(OwnedComparison);
+        int top = 0, rank = 0;
+        for (int i = 0; i < players.Count; i++)
+        {
+            top = Math.Max(top, players[i].score);
+            if (players[i] == human) { rank = i; break; }
+        }
+        var own = SlotOf(scoreSlotPlayer);
+        if (own != null)
+        {
+            Paint(own, human);
+            own.SetPosition(rank);
+            own.SetPoints(human.score, human.name);
+            own.SetWidth(top <= 0 ? 0f : human.ownedCells.Count / (float)top);
+        }
+        int shown = Math.Min(playersScoreSlot.Count, players.Count);
+        for (int i = 0; i < shown; i++) playersScoreSlot[i].SetActive(true);
+        if (scoreSlotPlayer != null)
+        {
+            float y = rank >= playersScoreSlot.Count ? playerScorePosition.Y : playersScoreSlot[rank].transform.localPosition.Y;
+            if (rank < playersScoreSlot.Count) playersScoreSlot[rank].SetActive(false);
+            var t = scoreSlotPlayer.transform;
+            if (t.localPosition.Y != y)
+            {
+                slotMove?.Kill();
+                var from = t.localPosition;
+                slotMove = Tweens.To(() => t.localPosition.Y, v => t.localPosition = new Vector3(from.X, v, from.Z), y, 1f).SetTarget(scoreSlotPlayer);
+            }
+        }
+        int best = GetBestScoreToUse();
+        scoreOverHighScore?.SetActive(true);
+        highScore?.SetActive(true);
+        int marker = human.ownedCells.Count >= best ? human.score : best;
+        var over = SlotOf(scoreOverHighScore);
+        if (over != null)
+        {
+            Paint(over, human);
+            over.SetPoints(human.score, human.name);
+            over.setHighscoreWidth(best == 0 ? (human.score > 0 ? float.PositiveInfinity : 0f) : human.score / (float)best);
+        }
+        SlotOf(highScore)?.SetHighScorePoints(marker);
+        if (ScoreIntToPercent(human.score) >= 100f) GameComplete(human.score, human.kill);
+    }
+
+    public void UpdateScore()
+    {
+        if (Score == null) { UpdateCrowns(); return; }
+        UpdatePlayerScore();
+        players.Sort(ScoreComparison);
+        int top = 0, i = 0;
+        for (; i < players.Count; i++)
+        {
+            var p = players[i];
+            if (i == 0) top = p.score;
+            if (i >= playersScoreSlot.Count) break;
+            var slotObject = playersScoreSlot[i];
+            slotObject.SetActive(true);
+            var slot = SlotOf(slotObject);
+            if (slot == null) continue;
+            Paint(slot, p);
+            slot.SetSprite(p.avatar.Length == 0 ? scoreSlotOriginalSprite : AvatarController.GetScoreBarSprite(p.avatar) ?? scoreSlotOriginalSprite);
+            slot.SetPosition(i);
+            slot.SetPoints(p.score, p.name);
+            slot.SetWidth(top <= 0 ? 0f : p.ownedCells.Count / (float)top);
+        }
+        for (int k = i; k < playersScoreSlot.Count; k++) playersScoreSlot[k].SetActive(false);
+        UpdateCrowns();
+    }
+
+    // the leader wears the crown; nobody does alone on the board or in the insane mode
+    private void UpdateCrowns()
+    {
+        if (Score == null) players.Sort(ScoreComparison);
+        bool allowed = ModeManager.GetMode() != ModeManager.INSANE_MODE && players.Count > 1 && !hideCrown;
+        for (int i = 0; i < players.Count; i++)
+        {
+            var crown = players[i].crown;
+            if (crown == null) continue;
+            bool wear = i == 0 && allowed;
+            if (crown.ActiveSelf != wear) crown.SetActive(wear);
+        }
+    }
+
+    private void ActivateScoreSlots()
+    {
+        foreach (var s in playersScoreSlot) s.SetActive(true);
+    }
+
+    public void ResetScoreSlotSprites(Player p)
+    {
+        SlotOf(scoreSlotPlayer)?.SetSprite(scoreSlotOriginalSprite);
+        SlotOf(scoreOverHighScore)?.SetSprite(highScoreOriginalSprite);
+    }
+
+    public void SetAvatarScoreSlotSprites(Player p)
+    {
+        var s = AvatarController.GetScoreBarSprite(p.avatar);
+        if (s == null) return;
+        SlotOf(scoreSlotPlayer)?.SetSprite(s);
+        SlotOf(scoreOverHighScore)?.SetSprite(AvatarController.GetHighScoreBarSprite(p.avatar) ?? s);
+    }
+
+    public void UpdateKill(int nb)
+    {
+        QuestManager.instance?.IncrementPersistantCounter("kills", 1);
+        ChallengeManager.instance?.IncrementData("kills", 1);
+        if (killCounterText != null) killCounterText.text = nb.ToString();
+        if (nb % 3 == 0) AdManager.instance?.StartKillCountdown();
+    }
+
+    public void UpdateDiamonds(int nb)
+    {
+        diamonds = nb;
+        if (DiamondCounterText != null) DiamondCounterText.text = nb.ToString();
+    }
+
+    public void AddCoins(int nb)
+    {
+        coins += nb;
+        SaveProgress();
+        UIManager.instance?.RefreshCoins(coins);
+    }
+
+    public void AddCoinsWithAnimation(int nb)
+    {
+        coins += nb;
+        SaveProgress();
+        if (coinAnimation != null && !coinAnimation.destroyed) SceneObject.Destroy(coinAnimation);
+        coinAnimation = gameObject.AddComponent<CoinCounter>();
+        coinAnimation.Begin(coins - nb, coins, 1f);
+    }
+
+    public bool SpendCoins(int nb)
+    {
+        if (coins < nb)
+        {
+            UIManager.instance?.OpenShop();
+            return false;
+        }
+        coins -= nb;
+        SaveProgress();
+        UIManager.instance?.RefreshCoins(coins);
+        return true;
+    }
+
+    public void SetPlayerScoreVisibility(bool visible)
+    {
+        killCounterObject?.SetActive(visible);
+        highScoreContainer?.SetActive(visible);
+    }
+
+    public void SetScoresVisibility(bool visible) => scoresContainer?.SetActive(visible);
+}
+
+/// <summary>Counts the menu's coin display from one value to another over a second.</summary>
+public sealed class CoinCounter : Behaviour
+{
+    private int start, target;
+    private float timer, duration;
+
+    public void Begin(int from, int to, float seconds)
+    {
+        start = from; target = to; duration = seconds; timer = 0f;
+        UIManager.instance?.ShowCoinsText(from);
+    }
+
+    protected override void Update()
+    {
+        timer += Time.deltaTime;
+        float k = Math.Min(1f, timer / duration);
+        UIManager.instance?.ShowCoinsText((int)(start + (target - start) * k));
+        if (timer >= duration)
+        {
+            UIManager.instance?.RefreshCoins(GameManager.instance?.coins ?? target);
+            SceneObject.Destroy(this);
+        }
+    }
+}

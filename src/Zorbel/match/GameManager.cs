@@ -1,0 +1,332 @@
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Storage;
+
+/// <summary>The match controller of the game scene: start-up, spawning and the list of live players.</summary>
+public sealed partial class GameManager : Behaviour
+{
+    public sealed class ABTestParameters
+    {
+        public bool avatarQuests;
+        public bool challenge;
+        public bool adsFrequency;
+    }
+
+    public static GameManager? instance;
+    /// <summary>The interface language picked at start-up.</summary>
+    public static string interfaceLanguage = "English";
+    /// <summary>Where the device's language name comes from (the host may set it).</summary>
+    public static Func<string> systemLanguage = () => System.Globalization.CultureInfo.CurrentUICulture.EnglishName;
+
+    public readonly List<Player> players = new();
+    public int nbBot = 13;
+    public ObjectTemplate? botPrefab;
+    public ObjectTemplate? trailPrefab;
+    public string savedNickname = "";
+    public string avatarIdText = "";
+    public int currentControl;
+    public bool isInGame;
+    public bool gameWillEnd;
+    public bool isOnChallenge;
+    public bool stopRespawn;
+    public bool noZone, noTrail, invertedControl, hideCrown;
+    public float speedMultiplier = 1f;
+    public bool newGame = true;
+    public bool superBonus;
+    public bool enableDiamonds = true;
+    public int nbBotsWithSkinTarget = 1;
+    public int nbBotsWithSkinCounter;
+    public float chronoStart, chronoEnd;
+    public float gameStartTime;
+    public ABTestParameters ABTests = new();
+    public SceneObject? killCounterObject;
+    public TextMesh? killCounterText;
+    public SceneObject? DiamondCounterObject;
+    public TextMesh? DiamondCounterText;
+    public PowerUpType currentPowerUp = PowerUpType.None;
+    public bool extralife;
+    public int rewardedVideoMode;
+    public int InterstitialMinNbGame = 2;
+    public float InterstitialMinTime = 60f;
+    public float RewardedVideoMinGameTime = 20f;
+    public float nextInterstitialTime;
+
+    /// <summary>Raised when a match starts and when it has been processed, for the screens.</summary>
+    public event Action? matchStarted, matchEnded;
+
+    private ObjectPool? tailPool;
+    private Transform? tailContainer;
+    private Player? mainPlayer;
+    private readonly List<Player> snapshot = new();
+
+    /// <summary>The human player while it lives on the board.</summary>
+    public Player? MainPlayer
+    {
+        get
+        {
+            if (mainPlayer != null && mainPlayer.destroyed) mainPlayer = null;
+            return mainPlayer;
+        }
+    }
+
+    public int NbBot
+    {
+        get
+        {
+            var ab = RemoteConfigsLoader.ABTestRemoteConfig;
+            if (!ab.BotLimit) return nbBot;
+            return nbBot - Math.Max(0, ab.GameToMaxBot - KelmarKit.GameCount);
+        }
+        set => nbBot = value;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        ABTests.avatarQuests = true;
+        ABTests.challenge = true;
+        QuestManager.instance?.Enable();
+        SettingsStore.Current.SetInt("diamonds", 0);
+        RegisterRemoteSettings();
+        rewardedVideoMode = 2;
+        interfaceLanguage = PickLanguage(systemLanguage());
+        CellManager.instance?.CreateGrid(NbBot);
+        if (trailPrefab != null)
+        {
+            tailContainer = world.Find("TailContainer")?.transform;
+            tailPool = new ObjectPool(trailPrefab, tailContainer);
+            tailPool.Preload(100);
+        }
+        if (savedNickname.Length > 0) UIManager.instance?.SetNicknameText(savedNickname);
+        LoadProgress();
+        if (SettingsStore.Current.GetInt("diamonds", 1) == 0) DisableDiamonds();
+        if (!TutorialGate()) return;
+        ShowMenu();
+        nextInterstitialTime = Time.time + InterstitialMinTime;
+        ModeManager.instance?.ChangeMode(ModeManager.GetMode(), false);
+        nextInterstitialTime = Time.time + InterstitialMinTime;
+    }
+
+    private World world => gameObject.world;
+
+    /// <summary>"Chinese" for any Chinese variant; the supported names as they are; else "English".</summary>
+    public static string PickLanguage(string? system)
+    {
+        string name = system ?? "";
+        if (name.Contains("Chinese", StringComparison.Ordinal)) name = "Chinese";
+        else
+        {
+            int paren = name.IndexOf(" (", StringComparison.Ordinal);
+            if (paren > 0) name = name[..paren];
+        }
+        return name switch
+        {
+            "French" or "Spanish" or "Italian" or "Portuguese" or "Russian" or "German" or "Chinese" or "Japanese" => name,
+            _ => "English",
+        };
+    }
+
+    private void RegisterRemoteSettings()
+    {
+        string suffix = ABTests.adsFrequency ? "_ABTest" : "";
+        RemoteSettingsManager.Register("InterstitialMinNbGame" + suffix, InterstitialMinNbGame, v =>
+        {
+            InterstitialMinNbGame = v;
+            Log.Info("Remote FS nbG = " + v);
+        });
+        RemoteSettingsManager.Register("InterstitialMinTime" + suffix, InterstitialMinTime, v =>
+        {
+            InterstitialMinTime = v;
+            Log.Info("Remote FS minTime = " + v);
+        });
+        RemoteSettingsManager.Register("RewardedVideoMinGameTime" + suffix, RewardedVideoMinGameTime, v =>
+        {
+            RewardedVideoMinGameTime = v;
+            Log.Info("Remote RV minGTime = " + v);
+        });
+    }
+
+    public void DisableDiamonds()
+    {
+        enableDiamonds = false;
+        SettingsStore.Current.SetInt("diamonds", 0);
+        SettingsStore.Current.Save();
+    }
+
+    public void StartGame()
+    {
+        if (isInGame) return;
+        KelmarKit.OnInitFinished(() => KelmarKit.ReportGameStarted());
+        SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_startgame);
+        gameStartTime = Time.time;
+        SpawnPlayer();
+        SpawnBots(NbBot);
+        isInGame = true;
+        matchStarted?.Invoke();
+    }
+
+    public void SpawnPlayer()
+    {
+        SoundManager.Instance?.Play(ZorbelSoundsEnum.player_start);
+        MusicManager.instance?.PlayStartGame();
+        superBonus = false;
+        gameWillEnd = false;
+        diamonds = 0;
+        UpdateScore();
+        var ui = UIManager.instance;
+        ui?.HideExtraLifeScreen();
+        ui?.RefreshHearthState();
+        ui?.ShowScorePanel();
+        ui?.ShowControlHint(currentControl);
+        string nick = UIManager.instance?.GetNicknameText() ?? savedNickname;
+        if (string.IsNullOrEmpty(nick)) nick = "Guest_" + RandomSource.Shared.Range(100, 10000);
+        savedNickname = nick;
+        ui?.HideMenu();
+        killCounterObject?.SetActive(true);
+        if (killCounterText != null) killCounterText.text = "0";
+        DiamondCounterObject?.SetActive(enableDiamonds);
+        if (DiamondCounterText != null) DiamondCounterText.text = "0";
+        if (botPrefab == null) { Log.Error("No player template in the scene"); return; }
+        var o = SceneObject.Instantiate(botPrefab, new Vector3(1000, 1000, -2), null);
+        var p = o.GetComponent<Player>()!;
+        var grid = CellManager.instance;
+        if (grid != null) grid.mainPlayer = o;
+        p.isPlayer = true;
+        SetLabelOrder(p, 4300);
+        o.name = savedNickname;
+        p.name = savedNickname;
+        if (avatarIdText.Length > 0) p.avatar = avatarIdText;
+        mainPlayer = p;
+        ActivateScoreSlots();
+        snapshot.Clear();
+        snapshot.AddRange(players);
+        foreach (var b in snapshot)
+            if (!b.isPlayer && b.avatar.Length > 0 && b.avatar == avatarIdText) b.Die(true, true);
+        chronoStart = Time.realtimeSinceStartup;
+    }
+
+    private static void SetLabelOrder(Player p, int order)
+    {
+        var label = p.pseudo?.GetComponent<TextMesh>() ?? p.transform.Find("pseudo")?.gameObject.GetComponent<TextMesh>();
+        if (label != null) label.sortingOrder = order;
+    }
+
+    public void SpawnBots(int nb)
+    {
+        if (stopRespawn || botPrefab == null) return;
+        var container = world.Find("BotContainer")?.transform;
+        for (int i = 0; i < nb; i++)
+        {
+            if (players.Count >= NbBot || ModeManager.GetMode() == ModeManager.INSANE_MODE) break;
+            var o = SceneObject.Instantiate(botPrefab, new Vector3(1000, 1000, -1), container);
+            var p = o.GetComponent<Player>()!;
+            p.isPlayer = false;
+            if (nbBotsWithSkinCounter < nbBotsWithSkinTarget)
+            {
+                var names = AvatarController.GetNames();
+                string id = names.Count > 0 ? names[RandomSource.Shared.Range(0, names.Count)] : "";
+                var human = MainPlayer;
+                if ((human != null && human.avatar == id) || id == "id_RANDCOLOR") id = "";
+                p.avatar = id;
+                nbBotsWithSkinCounter++;
+            }
+            SetLabelOrder(p, 4300);
+        }
+    }
+
+    public void AddPlayer(Player p) => players.Add(p);
+
+    public void RemovePlayer(Player p, Color c)
+    {
+        if (!p.isPlayer && p.avatar.Length > 0) nbBotsWithSkinCounter--;
+        players.Remove(p);
+        ColorManager.instance?.ReleaseColor(c);
+    }
+
+    public Player? GetPlayerById(int id)
+    {
+        for (int i = 0; i < players.Count; i++)
+            if (players[i].playerId == id) return players[i];
+        return null;
+    }
+
+    public List<Player> GetPlayers() => players;
+    public int GetControl() => currentControl;
+
+    public void KillAllBot()
+    {
+        snapshot.Clear();
+        snapshot.AddRange(players);
+        foreach (var p in snapshot) if (!p.isPlayer) p.Die(false, true);
+    }
+
+    public void RestartMap()
+    {
+        snapshot.Clear();
+        snapshot.AddRange(players);
+        foreach (var p in snapshot) if (!p.isPlayer) p.Die(false, true);
+        SpawnBots(NbBot - 1);
+    }
+
+    public void ReturnToHome() => MainPlayer?.ProceedToDeath(true, true);
+
+    public void RespawnPlayer()
+    {
+        var p = MainPlayer;
+        if (p != null) p.StartCoroutine(p.ExtraLifeThenRespawn());
+    }
+
+    public void ChangeControl(int control)
+    {
+        SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_selectskin);
+        currentControl = control;
+        SaveProgress();
+    }
+
+    public void SilentChangeControl(int control) => currentControl = control;
+
+    public void ShowControlMenu()
+    {
+        UIManager.instance?.ShowControlMenu(currentControl);
+        SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_openmenu);
+    }
+
+    public void ShowLeaderboard() => world.scenes.LoadScene("Scenes/Leaderboard");
+
+    public void OpenGDPR()
+    {
+        Log.Info("GDPR");
+        KelmarKit.ShowConsentSettings();
+    }
+
+    public void ShowTuto() => world.scenes.LoadScene(2);
+
+    public void ShowMenu() =>
+        UIManager.instance?.ShowMenu(savedNickname, lastScore, GetBestScoreToUse(), lastKill.ToString(), bestKill.ToString());
+
+    /// <summary>A tail segment from the pool, placed under "TailContainer".</summary>
+    public SceneObject SpawnTailSegment(Vector3 position)
+    {
+        if (tailPool == null)
+        {
+            var o = trailPrefab?.Build(tailContainer) ?? new SceneObject("Trail", tailContainer);
+            o.transform.position = position;
+            return o;
+        }
+        return tailPool.Spawn(position, tailContainer);
+    }
+
+    public void ReturnTailSegment(SceneObject seg)
+    {
+        if (tailPool != null && !seg.destroyed) tailPool.Despawn(seg);
+        else SceneObject.Destroy(seg);
+    }
+}

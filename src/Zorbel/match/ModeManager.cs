@@ -1,0 +1,121 @@
+using Zorbel.Engine;
+using Zorbel.Engine.Scenes;
+
+/// <summary>The current game mode and what applying one does to the board and the bots.</summary>
+public partial class ModeManager : Behaviour
+{
+    public const int NORMAL_MODE = 0;
+    public const int HARD_MODE = 1;
+    public const int INSANE_MODE = 2;
+    public const int CUSTOM_MODE = 3;
+
+    public static ModeManager? instance;
+
+    /// <summary>The mode in force (kept statically so the board can ask before the manager starts).</summary>
+    public static int currentMode = NORMAL_MODE;
+    public int lastmode;
+    public string mapName = "";
+
+    /// <summary>Raised when a locked mode was asked for (the menu shows its popup).</summary>
+    public event Action<int>? lockedModeRequested;
+
+    private readonly List<Player> snapshot = new();
+
+    public static int GetMode() => currentMode;
+
+    protected override void Awake()
+    {
+        instance = this;
+        lastmode = currentMode;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void ChangeModeByButton(int mode) => ChangeMode(mode, false);
+
+    public void ChangeMode(int mode, bool force)
+    {
+        if (!force && !CanAccessMode(mode))
+        {
+            OpenPopup(mode);
+            return;
+        }
+        lastmode = currentMode;
+        currentMode = mode;
+        var grid = CellManager.instance;
+        if (grid != null) grid.nbInnerWalls = 0;
+        switch (mode)
+        {
+            case NORMAL_MODE: ApplyNormalMode(); break;
+            case HARD_MODE: ApplyHardMode(); break;
+            case INSANE_MODE: ApplyInsaneMode(); break;
+        }
+        GameManager.instance?.ShowMenu();
+    }
+
+    public static bool CanAccessMode(int mode)
+    {
+        var gm = GameManager.instance;
+        if (gm != null && gm.savedNickname == CheatCodes.AllModes) return true;
+        return mode switch
+        {
+            NORMAL_MODE => true,
+            HARD_MODE => gm != null && GameManager.ScoreIntToPercent(gm.bestScore) >= 100f,
+            INSANE_MODE => gm != null && GameManager.ScoreIntToPercent(gm.bestScore_hard) >= 100f,
+            _ => false,
+        };
+    }
+
+    public void ApplyNormalMode()
+    {
+        var grid = CellManager.instance;
+        if (grid != null)
+            for (int i = grid.cellsList.Count - 1; i >= 0; i--) grid.cellsList[i].removeWall();
+        AfterWalls();
+    }
+
+    public void ApplyHardMode()
+    {
+        var grid = CellManager.instance;
+        if (grid != null)
+            for (int i = grid.cellsList.Count - 1; i >= 0; i--) grid.cellsList[i].CheckAndSetIfIsWall();
+        AfterWalls();
+    }
+
+    private void AfterWalls()
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        foreach (var p in gm.players) p.speed = 7f;
+        gm.nbBot = 13;
+        gm.newGame = true;
+        if (lastmode == INSANE_MODE) gm.SpawnBots(gm.NbBot);
+    }
+
+    public void ApplyInsaneMode()
+    {
+        var grid = CellManager.instance;
+        if (grid != null)
+            for (int i = grid.cellsList.Count - 1; i >= 0; i--) grid.cellsList[i].CheckAndSetIfIsWall();
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        foreach (var p in gm.players) p.speed = 7f;
+        gm.nbBot = 0;
+        snapshot.Clear();
+        snapshot.AddRange(gm.players);
+        foreach (var p in snapshot)
+        {
+            if (p.isPlayer) continue;
+            p.shouldSpawnDiamond = false;
+            p.ProceedToDeath(false, true);
+        }
+    }
+
+    public void OpenPopup(int mode)
+    {
+        lockedModeRequested?.Invoke(mode);
+    }
+}

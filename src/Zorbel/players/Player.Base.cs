@@ -1,0 +1,235 @@
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Animation;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+
+/// <summary>Placing a player on the board with its starting base.</summary>
+public sealed partial class Player
+{
+    private static readonly int[] GrowthOrder = { CellManager.TOP, CellManager.LEFT, CellManager.RIGHT, CellManager.DOWN };
+    private readonly List<int> areaScratch = new(), clearanceScratch = new(), candidates = new();
+
+    public void StartPosition()
+    {
+        var gm = GameManager.instance;
+        var cm = ColorManager.instance;
+        var grid = CellManager.instance!;
+        color = cm?.AssignColor() ?? color;
+        var label = pseudo?.GetComponent<TextMesh>();
+        if (label != null && cm != null) label.color = cm.GetScoreColor(color);
+        if (markerSprite != null) { markerSprite.sprite = cm?.GetPlayerSpriteByColor(color) ?? markerSprite.sprite; markerSprite.enabled = false; }
+        pseudo?.SetActive(false);
+        died = false;
+        currentDirection = CellManager.TOP;
+        var start = grid.GetCell(startCurrentCellId);
+        if (start != null) PlaceOn(start);
+        if (isPlayer) gm?.ResetScoreSlotSprites(this);
+        CreateBase();
+        if (died || destroyed) return;
+        if (avatar.Length > 0 && AvatarController.GetIndexForName(avatar) >= 0)
+        {
+            var ctrl = AvatarController.GetAnimator(avatar);
+            if (ctrl != null && markerSprite != null)
+            {
+                animator ??= markerSprite.gameObject.AddComponent<Animator>();
+                animator.controller = ctrl;
+                animator.spriteTarget = markerSprite;
+                animator.Play(ctrl.defaultState);
+            }
+            if (label != null) label.color = AvatarController.GetColor(avatar);
+            if (pseudo != null) pseudo.transform.localPosition += new Vector3(0, AvatarController.GetPseudoOffset(avatar), 0);
+            if (crown != null) crown.transform.localPosition += new Vector3(0, 0.626f, 0);
+            if (isPlayer) gm?.SetAvatarScoreSlotSprites(this);
+        }
+        if (isPlayer)
+        {
+            var follow = Camera.main?.GetComponent<FollowPlayer>();
+            if (follow != null) follow.Player = transform;
+            AdaptCamera();
+            gm?.UpdateScore();
+            gm?.UpdatePlayerScore();
+            playBornAnimation();
+        }
+    }
+
+    public void CreateBase()
+    {
+        if (ModeManager.GetMode() == ModeManager.INSANE_MODE) CreateBaseInsane();
+        else CreateBaseNormalHard();
+    }
+
+    public void CreateBaseNormalHard()
+    {
+        var gm = GameManager.instance;
+        var grid = CellManager.instance!;
+        int n = grid.hCells, area = n * grid.vCells;
+        if (ModeManager.GetMode() == ModeManager.CUSTOM_MODE && Map.startCell >= 0 && isPlayer)
+        {
+            var fixedCell = grid.GetCell(Map.startCell);
+            if (fixedCell != null)
+            {
+                startCurrentCellId = fixedCell.id;
+                PlaceOn(fixedCell, 0f);
+            }
+            gm?.UpdatePlayerScore();
+            ShowOnBoard();
+            return;
+        }
+        bool newGame = gm?.newGame ?? false;
+        bool botNewGame = !isPlayer && newGame;
+        int r = isPlayer || !newGame ? 1 : RandomSource.Shared.Range(1, 7);
+
+        candidates.Clear();
+        for (int id = 4 * n + 1; id < area - 4 * n; id++)
+        {
+            int col = id % n;
+            if (col < 5 || col > n - 5) continue;
+            var c = grid.cellsList[id];
+            if (c.owner <= 0 && c.playerId <= 0 && c.isSpawnable) candidates.Add(id);
+        }
+
+        Player? human = gm?.MainPlayer;
+        bool success = false;
+        int attempts = isPlayer ? 20 : 2;
+        for (int attempt = 0; attempt < attempts && candidates.Count > 0 && !success; attempt++)
+        {
+            int start = candidates[RandomSource.Shared.Range(0, candidates.Count)];
+            if (!isPlayer && human != null && human != this && !(gm?.isOnChallenge ?? false) && human.nextCell != null)
+            {
+                int d = RemoteConfigsLoader.ABTestRemoteConfig.BotSpawnDistance;
+                for (int draw = 0; draw < 100; draw++)
+                {
+                    var sc = grid.cellsList[start];
+                    if (Math.Abs(sc.x - human.nextCell.x) > d && Math.Abs(sc.y - human.nextCell.y) > d) break;
+                    start = candidates[RandomSource.Shared.Range(0, candidates.Count)];
+                }
+            }
+            startCurrentCellId = start;
+            PlaceOn(grid.cellsList[start], 0f);
+            grid.GetCellsInArea(start, r, areaScratch);
+            bool ok = ValidateBase(grid, human, botNewGame);
+            if (ok && areaScratch.Count > 8)
+            {
+                success = true;
+                foreach (int id in areaScratch) TakeCell(grid.cellsList[id]);
+                score = ownedCells.Count;
+            }
+        }
+
+        if (success && newGame && !isPlayer)
+        {
+            var snapshot = ownedCells.ToArray();
+            foreach (var o in snapshot)
+            {
+                Cell? free = null;
+                foreach (int dir in GrowthOrder)
+                {
+                    var nb = grid.GetNextCell(dir, o.id);
+                    if (nb != null && !(nb.tile?.captured ?? nb.captured)) { free = nb; break; }
+                }
+                if (free == null) continue;
+                if (RandomSource.Shared.Range(0, 3) != 2) continue;
+                grid.GetCellsInArea(o.id, RandomSource.Shared.Range(1, 3), areaScratch);
+                foreach (int id in areaScratch) TakeCell(grid.cellsList[id]);
+                score = ownedCells.Count;
+            }
+        }
+
+        if (success)
+        {
+            ShowOnBoard();
+            foreach (var c in ownedCells) c.AssignBottomborder();
+            if (isPlayer && gm != null) gm.newGame = false;
+        }
+        else if (!isPlayer)
+        {
+            shouldSpawnDiamond = false;
+            Die(false, false);
+            return;
+        }
+        else
+        {
+            if (gm != null) { gm.newGame = true; gm.RestartMap(); }
+            if (restartDepth++ < 8) CreateBase();
+            else Log.Error("No room for the player's base after several board restarts");
+            restartDepth = 0;
+            return;
+        }
+        ApplyNoZone(gm);
+    }
+
+    private int restartDepth;
+
+    private bool ValidateBase(CellManager grid, Player? human, bool botNewGame)
+    {
+        bool ok = true;
+        foreach (int bid in areaScratch)
+        {
+            var b = grid.cellsList[bid];
+            if ((b.owner > 0 || !b.isSpawnable) && !botNewGame) return false;
+            grid.GetCellsInArea(bid, 2, clearanceScratch);
+            foreach (int qid in clearanceScratch)
+            {
+                var q = grid.cellsList[qid];
+                bool bad = q.owner > 0 || !q.isSpawnable;
+                if (bad && !botNewGame) { ok = false; break; }
+                if (isPlayer) continue;
+                if (human == null || human == this) continue;
+                var tl = human.exclusionZoneTopLeft; var dr = human.exclusionZoneDownRight;
+                if (tl.x == 0 && tl.y == 0 && dr.x == 0 && dr.y == 0) break;
+                var qc = grid.ConvertIDToCellCoord(qid);
+                if (tl.x - 10 <= qc.x && qc.x <= dr.x + 10 && dr.y - 10 <= qc.y && qc.y <= tl.y + 10) { ok = false; break; }
+            }
+        }
+        return ok;
+    }
+
+    private void TakeCell(Cell c)
+    {
+        c.Capture(playerId, color, false);
+        if (!ownedCells.Contains(c)) ownedCells.Add(c);
+    }
+
+    private void ShowOnBoard()
+    {
+        pseudo?.SetActive(true);
+        if (markerSprite != null) markerSprite.enabled = true;
+    }
+
+    private void ApplyNoZone(GameManager? gm)
+    {
+        if (gm == null || !gm.noZone) return;
+        foreach (var c in ownedCells.ToArray())
+        {
+            c.Release();
+            ownedCells.Remove(c);
+            score = 0;
+            gm.UpdatePlayerScore();
+        }
+        score = 0;
+    }
+
+    public void CreateBaseInsane()
+    {
+        var grid = CellManager.instance!;
+        var gm = GameManager.instance;
+        int[] ids =
+        {
+            grid.ConvertCellCoordToCellId(new CellCoord(0, 79)), grid.ConvertCellCoordToCellId(new CellCoord(1, 79)),
+            grid.ConvertCellCoordToCellId(new CellCoord(0, 78)), grid.ConvertCellCoordToCellId(new CellCoord(1, 78)),
+        };
+        foreach (int id in ids)
+        {
+            var c = grid.GetCell(id);
+            if (c != null) TakeCell(c);
+        }
+        score = ownedCells.Count;
+        var start = grid.GetCell(ids[0]);
+        if (start != null) { startCurrentCellId = start.id; PlaceOn(start, 0f); }
+        ShowOnBoard();
+        foreach (var c in ownedCells) c.AssignBottomborder();
+        if (gm != null) gm.newGame = false;
+        ApplyNoZone(gm);
+    }
+}

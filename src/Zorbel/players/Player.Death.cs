@@ -1,0 +1,196 @@
+using System.Collections;
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Animation;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Tweening;
+
+/// <summary>Death, explosion, diamond drop, removal and respawn.</summary>
+public sealed partial class Player
+{
+    private static readonly (string name, int dir)[] Compass =
+    {
+        ("N", CellManager.TOP), ("NW", CellManager.TOPLEFT), ("W", CellManager.LEFT), ("SW", CellManager.DOWNLEFT),
+        ("S", CellManager.DOWN), ("SE", CellManager.DOWNRIGHT), ("E", CellManager.RIGHT), ("NE", CellManager.TOPRIGHT),
+        ("Center", -1),
+    };
+
+    public void Die(bool respawn, bool anim)
+    {
+        var gm = GameManager.instance;
+        if (CheatCodes.IsImmune(gm?.savedNickname)) return;
+        if (isPlayer && died) return;
+        cleanTail();
+        died = true;
+        var human = gm?.MainPlayer;
+        if (isPlayer)
+        {
+            SoundManager.Instance?.Play(ZorbelSoundsEnum.player_die);
+            VibrationUtils.Vibrate(VibrationUtils.VibrationType.Strong);
+            MusicManager.instance?.StopAllSounds();
+        }
+        else if (human != null && currentKiller == human.playerId)
+        {
+            VibrationUtils.Vibrate(VibrationUtils.VibrationType.Light);
+            SoundManager.Instance?.Play(ZorbelSoundsEnum.player_killother01 + RandomSource.Shared.Range(0, 3));
+        }
+        if (isPlayer && gm != null)
+        {
+            bool advert = AdManager.instance?.HasRewardedVideoReady() ?? false;
+            if (!advert || (extraLifeUsed && !RemoteConfigsLoader.ABTestRemoteConfig.InfiniteRevive))
+            {
+                if (gm.extralife) { StartCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 2)); return; }
+            }
+            else if (Time.time - gm.gameStartTime >= gm.RewardedVideoMinGameTime)
+            {
+                StartCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 3));
+                return;
+            }
+        }
+        if (anim) StartCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 0));
+        else ProceedToDeath(respawn, true);
+    }
+
+    public IEnumerator FireExplosionAndSpawnDiamondsAndProceedToDeath(bool IARespawn, int respawnMode)
+    {
+        var gm = GameManager.instance;
+        if (shouldSpawnDiamond && gm != null && gm.enableDiamonds) StartCoroutine(SpawnDiamonds(0.5f * explosionDuration));
+        ObjectTemplate? template = avatar.Length > 0 ? AvatarController.GetExplosion(avatar) : null;
+        template ??= ColorManager.instance?.GetPlayerExplosionByColor(color);
+        if (template != null)
+        {
+            var boom = SceneObject.Instantiate(template, transform.position, transform);
+            if (avatar.Length > 0)
+            {
+                var p1 = boom.transform.FindDeep("player 1")?.gameObject.GetComponent<SpriteRenderer>();
+                if (p1 != null && markerSprite != null) p1.sprite = markerSprite.sprite;
+            }
+            SceneObject.Destroy(boom, explosionDuration);
+        }
+        if (markerSprite != null) markerSprite.enabled = false;
+        score = ownedCells.Count;
+        if (respawnMode == 3 && ownedCells.Count > 0)
+        {
+            yield return new WaitForSeconds(0.7f * explosionDuration);
+            UIManager.instance?.ShowExtraLifeScreen();
+            yield break;
+        }
+        if (respawnMode == 2)
+        {
+            yield return new WaitForSeconds(explosionDuration);
+            yield break;
+        }
+        foreach (var c in ownedCells) if (c.owner == playerId) c.Release();
+        ownedCells.Clear();
+        if (!isPlayer)
+        {
+            var ch = ChallengeManager.instance;
+            ch?.IncrementData("overall_kills", 1);
+            var human = gm?.MainPlayer;
+            if (human != null && human.playerId == currentKiller)
+            {
+                human.kill++;
+                ch?.IncrementData("player_kills", 1);
+                gm!.UpdateKill(human.kill);
+                VibrationUtils.Vibrate(VibrationUtils.VibrationType.Light);
+                if (crown != null && crown.ActiveSelf) QuestManager.instance?.AddData("KingSlayer", 1);
+            }
+        }
+        yield return new WaitForSeconds(explosionDuration);
+        ProceedToDeath(IARespawn, true);
+    }
+
+    public IEnumerator SpawnDiamonds(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        var grid = CellManager.instance;
+        var here = grid?.GetCell(currentCellId);
+        if (grid == null || here == null) yield break;
+        int n = RandomSource.Shared.Range(3, 8);
+        Span<int> order = stackalloc int[Compass.Length];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        for (int i = 0; i < n; i++)
+        {
+            int j = RandomSource.Shared.Range(i, order.Length);
+            (order[i], order[j]) = (order[j], order[i]);
+            var (name, dir) = Compass[order[i]];
+            var target = grid.GetNextCell(dir, here.id);
+            if (target != null && !target.isWall && !target.haveDiamond) here.SpawnDiamond(name, target);
+        }
+    }
+
+    public void ProceedToDeath(bool respawn, bool classicMode)
+    {
+        var gm = GameManager.instance;
+        if (isPlayer) CompactOwnedCells();
+        foreach (var c in ownedCells) if (c.owner == playerId) c.Release();
+        ownedCells.Clear();
+        score = 0;
+        cleanTail();
+        gm?.UpdatePlayerScore();
+        gm?.RemovePlayer(this, color);
+        if (!isPlayer)
+        {
+            SceneObject.Destroy(gameObject);
+            if (respawn) gm?.SpawnBots(1);
+        }
+        else if (classicMode) StartCoroutine(DelayedDeath());
+    }
+
+    public IEnumerator DelayedDeath()
+    {
+        if (markerSprite != null) markerSprite.TweenAlpha(0f, 1f);
+        pseudo?.SetActive(false);
+        SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_endgame);
+        yield return new WaitForSeconds(0.1f);
+        GameManager.instance?.GameEnd(score, kill);
+        SceneObject.Destroy(gameObject);
+    }
+
+    public void ShowExtraLife()
+    {
+        var cam = Camera.main;
+        if (ExtraLifeAnim == null || cam == null) return;
+        var o = ExtraLifeAnim.Build(cam.transform);
+        o.transform.localPosition = new Vector3(0, 0, 1);
+        o.GetComponentInChildren<Animator>()?.SetTrigger("Play");
+        SceneObject.Destroy(o, 1f);
+    }
+
+    public IEnumerator ExtraLifeThenRespawn()
+    {
+        ShowExtraLife();
+        yield return new WaitForSeconds(1f);
+        Respawn();
+    }
+
+    public void Respawn()
+    {
+        var gm = GameManager.instance;
+        var grid = CellManager.instance!;
+        QuestManager.instance?.IncrementPersistantCounter("nbXtralife", 1);
+        if (gm != null)
+        {
+            gm.extralife = false;
+            UIManager.instance?.RefreshHearthState();
+            gm.SaveProgress();
+        }
+        var cell = grid.GetCell(startCurrentCellId);
+        if (cell != null && cell.owner != playerId && ownedCells.Count > 0)
+            cell = ownedCells[RandomSource.Shared.Range(0, ownedCells.Count)];
+        if (cell != null)
+        {
+            nextCell = cell;
+            currentCellId = cell.id;
+            currentDirection = CellManager.TOP;
+            transform.position = cell.position;
+            glideCarry = 0f;
+        }
+        if (markerSprite != null) { markerSprite.enabled = true; markerSprite.color = markerSprite.color.WithAlpha(1f); }
+        died = false;
+        playBornAnimation();
+        MusicManager.instance?.PlayGame();
+        SoundManager.Instance?.Play(ZorbelSoundsEnum.player_start);
+    }
+}

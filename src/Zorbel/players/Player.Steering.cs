@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.InputSystem;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Tweening;
+
+/// <summary>Steering of the human player: keyboard, swipes and pads; the birth animation; the camera zoom.</summary>
+public sealed partial class Player
+{
+    private const float SwipeThreshold = 20f;
+
+    private void ReadKeyboard()
+    {
+        if (Input.GetKeyDown(KeyCode.RightArrow)) { currentDirection = CellManager.RIGHT; PlayRandomSwipeSound(); }
+        if (Input.GetKeyDown(KeyCode.LeftArrow)) { currentDirection = CellManager.LEFT; PlayRandomSwipeSound(); }
+        if (Input.GetKeyDown(KeyCode.DownArrow)) { currentDirection = CellManager.DOWN; PlayRandomSwipeSound(); }
+        if (Input.GetKeyDown(KeyCode.UpArrow)) { currentDirection = CellManager.TOP; PlayRandomSwipeSound(); }
+        if (Input.GetKeyDown(KeyCode.Space))
+        {
+            animationDirectionNeedsUpdate = true;
+            direction = direction == -1 ? CellManager.TOP : -1;
+        }
+    }
+
+    /// <summary>Swipe steering from the finger's drag; four tests run in turn on the same movement.</summary>
+    public void OnFingerDrag(Finger finger)
+    {
+        if (pause || died) return;
+        var gm = GameManager.instance;
+        if (gm != null && gm.currentControl != 0) return;
+        if (gm != null && !gm.isInGame) return;
+        Vector2 d = finger.swipeScreenDelta;
+        if (Swipe(d.X, d.Y)) finger.ResetSwipe();
+    }
+
+    /// <summary>Applies a swipe of (dx, dy) screen pixels, y up; true when it was long enough to count.</summary>
+    public bool Swipe(float dx, float dy)
+    {
+        if (Math.Abs(dx) < SwipeThreshold && Math.Abs(dy) < SwipeThreshold) return false;
+        bool inverted = GameManager.instance?.invertedControl ?? false;
+        if (dx < -Math.Abs(dy)) TurnTo(inverted ? CellManager.RIGHT : CellManager.LEFT);
+        if (dx > Math.Abs(dy)) TurnTo(inverted ? CellManager.LEFT : CellManager.RIGHT);
+        if (dy < -Math.Abs(dx)) TurnTo(inverted ? CellManager.TOP : CellManager.DOWN);
+        if (dy > Math.Abs(dx)) TurnTo(inverted ? CellManager.DOWN : CellManager.TOP);
+        return true;
+    }
+
+    private void TurnTo(int d)
+    {
+        if (currentDirection == d) { animationDirectionNeedsUpdate = false; return; }
+        if (currentDirection >= 0 && (currentDirection + 2) % 4 == d) return;
+        PlayRandomSwipeSound();
+        currentDirection = d;
+    }
+
+    /// <summary>A pad press: any direction but the exact reverse.</summary>
+    public void PadTurn(int dir)
+    {
+        if (pause || died) return;
+        if (dir >= 0 && dir <= 3 && currentDirection >= 0 && (currentDirection + 2) % 4 == dir) return;
+        currentDirection = dir;
+    }
+
+    public void PlayRandomSwipeSound()
+    {
+        if (!isPlayer) return;
+        SoundManager.Instance?.Play(ZorbelSoundsEnum.player_swipe01 + RandomSource.Shared.Range(0, 6), SwipeVolume);
+    }
+
+    private static readonly SoundManager.Parameters SwipeVolume = new() { volume = 0.3f };
+
+    /// <summary>The player stands for half a second while the birth animation plays, then moves up.</summary>
+    public void playBornAnimation()
+    {
+        if (markerSprite != null) markerSprite.enabled = false;
+        currentDirection = -1;
+        ObjectTemplate? template = avatar.Length > 0 ? AvatarController.GetBornAnimation(avatar) : null;
+        template ??= bornAnimationPrefab;
+        if (template != null)
+        {
+            if (bornAnimation != null) SceneObject.Destroy(bornAnimation);
+            bornAnimation = template.Build(transform);
+            bornAnimation.transform.localPosition = new Vector3(0, 0, -2);
+            if (avatar.Length == 0 && bornAnimation.transform.childCount > 0)
+            {
+                var first = bornAnimation.transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>();
+                if (first != null) first.sprite = ColorManager.instance?.GetPlayerSpriteByColor(color);
+            }
+        }
+        StartCoroutine(BornRoutine());
+    }
+
+    private IEnumerator BornRoutine()
+    {
+        yield return new WaitForSeconds(0.5f);
+        if (markerSprite != null) markerSprite.enabled = true;
+        if (bornAnimation != null) { SceneObject.Destroy(bornAnimation); bornAnimation = null; }
+        if (!died) currentDirection = CellManager.TOP;
+    }
+
+    /// <summary>Widens the view by one unit per hundred owned cells, within the mode's limits.</summary>
+    public void AdaptCamera()
+    {
+        var cam = Camera.main;
+        if (cam == null) return;
+        var cfg = RemoteConfigsLoader.ABTestRemoteConfig;
+        float min = cfg.PortraitMode ? cfg.MinDezoom : 9f, max = cfg.PortraitMode ? cfg.MaxDezoom : 12f;
+        float z = min + 0.01f * ownedCells.Count;
+        float target = GameManager.instance?.currentPowerUp == PowerUpType.EagleEye ? 30f : MathF.Floor(Math.Min(max, z));
+        Tweens.Kill(cam.gameObject);
+        cam.TweenOrthoSize(target, 0.5f);
+    }
+}

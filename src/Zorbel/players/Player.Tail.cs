@@ -1,0 +1,268 @@
+using System.Collections;
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Tweening;
+
+/// <summary>Laying, drawing, closing, burning and clearing the tail.</summary>
+public sealed partial class Player
+{
+    public const int TailOrder = 3202;
+    public const int TailTurnOrder = 3203;
+
+    // first segment lying on each cell, so the capture finds a cell's segment without walking the tail
+    private readonly Dictionary<int, Trail> firstSegmentOnCell = new();
+
+    private static float TurnRotation(int last, int current) => (last, current) switch
+    {
+        (CellManager.TOP, CellManager.RIGHT) => 0f,
+        (CellManager.TOP, CellManager.LEFT) => 4.712389f,
+        (CellManager.RIGHT, CellManager.TOP) => MathF.PI,
+        (CellManager.RIGHT, CellManager.DOWN) => 4.712389f,
+        (CellManager.DOWN, CellManager.RIGHT) => MathF.PI / 2f,
+        (CellManager.DOWN, CellManager.LEFT) => MathF.PI,
+        (CellManager.LEFT, CellManager.TOP) => MathF.PI / 2f,
+        (CellManager.LEFT, CellManager.DOWN) => 0f,
+        _ => 0f,
+    };
+
+    /// <summary>Lays a segment on the entered cell, or closes the loop on the player's own land.</summary>
+    public void addTail()
+    {
+        var gm = GameManager.instance;
+        if (gm != null && gm.noTrail) return;
+        var c = nextCell;
+        if (c == null) return;
+        var qm = QuestManager.instance;
+        if (isPlayer && qm != null)
+        {
+            if (tailGoList.Count == 0)
+            {
+                qm.AddData("StartTimeHorsZone", (int)Time.time);
+                qm.AddData("NbTurnTail", 0);
+            }
+            else qm.AddData("SecondsHorsZone", (int)Time.time - qm.GetDataInt("StartTimeHorsZone"));
+        }
+        if (c.captured && c.owner == playerId)
+        {
+            if (tailGoList.Count > 0) closePath();
+            return;
+        }
+        c.position.Z = 1f;
+        var grid = CellManager.instance!;
+        bool feverGuard = !isPlayer && gm?.currentPowerUp == PowerUpType.Fever && c.playerId == grid.mainPlayerId && grid.mainPlayerId != 0;
+        if (!feverGuard) c.playerId = playerId;
+
+        var seg = gm?.SpawnTailSegment(new Vector3(c.x, c.y, -2f)) ?? new SceneObject("Trail");
+        var sr = seg.GetComponent<SpriteRenderer>() ?? seg.AddComponent<SpriteRenderer>();
+        var trail = seg.GetComponent<Trail>() ?? seg.AddComponent<Trail>();
+        int avatarIndex = avatar.Length > 0 ? AvatarController.GetIndexForName(avatar) : -1;
+        if (avatarIndex >= 0)
+        {
+            sr.sprite = AvatarController.GetTail(avatar) ?? tailSprite;
+            sr.color = Color.white.WithAlpha(0.5f);
+            sr.sortingOrder = 3500 + avatarIndex;
+        }
+        else
+        {
+            sr.sprite = tailSprite;
+            sr.color = color.WithAlpha(0.5f);
+            sr.sortingOrder = TailOrder;
+        }
+        seg.transform.localRotation = 0f;
+        bool turn = false;
+        if (tailGoList.Count > 0)
+        {
+            var last = tailGoList[^1].GetComponent<Trail>();
+            if (last != null && last.currentDir != currentDirection)
+            {
+                turn = true;
+                seg.transform.localRotation = TurnRotation(last.currentDir, currentDirection);
+                if (avatarIndex >= 0)
+                {
+                    sr.sprite = AvatarController.GetTailTurn(avatar) ?? turnTail;
+                    sr.color = Color.white.WithAlpha(0.5f);
+                    sr.sortingOrder = 3400 + avatarIndex;
+                }
+                else
+                {
+                    sr.sprite = turnTail;
+                    var dark = ColorManager.instance?.GetDarkColor(color) ?? color;
+                    sr.color = dark.WithAlpha(0.5f);
+                    sr.sortingOrder = TailTurnOrder;
+                }
+                if (isPlayer) qm?.IncrementData("NbTurnTail", 1);
+            }
+        }
+        if (c.owner > 0) sr.color = sr.color.Darken(30f);
+        if (!turn && (currentDirection == CellManager.TOP || currentDirection == CellManager.DOWN))
+            seg.transform.localRotation = MathF.PI / 2f;
+        trail.playerOwner = this;
+        trail.owner = playerId;
+        trail.isTurn = turn;
+        trail.currentCellId = c.id;
+        trail.SetDirection(currentDirection);
+        tailGoList.Add(seg);
+        firstSegmentOnCell.TryAdd(c.id, trail);
+
+        if (isPlayer)
+        {
+            var coord = grid.ConvertIDToCellCoord(c.id);
+            if (exclusionZoneTopLeft.x == 0) exclusionZoneTopLeft.x = 10000;
+            if (exclusionZoneDownRight.y == 0) exclusionZoneDownRight.y = 10000;
+            exclusionZoneTopLeft.x = Math.Min(exclusionZoneTopLeft.x, coord.x);
+            exclusionZoneTopLeft.y = Math.Max(exclusionZoneTopLeft.y, coord.y);
+            exclusionZoneDownRight.x = Math.Max(exclusionZoneDownRight.x, coord.x);
+            exclusionZoneDownRight.y = Math.Min(exclusionZoneDownRight.y, coord.y);
+        }
+    }
+
+    private void ForgetSegment(Trail t)
+    {
+        if (!firstSegmentOnCell.TryGetValue(t.currentCellId, out var f) || f != t) return;
+        firstSegmentOnCell.Remove(t.currentCellId);
+        foreach (var o in tailGoList)
+        {
+            var other = o.GetComponent<Trail>();
+            if (other != null && other.currentCellId == t.currentCellId) { firstSegmentOnCell[t.currentCellId] = other; break; }
+        }
+    }
+
+    /// <summary>The first segment, in laying order, lying on a cell.</summary>
+    public Trail? GetTailAtCell(int cellId) => firstSegmentOnCell.TryGetValue(cellId, out var t) ? t : null;
+
+    /// <summary>Closes the loop: finds the interior side, captures, redraws the land, clears the tail.</summary>
+    public void closePath()
+    {
+        var grid = CellManager.instance!;
+        var gm = GameManager.instance;
+        if (!isAlreadyBurning)
+        {
+            int side = -1;
+            for (int i = 0; i < tailGoList.Count; i++)
+            {
+                var s = tailGoList[i].GetComponent<Trail>()!;
+                if (i == 0) { side = grid.GetBaseDir(s, playerId); continue; }
+                var r = grid.GetNextCell(s.relativeRight, s.currentCellId);
+                var l = grid.GetNextCell(s.relativeLeft, s.currentCellId);
+                if ((r == null || r.playerId == playerId) && (l == null || l.playerId == playerId)) continue;
+                side = grid.GetBaseDir(s, playerId);
+                if (side == CellManager.RIGHT || side == CellManager.LEFT) break;
+            }
+            var first = tailGoList[0].GetComponent<Trail>()!;
+            var startCell = grid.GetCell(first.currentCellId)!;
+            bool captured = grid.ScanForExitFromCell(startCell, playerId, color, side);
+            foreach (var c in ownedCells) c.AssignBottomborder();
+            foreach (var c in ownedCells) c.justCaptured = false;
+            if (captured)
+            {
+                if (isPlayer)
+                {
+                    AdaptCamera();
+                    var qm = QuestManager.instance;
+                    qm?.SaveTemporaryData("stealedZones");
+                    qm?.SaveTemporaryData("score");
+                    ChallengeManager.instance?.AddData("pc_taken", ownedCells.Count);
+                }
+                gm?.UpdateScore();
+                if (isPlayer)
+                {
+                    VibrationUtils.Vibrate(VibrationUtils.VibrationType.Light);
+                    var sm = SoundManager.Instance;
+                    sm?.Stop(ZorbelSoundsEnum.zone_drawing, true);
+                    float pc = GameManager.ScoreIntToPercent(score);
+                    var sound = pc <= 1f ? ZorbelSoundsEnum.zone_completed_1andless
+                        : pc <= 5f ? ZorbelSoundsEnum.zone_completed_1to5 : ZorbelSoundsEnum.zone_completed_5andmore;
+                    sm?.Play(sound);
+                }
+            }
+            else gm?.UpdateScore();
+        }
+        cleanTail();
+    }
+
+    /// <summary>Removes the whole tail: marks are lifted and segments go back to the pool.</summary>
+    public void cleanTail()
+    {
+        var gm = GameManager.instance;
+        var grid = CellManager.instance;
+        foreach (var seg in tailGoList)
+        {
+            var t = seg.GetComponent<Trail>();
+            if (t != null && grid != null)
+            {
+                var c = grid.GetCell(t.currentCellId);
+                if (c != null && c.playerId == playerId) c.playerId = 0;
+            }
+            Tweens.Kill(seg);
+            if (gm != null) gm.ReturnTailSegment(seg); else SceneObject.Destroy(seg);
+        }
+        if (isPlayer) { exclusionZoneTopLeft = default; exclusionZoneDownRight = default; }
+        tailGoList.Clear();
+        tailhash.Clear();
+        firstSegmentOnCell.Clear();
+        isAlreadyBurning = false;
+    }
+
+    /// <summary>The tail burns outwards from the cut in both directions at 100 segments per second.</summary>
+    public void BurnTail(int cellId)
+    {
+        if (CheatCodes.IsImmune(GameManager.instance?.savedNickname)) return;
+        if (isAlreadyBurning) return;
+        if (isPlayer) SoundManager.Instance?.Stop(ZorbelSoundsEnum.zone_drawing, true);
+        isAlreadyBurning = true;
+        tailhash = new Dictionary<int, SceneObject>(tailGoList.Count);
+        int cut = 0;
+        for (int i = 0; i < tailGoList.Count; i++)
+        {
+            tailhash[i] = tailGoList[i];
+            if (tailGoList[i].GetComponent<Trail>()?.currentCellId == cellId) cut = i;
+        }
+        BurnTailRecursive(cut, 0, 0f);
+        BurnTailRecursive(cut - 1, 2, 0f);
+    }
+
+    public void BurnTailRecursive(int index, int direction, float delay)
+    {
+        int step = direction == 0 ? 1 : -1;
+        for (int i = index; i >= 0 && i < tailGoList.Count; i += step)
+        {
+            StartCoroutine(BurnAfterReading(i, delay));
+            delay += 0.01f;
+        }
+    }
+
+    public IEnumerator BurnAfterReading(int index, float delay)
+    {
+        if (delay > 0f) yield return new WaitForSeconds(delay);
+        var hash = tailhash;
+        if (!hash.TryGetValue(index, out var seg)) yield break;
+        var sr = seg.GetComponent<SpriteRenderer>();
+        if (sr == null) yield break;
+        sr.color = avatar.Length > 0
+            ? (ColorManager.instance?.GetDarkColor(color) ?? color).WithAlpha(0.7f)
+            : new Color(85f, 85f, 85f, 0.7f);
+        bool faded = false;
+        sr.TweenAlpha(0f, 0.01f).OnComplete(() => faded = true);
+        yield return new WaitUntil(() => faded || seg.destroyed || !seg.ActiveSelf);
+        if (hash != tailhash || !hash.ContainsKey(index)) yield break;
+        var t = seg.GetComponent<Trail>();
+        var grid = CellManager.instance;
+        if (t != null && grid != null)
+        {
+            var c = grid.GetCell(t.currentCellId);
+            if (c != null && c.playerId == playerId) c.playerId = 0;
+        }
+        hash.Remove(index);
+        tailGoList.Remove(seg);
+        if (t != null) ForgetSegment(t);
+        var gm = GameManager.instance;
+        if (gm != null) gm.ReturnTailSegment(seg); else SceneObject.Destroy(seg);
+        if (hash.Count == 0)
+        {
+            isAlreadyBurning = false;
+            Die(true, true);
+        }
+    }
+}

@@ -1,0 +1,301 @@
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Animation;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+
+/// <summary>One marker on the board, the human player's or a bot's.</summary>
+public sealed partial class Player : Behaviour
+{
+    public static float extraLifeAnimDuration = 1.0f;
+    public static float explosionDuration = 1.3f;
+
+    public bool isPlayer = true;
+    public int playerId = 1;
+    public string name = "";
+    public string listName = BotNames.English;
+    public string listNameChinese = BotNames.Chinese;
+    public float speed = 0.1f;
+    private int direction = -1;
+    public bool animationDirectionNeedsUpdate;
+    public Cell? nextCell;
+    public int currentCellId;
+    public int startCurrentCellId;
+    public int oldDir;
+    public bool pause;
+    public bool died;
+    public Color color = new(1f, 0.4f, 0.4f, 1f);
+    public string avatar = "";
+    public SceneObject? pseudo;
+    public SceneObject? crown;
+    public readonly List<Cell> ownedCells = new();
+    public int score;
+    public int kill;
+    public int diamonds;
+    public readonly List<SceneObject> tailGoList = new();
+    public Dictionary<int, SceneObject> tailhash = new();
+    public bool isAlreadyBurning;
+    public Sprite? tailSprite, turnTail;
+    public CellCoord exclusionZoneTopLeft, exclusionZoneDownRight;
+    public int currentKiller;
+    public bool shouldSpawnDiamond = true;
+    public bool extraLifeUsed;
+    public ObjectTemplate? bornAnimationPrefab;
+    public SceneObject? bornAnimation;
+    public ObjectTemplate? ExtraLifeAnim;
+    public int aggressivity;
+    public string favoriteDirection = "vertical";
+
+    /// <summary>The marker's picture (a child so that its animations leave the label alone).</summary>
+    public SpriteRenderer? markerSprite;
+    public Animator? animator;
+    public IA? brain;
+
+    // distance left over from the step that reached a cell centre, spent on the next leg
+    private float glideCarry;
+
+    /// <summary>-1 standing, else TOP, RIGHT, DOWN, LEFT; a change asks the animator to turn.</summary>
+    public int currentDirection
+    {
+        get => direction;
+        set
+        {
+            animationDirectionNeedsUpdate = value != direction;
+            direction = value;
+        }
+    }
+
+    private static CellManager Grid => CellManager.instance!;
+
+    protected override void Awake()
+    {
+        brain = GetComponent<IA>();
+        animator ??= gameObject.GetComponentInChildren<Animator>();
+        markerSprite ??= transform.Find("sprite")?.gameObject.GetComponent<SpriteRenderer>();
+        pseudo ??= transform.Find("pseudo")?.gameObject;
+        crown ??= transform.Find("crown")?.gameObject;
+    }
+
+    /// <summary>Joining the board.</summary>
+    protected override void Start()
+    {
+        var gm = GameManager.instance;
+        shouldSpawnDiamond = ModeManager.GetMode() != ModeManager.INSANE_MODE;
+        var label = pseudo?.GetComponent<TextMesh>();
+        if (label != null) label.sortingOrder = Math.Max(label.sortingOrder, 0);
+        startCurrentCellId = currentCellId;
+        if (!isPlayer)
+        {
+            string list = listName;
+            if (GameManager.interfaceLanguage == "Chinese") list = listName + "," + listNameChinese;
+            int n = Grid.hCells * Grid.vCells;
+            startCurrentCellId = RandomSource.Shared.Range(0, n);
+            var names = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (names.Length > 0) name = names[RandomSource.Shared.Range(0, names.Length)];
+            gameObject.name = name;
+        }
+        aggressivity = RandomSource.Shared.Range(3, 6);
+        Grid.nbJoueur++;
+        gm?.AddPlayer(this);
+        playerId = Grid.nbJoueur;
+        if (isPlayer) Grid.mainPlayerId = playerId;
+        if (label != null) label.text = name;
+        StartPosition();
+        if (isPlayer && !died) world().input.OnFingerDrag += OnFingerDrag;
+    }
+
+    private World world() => gameObject.world;
+
+    protected override void OnDestroy()
+    {
+        if (isPlayer) gameObject.world.input.OnFingerDrag -= OnFingerDrag;
+        if (Grid_() is { } g && g.mainPlayer == gameObject) g.mainPlayer = null;
+    }
+
+    private static CellManager? Grid_() => CellManager.instance;
+
+    /// <summary>Glides toward the next cell's centre and lands on it exactly.</summary>
+    protected override void FixedUpdate()
+    {
+        if (nextCell == null) return;
+        var gm = GameManager.instance;
+        float mult = gm?.speedMultiplier ?? 1f;
+        if (gm != null && gm.currentPowerUp == PowerUpType.Fever) mult *= 2f;
+        float s = speed * Time.fixedDeltaTime * mult;
+        Vector3 p = transform.position;
+        var t = new Vector3(nextCell.x, nextCell.y, p.Z);
+        float dist = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(t.X, t.Y));
+        if (dist == 0f) { glideCarry = 0f; return; }
+        float budget = s + glideCarry;
+        glideCarry = 0f;
+        if (dist <= budget)
+        {
+            transform.position = t;
+            glideCarry = Math.Min(budget - dist, s);
+        }
+        else transform.position = p + (t - p) * (budget / dist);
+    }
+
+    /// <summary>The frame step: keyboard, arrival on a cell and everything that happens there.</summary>
+    protected override void Update()
+    {
+        if (died) return;
+        if (isPlayer) ReadKeyboard();
+        if (currentDirection == -1)
+        {
+            if (!isPlayer) BotChooseDir();
+            return;
+        }
+        if (animator != null)
+        {
+            animator.SetInteger("currentDirection", currentDirection);
+            if (animationDirectionNeedsUpdate) { animator.SetTrigger("changeDirection"); animationDirectionNeedsUpdate = false; }
+        }
+        if (nextCell == null) return;
+        var ahead = Grid.GetNextCell(currentDirection, nextCell.id);
+        if (isPlayer && (ahead == null || ahead.isWall))
+        {
+            SoundManager.Instance?.Stop(ZorbelSoundsEnum.zone_drawing, true);
+            QuestManager.instance?.IncrementPersistantCounter("wall_death", 1);
+            if (!RemoteConfigsLoader.ABTestRemoteConfig.NoDeathWall) Die(true, true);
+            else currentDirection = -1;
+            return;
+        }
+        Vector3 pos = transform.position;
+        if (!isPlayer)
+        {
+            float dx = pos.X - nextCell.x, dy = pos.Y - nextCell.y, dz = pos.Z;
+            if (dx * dx + dy * dy + dz * dz < 1e-10f) BotChooseDir();
+        }
+        if (pos.X != nextCell.x || pos.Y != nextCell.y) return;
+        EnterCell(nextCell);
+    }
+
+    private void EnterCell(Cell c)
+    {
+        var gm = GameManager.instance;
+        var grid = Grid;
+        // 1. tail cut
+        int m = c.playerId;
+        if (m != 0 && (!c.captured || m != c.owner))
+        {
+            var victim = gm?.GetPlayerById(m);
+            if (victim != null)
+            {
+                if (victim.isPlayer && gm!.currentPowerUp == PowerUpType.Fever)
+                {
+                    BurnTail(c.id);
+                    currentKiller = m;
+                }
+                else if (!victim.died)
+                {
+                    victim.BurnTail(c.id);
+                    victim.currentKiller = playerId;
+                    if (isPlayer || victim.isPlayer) SoundManager.Instance?.Play(ZorbelSoundsEnum.player_cutline);
+                }
+            }
+        }
+        if (died) return;
+        // 2. diamond
+        if (c.haveDiamond)
+        {
+            diamonds++;
+            if (isPlayer && gm != null)
+            {
+                gm.UpdateDiamonds(diamonds);
+                if (grid.AnimatedDiamondPrefab != null && gm.DiamondCounterObject != null)
+                    SceneObject.Instantiate(grid.AnimatedDiamondPrefab, gm.DiamondCounterObject.transform.position, gm.DiamondCounterObject.transform);
+                SoundManager.Instance?.Play(ZorbelSoundsEnum.player_pickup01 + RandomSource.Shared.Range(0, 3));
+            }
+            c.removeDiamond();
+        }
+        // 3. tail step
+        addTail();
+        if (died || nextCell != c) return;
+        // 4. the cell beyond
+        var following = grid.GetNextCell(currentDirection, c.id);
+        if (!isPlayer)
+        {
+            if (following == null || following.isWall)
+            {
+                if (!died) Die(true, true);
+                return;
+            }
+            if (following.playerId == grid.mainPlayerId && gm?.currentPowerUp == PowerUpType.Shield) Die(true, true);
+        }
+        else if (following == null) return;
+        // 5. move on
+        var previous = c;
+        nextCell = following!;
+        currentCellId = following!.id;
+        ChallengeManager.instance?.AddData("current_case", currentCellId);
+        // 6. the human player's land-crossing cues
+        if (isPlayer)
+        {
+            if (previous.owner == playerId && following.owner != playerId)
+            {
+                VibrationUtils.Vibrate(VibrationUtils.VibrationType.ExtraSmall);
+                var sm = SoundManager.Instance;
+                if (sm != null)
+                {
+                    sm.Stop(ZorbelSoundsEnum.zone_completed_1andless, true);
+                    sm.Stop(ZorbelSoundsEnum.zone_completed_1to5, true);
+                    sm.Stop(ZorbelSoundsEnum.zone_completed_5andmore, true);
+                    sm.Play(ZorbelSoundsEnum.zone_drawing_start);
+                    sm.Play(ZorbelSoundsEnum.zone_drawing, DrawingLoop);
+                }
+            }
+            if (previous.owner != following.owner && (previous.owner == playerId || following.owner == playerId))
+                MusicManager.instance?.SwitchGameSound();
+            if (following.owner > 0 && following.owner != playerId)
+                VibrationUtils.Vibrate(VibrationUtils.VibrationType.ExtraSmall);
+        }
+    }
+
+    private static readonly SoundManager.Parameters DrawingLoop = new() { loop = true, volume = 0.3f };
+
+    /// <summary>Moves the marker onto a cell (x and y; z kept or given).</summary>
+    internal void PlaceOn(Cell c, float? z = null)
+    {
+        nextCell = c;
+        currentCellId = c.id;
+        var p = transform.position;
+        transform.position = new Vector3(c.x, c.y, z ?? p.Z);
+        glideCarry = 0f;
+    }
+
+    public void PauseMovement()
+    {
+        oldDir = currentDirection;
+        currentDirection = -1;
+        pause = true;
+    }
+
+    public void ResumeMovement()
+    {
+        pause = false;
+        currentDirection = oldDir;
+    }
+
+    public void BotChooseDir()
+    {
+        if (pause) return;
+        brain ??= GetComponent<IA>();
+        brain?.BotChooseDir();
+    }
+
+    /// <summary>Drops cells no longer owned from the land list, in place, and recounts the score.</summary>
+    public void CompactOwnedCells()
+    {
+        int w = 0;
+        for (int r = 0; r < ownedCells.Count; r++)
+        {
+            var c = ownedCells[r];
+            if (c.owner == playerId) ownedCells[w++] = c;
+        }
+        ownedCells.RemoveRange(w, ownedCells.Count - w);
+        score = ownedCells.Count;
+    }
+
+    public override string ToString() => $"{(isPlayer ? "Player" : "Bot")} {playerId} '{name}'";
+}

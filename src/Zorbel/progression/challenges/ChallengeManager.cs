@@ -1,0 +1,31 @@
+using Zorbel.Engine.Scenes;
+
+/// <summary>The challenge engine's data entry points. No challenge runs until the challenge catalogue exists,
+/// so nothing is recorded outside one.</summary>
+public sealed class ChallengeManager : Behaviour
+{
+    public static ChallengeManager? instance;
+    /// <summary>True while a challenge match runs.</summary>
+    public bool running;
+
+    private readonly Dictionary<string, int> data = new(StringComparer.Ordinal);
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void AddData(string name, int value)
+    {
+        if (running) data[name] = value;
+    }
+
+    public void IncrementData(string name, int by)
+    {
+        if (running) data[name] = GetDataInt(name) + by;
+    }
+
+    public int GetDataInt(string name) => data.TryGetValue(name, out int v) ? v : 0;
+}

@@ -1,0 +1,60 @@
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Storage;
+
+/// <summary>The mission engine's entry points that game code reports progress through. Until the mission
+/// catalogue exists it keeps the reported data so that screens and tests can read it back.</summary>
+public sealed class QuestManager : Behaviour
+{
+    public static QuestManager? instance;
+    public bool enabledQuests;
+
+    private readonly Dictionary<string, int> data = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> temporary = new(StringComparer.Ordinal);
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Enable() => enabledQuests = true;
+
+    /// <summary>Records a datum (the newest value wins).</summary>
+    public void AddData(string name, int value) => data[name] = value;
+
+    public void IncrementData(string name, int by) => data[name] = GetDataInt(name) + by;
+
+    public int GetDataInt(string name) => data.TryGetValue(name, out int v) ? v : 0;
+
+    public bool HasData(string name) => data.ContainsKey(name);
+
+    /// <summary>A counter that survives restarts ("Quest_" + name in the settings store).</summary>
+    public void IncrementPersistantCounter(string name, int by)
+    {
+        var s = SettingsStore.Current;
+        s.SetInt("Quest_" + name, s.GetInt("Quest_" + name) + by);
+        data[name] = s.GetInt("Quest_" + name);
+    }
+
+    public void SetPersistantCounter(string name, int value)
+    {
+        SettingsStore.Current.SetInt("Quest_" + name, value);
+        data[name] = value;
+    }
+
+    public void IncrementTemporaryData(string name, int by) => temporary[name] = (temporary.TryGetValue(name, out int v) ? v : 0) + by;
+
+    /// <summary>Flushes a temporary counter into its persistent total.</summary>
+    public void SaveTemporaryData(string key)
+    {
+        if (!temporary.Remove(key, out int v)) return;
+        IncrementPersistantCounter(key, v);
+    }
+
+    public int GetTemporaryData(string key) => temporary.TryGetValue(key, out int v) ? v : 0;
+
+    public int GetPersistantCounter(string key) => SettingsStore.Current.GetInt("Quest_" + key);
+
+    public void CheckCurrentQuest() { }
+}

@@ -1,0 +1,24 @@
+using Zorbel.Engine.Scenes;
+
+/// <summary>The advert entry points the match uses.</summary>
+public sealed class AdManager : Behaviour
+{
+    public static AdManager? instance;
+    public bool killCountdownRunning;
+    public int killCountdownRequests;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public bool HasRewardedVideoReady() => false;
+
+    /// <summary>Every third kill asks for the countdown; a running one ignores the request.</summary>
+    public void StartKillCountdown()
+    {
+        killCountdownRequests++;
+    }
+}

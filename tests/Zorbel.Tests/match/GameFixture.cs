@@ -1,0 +1,62 @@
+using Zorbel.Engine;
+using Zorbel.Engine.Hosting;
+using Zorbel.Engine.Storage;
+using Zorbel;
+
+namespace Zorbel.Tests.Match;
+
+/// <summary>A fresh game scene on a headless host, with an in-memory store and default remote values.</summary>
+public sealed class GameFixture
+{
+    public readonly HeadlessHost host;
+
+    public GameFixture(ulong seed = 7, int gameCount = 0, int board = 80, Action<SettingsStore>? store = null)
+    {
+        host = new HeadlessHost(seed);
+        SettingsStore.Current = new SettingsStore(null);
+        KelmarKit.GameCount = gameCount;
+        store?.Invoke(SettingsStore.Current);
+        RemoteConfigsLoader.ABTestRemoteConfig = new Kelmar.Configs.ABTestRemoteConfig();
+        ModeManager.currentMode = ModeManager.NORMAL_MODE;
+        Map.levelBitmapHard = Map.levelBitmapInsane = Map.levelCustom = null;
+        GameScene.boardSize = board;
+        GameBoot.Boot(host.world);
+        host.RunFrames(2);
+    }
+
+    public GameManager gm => GameManager.instance!;
+    public CellManager grid => CellManager.instance!;
+    public Player? human => gm.MainPlayer;
+
+    /// <summary>Starts a match and waits until every created player has joined the board.</summary>
+    public void StartMatch()
+    {
+        gm.StartGame();
+        host.RunFrames(3);
+    }
+
+    /// <summary>Every owned cell is in its owner's list exactly once, scores match, owners are registered.</summary>
+    public string? CheckInvariants()
+    {
+        var seen = new Dictionary<Cell, int>();
+        foreach (var p in gm.players)
+        {
+            int owned = 0;
+            foreach (var c in p.ownedCells)
+            {
+                if (c.owner != p.playerId) continue;
+                owned++;
+                if (!seen.TryAdd(c, p.playerId)) return $"{c} twice in lists";
+            }
+            if (owned != p.ownedCells.Count) return $"{p} lists {p.ownedCells.Count - owned} cells it does not own";
+            if (p.score != p.ownedCells.Count && !p.died) return $"{p} score {p.score} != {p.ownedCells.Count}";
+        }
+        foreach (var c in grid.cellsList)
+        {
+            if (c.owner == 0) continue;
+            if (gm.GetPlayerById(c.owner) == null) return $"{c} owned by unregistered {c.owner}";
+            if (!seen.ContainsKey(c)) return $"{c} owned by {c.owner} but not in its list";
+        }
+        return null;
+    }
+}
