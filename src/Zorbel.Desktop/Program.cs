@@ -51,12 +51,15 @@ public static class Program
         RandomSource.Shared = new RandomSource(seed);
         Log.Info($"Zorbel starting: data folder {DataFolder.Path}, seed {seed}");
 
+        SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName));
         var world = new World { hostClock = new DesktopClock() };
         World.Current = world;
         using var host = new DesktopHost(options, world);
         if (!host.Open()) return 1;
         Zorbel.GameBoot.Boot(world);
         int code = host.Run();
+        // the game saves at its own moments; what changed since is kept too, as a phone keeps it on quit
+        if (SettingsStore.Current.IsDirty && !SettingsStore.Current.Save()) Log.Warning("The settings could not be saved on exit");
         Log.Info("Zorbel closing");
         return code;
     }
