@@ -41,6 +41,17 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, loads the fonts and the audio; false when no window could be made.</summary>
     public bool Open()
     {
+        // Raylib carries on after a failed window and crashes in its first GL call, so refuse before trying.
+        // Its Linux build speaks X11 only (a Wayland desktop provides DISPLAY through XWayland).
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            string? problem = XDisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+            if (problem != null)
+            {
+                Log.Error($"No display: {problem}. Run on a desktop, or under xvfb-run -a for a virtual display");
+                return false;
+            }
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
