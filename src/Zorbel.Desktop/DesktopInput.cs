@@ -25,6 +25,8 @@ public sealed class DesktopInput
         {
             int i = IndexOf(k);
             if (i < 0 || held[i]) continue;
+            // Alt+Enter toggles full screen and must not also press Return in the game
+            if (KeyMap.Keys[i].key == KeyCode.Return && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))) continue;
             held[i] = true;
             input.Queue(new InputEvent(InputEventKind.KeyDown, KeyMap.Keys[i].key));
         }
