@@ -1,2 +1,66 @@
+using Zorbel.Engine;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Storage;
+
 namespace Zorbel.Desktop;
-public static class Program { public static int Main(string[] args) => 0; }
+
+/// <summary>The desktop program: reads the options, sets up the data folder, log, random source and world,
+/// opens the window and hands the world to the game.</summary>
+public static class Program
+{
+    /// <summary>Exit code for a bad command line.</summary>
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Zorbel.Desktop: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+        if (options.help)
+        {
+            Console.Out.Write(DesktopOptions.Usage);
+            Console.Out.WriteLine();
+            return 0;
+        }
+
+        DataFolder.Override = options.dataDir;
+        using var logSink = new DesktopLogSink(DataFolder.Path);
+        Log.AddSink(logSink);
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Zorbel stopped on an unexpected error: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.ClearSinks();
+        }
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        ulong seed = options.seed ?? (ulong)DateTime.UtcNow.Ticks;
+        RandomSource.Shared = new RandomSource(seed);
+        Log.Info($"Zorbel starting: data folder {DataFolder.Path}, seed {seed}");
+
+        SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName));
+        var world = new World { hostClock = new DesktopClock() };
+        World.Current = world;
+        using var host = new DesktopHost(options, world);
+        if (!host.Open()) return 1;
+        Zorbel.GameBoot.Boot(world);
+        int code = host.Run();
+        // the game saves at its own moments; what changed since is kept too, as a phone keeps it on quit
+        if (SettingsStore.Current.IsDirty && !SettingsStore.Current.Save()) Log.Warning("The settings could not be saved on exit");
+        Log.Info("Zorbel closing");
+        return code;
+    }
+}

@@ -1,0 +1,251 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zorbel.Engine;
+using Zorbel.Engine.Audio;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.UI;
+
+namespace Zorbel.Desktop;
+
+/// <summary>The window: opens it, runs the frame loop (input, tick, world, UI, audio) and closes everything
+/// it opened. A screenshot run renders a fixed number of frames at exactly 1/60 s each, writes a PNG and stops.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>Longest frame step the game sees; a longer stall is slowed down rather than skipped over.</summary>
+    public const double MaxFrameSeconds = 0.1;
+
+    private readonly DesktopOptions options;
+    private readonly World world;
+    private readonly DesktopInput input = new();
+    private readonly List<UiDrawCommand> uiCommands = new();
+    private SpriteTextures? textures;
+    private GameFonts? fonts;
+    private WorldRenderer? worldRenderer;
+    private UiPainter? uiPainter;
+    private DesktopAudio? audio;
+    private bool windowOpen;
+    private bool altEnterHeld;
+    private volatile bool quitRequested;
+    private PosixSignalRegistration? termSignal;
+
+    /// <summary>Prepares a host for a world; nothing opens until <see cref="Open"/>.</summary>
+    public DesktopHost(DesktopOptions options, World world)
+    {
+        this.options = options;
+        this.world = world;
+    }
+
+    /// <summary>Opens the window, loads the fonts and the audio; false when no window could be made.</summary>
+    public bool Open()
+    {
+        // Raylib carries on after a failed window and crashes in its first GL call, so refuse before trying.
+        // Its Linux build speaks X11 only (a Wayland desktop provides DISPLAY through XWayland).
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            string? problem = XDisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+            if (problem != null)
+            {
+                Log.Error($"No display: {problem}. Run on a desktop, or under xvfb-run -a for a virtual display");
+                return false;
+            }
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
+        Raylib.SetConfigFlags(flags);
+        int wantW = options.windowWidth > 0 ? options.windowWidth : WindowFit.DefaultWidth;
+        int wantH = options.windowHeight > 0 ? options.windowHeight : WindowFit.DefaultHeight;
+        Raylib.InitWindow(wantW, wantH, "Zorbel");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (an OpenGL 3.3 display is needed; try xvfb-run for a virtual one)");
+            return false;
+        }
+        windowOpen = true;
+        // Ctrl+C or a kill from the terminal ends the loop like closing the window, so cleanup still runs
+        Console.CancelKeyPress += OnCancelKey;
+        termSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; quitRequested = true; });
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
+        FitToMonitor(wantW, wantH);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetTargetFPS(options.screenshot == null ? 60 : 0);
+        SetIcon();
+
+        textures = new SpriteTextures();
+        // Raylib warns about every accented capital taller than the nominal size; nothing is wrong with them
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        fonts = new GameFonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var painter = new TextPainter(fonts);
+        worldRenderer = new WorldRenderer(textures, painter);
+        uiPainter = new UiPainter(textures, painter);
+        UiRoot.textMeasurer = new RaylibTextMeasurer(fonts);
+        world.input.screenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // a screenshot run is a check of the picture; it must not depend on a sound device
+        audio = new DesktopAudio(AudioMixer.Main, silent: options.screenshot != null);
+        return true;
+    }
+
+    /// <summary>Runs until the window closes (or the screenshot is written); returns the exit code.</summary>
+    public int Run()
+    {
+        bool first = true;
+        int frame = 0;
+        while (!quitRequested && !Raylib.WindowShouldClose())
+        {
+            bool shot = options.screenshot != null;
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            world.input.screenSize = new(w, h);
+            double dt = shot ? 1.0 / 60.0 : Math.Clamp(Raylib.GetFrameTime(), 0.0, MaxFrameSeconds);
+            if (!shot)
+            {
+                input.Poll(world.input, w, h);
+                HandleFullscreenKeys();
+            }
+            world.Tick(dt);
+            audio!.Update(shot ? dt : Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            DrawFrame(w, h);
+            frame++;
+            bool last = shot && frame >= options.frames;
+            bool written = last && WriteScreenshot(options.screenshot!);
+            Raylib.EndDrawing();
+
+            if (first)
+            {
+                first = false;
+                if (options.timings) ReportStartup();
+            }
+            if (last) return written ? 0 : 1;
+        }
+        if (options.screenshot != null)
+        {
+            Log.Error("The window closed before the screenshot was taken");
+            return 1;
+        }
+        return 0;
+    }
+
+    private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        quitRequested = true;
+    }
+
+    private void DrawFrame(int w, int h)
+    {
+        worldRenderer!.Draw(world, w, h);
+        uiCommands.Clear();
+        UiRoot.BuildDrawList(world, uiCommands);
+        uiPainter!.Paint(CollectionsMarshal.AsSpan(uiCommands), w, h);
+        textures!.Tick();
+    }
+
+    private void HandleFullscreenKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
+        bool altEnter = alt && enter;
+        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (altEnter && !altEnterHeld);
+        altEnterHeld = altEnter;
+        // borderless covers the monitor at its own resolution; a real mode switch would set the
+        // monitor to the portrait window's size
+        if (toggle) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void FitToMonitor(int wantW, int wantH)
+    {
+        if (options.windowWidth > 0) return; // an explicit size is taken as asked
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        var (w, h) = WindowFit.Fit(wantW, wantH, mw, mh);
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            Raylib.SetWindowPosition((int)at.X + Math.Max(0, (mw - w) / 2), (int)at.Y + Math.Max(0, (mh - h) / 2));
+        }
+    }
+
+    private static unsafe void SetIcon()
+    {
+        try
+        {
+            var sprite = Zorbel.Art.ArtLibrary.Shared.Get(Zorbel.Art.ArtLibrary.Player(0));
+            var img = sprite.image;
+            var bytes = new uint[img.pixels.Length];
+            for (int i = 0; i < bytes.Length; i++) bytes[i] = BinaryPrimitives.ReverseEndianness(img.pixels[i]);
+            fixed (uint* p = bytes)
+            {
+                Raylib.SetWindowIcon(new Image
+                {
+                    Data = p, Width = img.width, Height = img.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+            }
+        }
+        catch (Exception e) { Log.Warning($"No window icon: {e.Message}"); }
+    }
+
+    // read back what this frame drew, before the buffers swap
+    private static unsafe bool WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
+            if (png == null || size <= 0)
+            {
+                Log.Error("The screenshot could not be encoded");
+                return false;
+            }
+            try
+            {
+                string full = Path.GetFullPath(path);
+                string? dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+                Log.Info($"Screenshot {image.Width}x{image.Height} written to {full}");
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+                return false;
+            }
+            finally { Raylib.MemFree(png); }
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static void ReportStartup()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        string line = $"first frame after {ms:0} ms";
+        Console.Out.WriteLine(line);
+        Log.Info($"Timings: {line}");
+    }
+
+    /// <summary>Frees the textures and fonts, closes the audio and then the window.</summary>
+    public void Dispose()
+    {
+        Console.CancelKeyPress -= OnCancelKey;
+        termSignal?.Dispose();
+        termSignal = null;
+        audio?.Dispose();
+        audio = null;
+        if (!windowOpen) return;
+        textures?.Clear();
+        fonts?.Unload();
+        UiRoot.textMeasurer = new EstimatedTextMeasurer();
+        Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}
