@@ -61,6 +61,7 @@ public sealed class MusicManager : Behaviour
             SceneObject.Destroy(gameObject);
             return;
         }
+        if (instance is { } stale && stale != this) stale.ReleaseSources();
         instance = this;
         mixer ??= AudioMixer.Main;
         foreach (var source in Sources()) mixer.Add(source);
@@ -77,13 +78,18 @@ public sealed class MusicManager : Behaviour
     protected override void OnDestroy()
     {
         if (isDuplicate) return;
+        ReleaseSources();
+        if (instance == this) instance = null;
+    }
+
+    private void ReleaseSources()
+    {
         KillSwitchTweens();
         foreach (var source in Sources())
         {
             source.Stop();
             source.mixer?.Remove(source);
         }
-        if (instance == this) instance = null;
     }
 
     private static bool CurrentSetting() =>

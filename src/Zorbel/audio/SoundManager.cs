@@ -87,6 +87,8 @@ public sealed class SoundManager : Behaviour
             SceneObject.Destroy(gameObject);
             return;
         }
+        // one left by an earlier world (a test, a restarted host) must not keep its sources in the shared mixer
+        if (Instance is { } stale && stale != this) stale.ClearPool();
         Instance = this;
         if (gameObject.transform.Parent is null) gameObject.dontDestroyOnLoad = true;
         mixer ??= AudioMixer.Main;

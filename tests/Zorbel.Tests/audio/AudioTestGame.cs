@@ -11,17 +11,17 @@ namespace Zorbel.Tests.audio;
 /// </summary>
 public sealed class AudioTestGame
 {
-    public const int FramesPerTick = AudioClip.DefaultSampleRate / 60;
-
     public readonly HeadlessHost host;
     public readonly AudioMixer mixer = new();
     public readonly SettingsStore store = new(null);
     public readonly DesktopHaptics haptics = new();
-    public readonly float[] lastBlock = new float[FramesPerTick * 2];
+    public readonly MixerPump pump;
+    public float[] lastBlock = Array.Empty<float>();
 
     public AudioTestGame(Action<SettingsStore>? seed = null)
     {
         AudioMixer.Main = mixer;
+        pump = new MixerPump(mixer);
         SettingsStore.Current = store;
         seed?.Invoke(store);
         VibrationUtils.service = haptics;
@@ -33,7 +33,7 @@ public sealed class AudioTestGame
     public void Frame()
     {
         host.Frame();
-        mixer.Render(lastBlock);
+        lastBlock = pump.Pull(HeadlessHost.FrameSeconds).ToArray();
     }
 
     public void RunFrames(int n) { for (int i = 0; i < n; i++) Frame(); }
