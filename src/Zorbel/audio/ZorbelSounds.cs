@@ -77,10 +77,11 @@ public sealed class ZorbelSounds : SoundParameters
         zone_drawing_start,
     };
 
-    /// <summary>The table filled with the synthesised clips of a library (building any not built yet).</summary>
+    /// <summary>The table filled with the synthesised clips of a library (building, in parallel, any not built yet).</summary>
     public static ZorbelSounds From(SoundLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
+        library.BuildAll();   // side by side rather than one clip at a time
         return new ZorbelSounds
         {
             interface_5prct = library.GetClip(ZorbelSoundsEnum.interface_5prct),
