@@ -81,6 +81,29 @@ public class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixture<Soun
     }
 
     [Fact]
+    public void EffectsAreDistinctAndTheirLevelsBalanced()
+    {
+        var clips = library.GetEffects();
+        for (int i = 0; i < clips.Length; i++)
+            for (int j = i + 1; j < clips.Length; j++)
+            {
+                float similarity = Similarity(clips[i].data, clips[j].data);
+                Assert.True(similarity < 0.9f, $"{clips[i].name} and {clips[j].name} sound alike ({similarity:0.00})");
+            }
+        var levels = clips.Select(c => PcmOps.Rms(c.data)).ToArray();
+        Assert.True(levels.Max() / levels.Min() < 3f, $"effect levels range from {levels.Min()} to {levels.Max()}");
+    }
+
+    // cosine similarity over the shared length: 1 for the same waveform, near 0 for unrelated ones
+    private static float Similarity(float[] a, float[] b)
+    {
+        int n = Math.Min(a.Length, b.Length);
+        double dot = 0, aa = 0, bb = 0;
+        for (int i = 0; i < n; i++) { dot += a[i] * b[i]; aa += a[i] * a[i]; bb += b[i] * b[i]; }
+        return (float)(dot / (Math.Sqrt(aa * bb) + 1e-12));
+    }
+
+    [Fact]
     public void ClipsAreCachedAndUnknownOnesAreNull()
     {
         Assert.Same(library.GetClip(ZorbelSoundsEnum.player_die), library.GetClip(12));
