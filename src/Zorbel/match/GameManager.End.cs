@@ -34,7 +34,6 @@ public sealed partial class GameManager
         SaveProgress();
         matchEnded?.Invoke();
         ShowMenu();
-        MusicManager.instance?.PlayMenu();
     }
 
     /// <summary>The whole board is taken: a victory, and the match ends three seconds later.</summary>

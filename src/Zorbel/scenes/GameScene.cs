@@ -44,6 +44,13 @@ public static class GameScene
         quad.sortingOrder = -1000;
         backdrop.AddComponent<Background>();
 
+        if (SoundManager.Instance == null || SoundManager.Instance.destroyed)
+        {
+            var sound = new SceneObject("SoundManager") { dontDestroyOnLoad = true };
+            sound.AddComponent<SoundManager>();
+        }
+        new SceneObject("MusicManager").AddComponent<MusicManager>();
+
         var managers = new SceneObject("Managers");
         var grid = managers.AddComponent<CellManager>();
         grid.hCells = grid.vCells = boardSize;

@@ -15,7 +15,10 @@ public sealed partial class UIManager : Behaviour
 
     public void SetNicknameText(string s) => nickname = s;
     public string GetNicknameText() => nickname;
-    public void ShowMenu(string nick, int lastScore, int best, string lastKill, string bestKill) { }
+    public void ShowMenu(string nick, int lastScore, int best, string lastKill, string bestKill)
+    {
+        MusicManager.instance?.PlayMenu();
+    }
     public void HideMenu() { }
     public void ShowExtraLifeScreen() { }
     public void HideExtraLifeScreen() { }
