@@ -27,9 +27,6 @@ public sealed class RemoteSettingsManager : Behaviour
     /// <summary>The service followed; <see cref="RemoteSettingsService.Current"/> when left null.</summary>
     public IRemoteSettingsService? service;
 
-    // Registrations made while no manager exists wait here for the next one.
-    private static readonly Dictionary<string, RemoteSettingsObject> waiting = new(StringComparer.Ordinal);
-
     private IRemoteSettingsService? subscribed;
     private WaitForSeconds? wait;
 
@@ -42,8 +39,6 @@ public sealed class RemoteSettingsManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        foreach (var (key, rso) in waiting) dataStore[key] = rso;
-        waiting.Clear();
     }
 
     protected override void Start()
@@ -105,13 +100,13 @@ public sealed class RemoteSettingsManager : Behaviour
         RegisterRSO(new RemoteSettingsObject { Key = key, Type = RemoteSettingsObject.RemoteType.String, Value = value, callbackString = callback });
     }
 
-    /// <summary>Puts the setting into <see cref="dataStore"/>, replacing one with the same key.</summary>
+    /// <summary>Puts the setting into <see cref="dataStore"/> of the scene's manager, replacing one with the same key.</summary>
     public static void RegisterRSO(RemoteSettingsObject rso)
     {
         ArgumentNullException.ThrowIfNull(rso);
         var manager = Live;
         if (manager != null) manager.dataStore[rso.Key] = rso;
-        else waiting[rso.Key] = rso;
+        else Log.Warning($"No RemoteSettingsManager in the scene: remote setting \"{rso.Key}\" keeps its current value");
     }
 
     /// <summary>Takes the service's values: every registered key whose value differs is stored, updated and called back.</summary>
