@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 using Zorbel.Engine;
 
 /// <summary>
@@ -29,6 +30,11 @@ public static class RemoteConfigParser
     {
         var span = data.Span;
         if (span.Length >= 3 && span[0] == 0xEF && span[1] == 0xBB && span[2] == 0xBF) data = data[3..];
+        if (!Utf8.IsValid(data.Span))
+        {
+            Log.Warning($"Remote config {source} is not UTF-8 text; using the defaults");
+            return false;
+        }
         try
         {
             using var doc = JsonDocument.Parse(data, options);
@@ -62,11 +68,6 @@ public static class RemoteConfigParser
         catch (JsonException e)
         {
             Log.Warning($"Remote config {source} is not valid JSON ({e.Message}); using the defaults");
-        }
-        catch (ArgumentException e)
-        {
-            // invalid UTF-8 surfaces here
-            Log.Warning($"Remote config {source} cannot be read as text ({e.Message}); using the defaults");
         }
         foreach (var key in settings.Keys.ToArray()) settings.Remove(key);
         foreach (var key in abTest.Keys.ToArray()) abTest.Remove(key);
