@@ -52,6 +52,7 @@ public static class Program
         Log.Info($"Zorbel starting: data folder {DataFolder.Path}, seed {seed}");
 
         SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName));
+        RemoteSettingsService.UseDataFolder();
         var world = new World { hostClock = new DesktopClock() };
         World.Current = world;
         using var host = new DesktopHost(options, world);

@@ -18,6 +18,8 @@ public static class GameBoot
     {
         options ??= new GameBootOptions();
         World.Current = world;
+        // the loader's job once it exists: the A/B record is read before the game scene starts
+        RemoteConfigsLoader.Init();
         world.scenes.Register(1, GameScene.Name, GameScene.Build);
         ImageResources.Register("image", Zorbel.Art.LevelMaps.Hard);
         ImageResources.Register("insane", Zorbel.Art.LevelMaps.Insane);

@@ -18,7 +18,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The interface language picked at start-up.</summary>
     public static string interfaceLanguage = "English";
     /// <summary>Where the device's language name comes from (the host may set it).</summary>
-    public static Func<string> systemLanguage = () => System.Globalization.CultureInfo.CurrentUICulture.EnglishName;
+    public static Func<string> systemLanguage = InterfaceLanguage.SystemLanguageFromEnvironment;
 
     public readonly List<Player> players = new();
     public int nbBot = 13;
@@ -118,21 +118,7 @@ public sealed partial class GameManager : Behaviour
     private World world => gameObject.world;
 
     /// <summary>"Chinese" for any Chinese variant; the supported names as they are; else "English".</summary>
-    public static string PickLanguage(string? system)
-    {
-        string name = system ?? "";
-        if (name.Contains("Chinese", StringComparison.Ordinal)) name = "Chinese";
-        else
-        {
-            int paren = name.IndexOf(" (", StringComparison.Ordinal);
-            if (paren > 0) name = name[..paren];
-        }
-        return name switch
-        {
-            "French" or "Spanish" or "Italian" or "Portuguese" or "Russian" or "German" or "Chinese" or "Japanese" => name,
-            _ => "English",
-        };
-    }
+    public static string PickLanguage(string? system) => InterfaceLanguage.FromSystemLanguage(system);
 
     private void RegisterRemoteSettings()
     {

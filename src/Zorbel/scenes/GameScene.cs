@@ -18,6 +18,11 @@ public static class GameScene
     {
         var board = new SceneObject("Board");
         new SceneObject("TileContainer", board.transform);
+        var floor = new SceneObject("Floor", board.transform);
+        floor.transform.position = new Vector3(-0.5f, 0.5f, 2f);
+        var floorSprite = floor.AddComponent<SpriteRenderer>();
+        floorSprite.sprite = FloorSprite(boardSize);
+        floorSprite.sortingOrder = 3000;
         new SceneObject("TailContainer", board.transform);
         new SceneObject("BotContainer");
 
@@ -52,6 +57,7 @@ public static class GameScene
         new SceneObject("MusicManager").AddComponent<MusicManager>();
 
         var managers = new SceneObject("Managers");
+        managers.AddComponent<RemoteSettingsManager>();
         var grid = managers.AddComponent<CellManager>();
         grid.hCells = grid.vCells = boardSize;
         Map.hCells = boardSize;
@@ -80,6 +86,25 @@ public static class GameScene
         gm.trailPrefab = TrailTemplate();
         gm.enableDiamonds = true;
         managers.AddComponent<MatchStarter>();
+    }
+
+    // a soft checker under the free cells, so the board reads as a playfield against the backdrop
+    private static Sprite FloorSprite(int n)
+    {
+        const int px = 8;
+        var img = new PixelImage(n * px, n * px);
+        var light = new Color(0.93f, 0.98f, 0.95f, 1f);
+        var dark = new Color(0.88f, 0.955f, 0.915f, 1f);
+        var line = new Color(0.84f, 0.93f, 0.89f, 1f);
+        for (int y = 0; y < img.height; y++)
+            for (int x = 0; x < img.width; x++)
+            {
+                int cx = x / px, cy = y / px;
+                var c = ((cx + cy) & 1) == 0 ? light : dark;
+                if (x % px == 0 || y % px == 0) c = Color.LerpUnclamped(c, line, 0.5f);
+                img.SetPixel(x, y, c);
+            }
+        return new Sprite("floor", img, px) { smooth = false };
     }
 
     private static ObjectTemplate TileTemplate() => new("Tile", parent =>
@@ -145,13 +170,14 @@ public static class GameScene
             anim.controller = ctrl;
             anim.spriteTarget = null;
             var pseudo = new SceneObject("pseudo", o.transform);
-            pseudo.transform.localPosition = new Vector3(0, 1.15f, -0.6f);
+            pseudo.transform.localPosition = new Vector3(0, 1.3f, -0.6f);
             var label = pseudo.AddComponent<TextMesh>();
             label.characterSize = 0.55f;
             label.sortingOrder = 32000;
             label.outline = new Color(1f, 1f, 1f, 0.85f);
             var crown = new SceneObject("crown", o.transform);
-            crown.transform.localPosition = new Vector3(0, 0.75f, -0.7f);
+            crown.transform.localPosition = new Vector3(0, 0.62f, -0.7f);
+            crown.transform.localScale = new Vector3(0.75f, 0.75f, 1f);
             var csr = crown.AddComponent<SpriteRenderer>();
             csr.sprite = Art.Get("crown");
             csr.sortingOrder = 30001;

@@ -16,6 +16,8 @@ public sealed class GameFixture
         SettingsStore.Current = new SettingsStore(null);
         KelmarKit.GameCount = gameCount;
         store?.Invoke(SettingsStore.Current);
+        RemoteConfigsLoader.Reset();
+        RemoteSettingsService.Current = new MemoryRemoteSettings();
         RemoteConfigsLoader.ABTestRemoteConfig = new Kelmar.Configs.ABTestRemoteConfig();
         ModeManager.currentMode = ModeManager.NORMAL_MODE;
         Map.levelBitmapHard = Map.levelBitmapInsane = Map.levelCustom = null;
