@@ -107,6 +107,7 @@ public class AvatarArtTests
         PngEncoder.Save(ContactSheet.Grid(board.Select(art.Get), 80, 10, 1f), Path.Combine(dir, "avatar-board.png"));
         var fx = ids.Take(10).SelectMany(id => Enumerable.Range(0, 8).Select(f => AvatarArtCatalog.Explosion(id, f)).Concat(Enumerable.Range(0, 6).Select(f => AvatarArtCatalog.Born(id, f))));
         PngEncoder.Save(ContactSheet.Grid(fx.Select(art.Get), 76, 14, 0.5f), Path.Combine(dir, "avatar-fx.png"));
+        PngEncoder.Save(ContactSheet.Grid(ids.Select(id => art.Get(AvatarArtCatalog.Marker(id, 0))), 200, 7, 3f), Path.Combine(dir, "avatar-markers-big.png"));
         PngEncoder.Save(ContactSheet.AvatarScene(art, ids, 40), Path.Combine(dir, "avatar-scene40.png"));
         PngEncoder.Save(ContactSheet.AvatarScene(art, ids, 25), Path.Combine(dir, "avatar-scene25.png"));
     }

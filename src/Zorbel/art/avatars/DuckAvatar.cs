@@ -91,13 +91,14 @@ internal sealed class DuckLook() : AvatarLook("id_DUCK")
         // water
         c.Fill(new EllipseShape(0.5f, 0.82f, 0.44f, 0.07f), Ink.Hex("#7FD4F5"));
         c.Fill(new EllipseShape(0.5f, 0.81f, 0.36f, 0.045f), Ink.Hex("#B8EBFF"));
-        var body = Shapes.Rounded(0.06f, 0.16f, 0.56f, 0.22f, 0.44f, 0.5f, 0.5f, 0.78f, 0.48f, 0.86f, 0.58f, 0.8f, 0.76f, 0.3f, 0.8f, 0.12f, 0.7f);
+        // tail feathers up at the back, then the round body and its wing
+        var tail = Shapes.Rounded(0.04f, 0.12f, 0.36f, 0.3f, 0.5f, 0.2f, 0.62f);
+        AvatarDraw.Sticker(c, tail, yellow, yellowDark, line, 0.022f);
+        var body = new EllipseShape(0.47f, 0.6f, 0.33f, 0.19f);
         AvatarDraw.Sticker(c, body, yellow, yellowDark, line, 0.024f);
-        // tail feathers up at the back
-        var tail = Shapes.Rounded(0.03f, 0.1f, 0.42f, 0.22f, 0.5f, 0.16f, 0.6f);
-        AvatarDraw.Sticker(c, tail, yellow, yellowDark, line, 0.02f);
-        var wing = Shapes.Rounded(0.05f, 0.34f, 0.58f, 0.6f, 0.56f, 0.5f, 0.7f, 0.36f, 0.68f);
-        c.Fill(wing, Ink.Shade(yellow, 0.1f)); c.Stroke(wing, 0.016f, yellowDark);
+        var wing = new Pose(0.43f, 0.58f, -0.25f, 1f).Ellipse(0, 0, 0.16f, 0.085f);
+        c.Fill(wing, Ink.Shade(yellow, 0.08f)); c.Stroke(wing, 0.016f, yellowDark);
+        c.FillClipped(new CircleShape(0.66f, 0.3f, 0.26f), body, Ink.Shade(yellowDark, 0.1f), 0.35f, feather: 8f);
         var head = new CircleShape(0.66f, 0.3f, 0.19f);
         AvatarDraw.Sticker(c, head, Ink.Lighten(yellow, 0.25f), yellow, line, 0.024f);
         var bill = Shapes.Rounded(0.03f, 0.78f, 0.3f, 0.95f, 0.33f, 0.8f, 0.4f);

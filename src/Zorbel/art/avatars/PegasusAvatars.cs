@@ -5,7 +5,7 @@ namespace Zorbel.Art;
 /// <summary>The three winged horses of the missions: pearl, silver-blue and gold, each with a brighter mane and sky.</summary>
 internal sealed class PegasusLook(string id, Color coat, Color mane, Color mane2, Color sky, bool rainbow) : AvatarLook(id)
 {
-    public static PegasusLook Pearl() => new("id_PEGASUS_25", Ink.Hex("#FFFFFF"), Ink.Hex("#FF9AD5"), Ink.Hex("#B990FF"), Ink.Hex("#CFE9FF"), false);
+    public static PegasusLook Pearl() => new("id_PEGASUS_25", Ink.Hex("#FFFFFF"), Ink.Hex("#FF8AD0"), Ink.Hex("#A77CFF"), Ink.Hex("#F7C8E8"), false);
     public static PegasusLook Silver() => new("id_PEGASUS_50", Ink.Hex("#D6E2F2"), Ink.Hex("#38C6D9"), Ink.Hex("#4A7BEA"), Ink.Hex("#A9C8F0"), false);
     public static PegasusLook Gold() => new("id_PEGASUS_100", Ink.Hex("#FFD766"), Ink.Hex("#FF5C8A"), Ink.Hex("#7C5CFF"), Ink.Hex("#FFE9B0"), true);
 
@@ -79,7 +79,7 @@ internal sealed class PegasusLook(string id, Color coat, Color mane, Color mane2
             {
                 float a = (-0.9f + f * 0.32f) * lift + row * 0.15f;
                 float ex = rootX + side * MathF.Cos(a) * len, ey = rootY + MathF.Sin(a) * len * 0.9f;
-                var feather = new CapsuleShape(rootX, rootY, ex, ey, (0.09f - row * 0.015f) * s);
+                var feather = new CapsuleShape(rootX, rootY, ex, ey, (0.1f - row * 0.015f) * s);
                 c.Fill(feather, row == 0 ? line : coatShade);
             }
         }
@@ -90,7 +90,7 @@ internal sealed class PegasusLook(string id, Color coat, Color mane, Color mane2
             {
                 float a = (-0.9f + f * 0.32f) * lift + row * 0.15f;
                 float ex = rootX + side * MathF.Cos(a) * len, ey = rootY + MathF.Sin(a) * len * 0.9f;
-                c.Fill(new CapsuleShape(rootX, rootY, ex, ey, (0.065f - row * 0.012f) * s), row == 2 ? coatShade : coat);
+                c.Fill(new CapsuleShape(rootX, rootY, ex, ey, (0.06f - row * 0.012f) * s), row == 2 ? coatShade : coat);
             }
         }
         if (rainbow) c.Fill(new CircleShape(rootX + side * span * 0.7f, rootY - span * 0.35f, 0.05f * s), Ink.White(0.8f), feather: 3f);
@@ -102,7 +102,7 @@ internal sealed class PegasusLook(string id, Color coat, Color mane, Color mane2
         float Y(float v) => cy + v * r;
         // wings beat over the four frames
         float lift = frame switch { 0 => 1f, 1 => 0.75f, 2 => 0.55f, _ => 0.8f };
-        float span = frame switch { 0 => 0.98f, 1 => 0.9f, 2 => 0.82f, _ => 0.92f } * r;
+        float span = frame switch { 0 => 0.8f, 1 => 0.74f, 2 => 0.68f, _ => 0.76f } * r;
         foreach (float s in new[] { -1f, 1f }) Wing(c, X(s * 0.2f), Y(0.0f), s, span, lift, r);
         // tail
         c.Fill(new CapsuleShape(X(0), Y(0.55f), X(0.1f), Y(0.98f), 0.13f * r), mane2);
@@ -115,7 +115,8 @@ internal sealed class PegasusLook(string id, Color coat, Color mane, Color mane2
         c.Fill(new EllipseShape(X(0), Y(-0.82f), 0.14f * r, 0.1f * r), Ink.Mix(coatShade, Ink.Hex("#FF9AB0"), 0.3f));
         foreach (float s in new[] { -1f, 1f }) c.Fill(Shapes.Rounded(0.02f * r, X(s * 0.1f), Y(-0.5f), X(s * 0.24f), Y(-0.4f), X(s * 0.2f), Y(-0.3f)), coatShade);
         // mane down the neck
-        for (int i = 0; i < 4; i++) c.Fill(new CircleShape(X(0), Y(-0.42f + i * 0.13f), (0.11f - i * 0.01f) * r), i % 2 == 0 ? mane : mane2);
+        for (int i = 0; i < 4; i++) c.Fill(new CircleShape(X(0), Y(-0.3f + i * 0.12f), (0.1f - i * 0.01f) * r), i % 2 == 0 ? mane : mane2);
+        c.Fill(new CircleShape(X(0), Y(-0.44f), 0.09f * r), mane);
         AvatarDraw.Eyes(c, X(0), Y(-0.66f), 0.13f * r, 0.055f * r, Ink.Hex("#2A2238"));
         if (rainbow) c.Fill(Shapes.Star(X(0.6f), Y(-0.7f), 0.16f * r * (frame % 2 == 0 ? 1f : 0.6f), 0.05f * r, 4), Ink.White());
     }
@@ -129,8 +130,14 @@ internal sealed class PegasusLook(string id, Color coat, Color mane, Color mane2
             c.Fill(new CapsuleShape(x0, y0, x1, y1, 0.045f), ink);
             c.Fill(new CapsuleShape(x0, y0, x1, y1, 0.03f), coatShade);
         }
-        var tail = Shapes.Rounded(0.04f, 0.24f, 0.5f, 0.08f, 0.5f, 0.06f, 0.72f, 0.14f, 0.64f, 0.2f, 0.58f);
-        AvatarDraw.Sticker(c, tail, mane, mane2, ink, 0.018f);
+        // a flowing tail of mane-coloured locks
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < 6; i++)
+            {
+                float t = i / 5f, x = 0.26f - t * 0.16f, y = 0.5f + MathF.Sin(t * 2.6f) * 0.12f;
+                float rr = (0.06f - t * 0.02f) + (pass == 0 ? 0.015f : 0f);
+                c.Fill(new CircleShape(x, y, rr), pass == 0 ? ink : (i % 2 == 0 ? mane : mane2));
+            }
         var body = new EllipseShape(0.48f, 0.55f, 0.24f, 0.13f);
         AvatarDraw.Sticker(c, body, Ink.Lighten(coat, 0.15f), coatShade, ink, 0.02f);
         foreach (var (x0, y0, x1, y1) in new[] { (0.4f, 0.62f, 0.38f, 0.86f), (0.6f, 0.62f, 0.62f, 0.86f) })

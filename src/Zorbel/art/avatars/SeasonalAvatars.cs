@@ -44,7 +44,7 @@ internal sealed class XmasTreeLook() : AvatarLook("id_XMAS_TREE")
         for (int k = 0; k < 4; k++)
         {
             var p = b.At(0.125f + 0.25f * k, 0);
-            var stripe = p.Poly(0, -0.04f, -0.25f, 0.06f, -0.25f, 0.04f, 0.25f, -0.06f, 0.25f);
+            var stripe = p.Poly(0, -0.3f, -0.12f, 0.3f, 0.02f, 0.3f, 0.12f, -0.3f, -0.02f);
             if (b.isTurn) b.c.FillClipped(stripe, new RingShape(1, 1, 0.5f, h * 0.8f), tailEdge);
             else b.c.FillClipped(stripe, new RoundRectShape(-0.2f, 0.5f - h * 0.8f, 1.2f, 0.5f + h * 0.8f, 0), tailEdge);
         }

@@ -39,8 +39,10 @@ internal sealed class PlanetLook() : SpaceLook("id_PLANET_20", Ink.Hex("#3B2F7A"
 
     public override void DrawMarker(PixelCanvas c, float cx, float cy, float r, int frame)
     {
-        var back = new RoundRectShape(cx - r * 2, cy - r * 2, cx + r * 2, cy, 0);
-        var front = new RoundRectShape(cx - r * 2, cy, cx + r * 2, cy + r * 2, 0);
+        // split along the ring's own tilted axis: the far half goes behind the ball, the near half in front
+        var tilt = new Pose(cx, cy, -0.35f, 1f);
+        var back = tilt.Poly(0, -2 * r, -2 * r, 2 * r, -2 * r, 2 * r, 0, -2 * r, 0);
+        var front = tilt.Poly(0, -2 * r, 0, 2 * r, 0, 2 * r, 2 * r, -2 * r, 2 * r);
         DrawRing(c, cx, cy, r, back);
         var planet = new CircleShape(cx, cy, r * 0.62f);
         AvatarDraw.Sticker(c, planet, Ink.Lighten(ball, 0.15f), ballDark, Ink.Shade(ballDark, 0.5f), 0.05f * r);
@@ -57,10 +59,14 @@ internal sealed class PlanetLook() : SpaceLook("id_PLANET_20", Ink.Hex("#3B2F7A"
 
     private static void DrawRing<TClip>(PixelCanvas c, float cx, float cy, float r, TClip clip) where TClip : struct, IShape
     {
-        var outer = new Pose(cx, cy, -0.35f, 1f).Ellipse(0, 0, r * 1.02f, r * 0.3f, 40);
-        var inner = new Pose(cx, cy, -0.35f, 1f).Ellipse(0, 0, r * 0.78f, r * 0.18f, 40);
+        var outer = new Pose(cx, cy, -0.35f, 1f).Ellipse(0, 0, r * 1.05f, r * 0.44f, 40);
+        var inner = new Pose(cx, cy, -0.35f, 1f).Ellipse(0, 0, r * 0.79f, r * 0.25f, 40);
         using var layer = new PixelCanvas(c.width, c.height).Frame(c.unit);
-        layer.FillClipped(outer, clip, Paint.Linear(ring, Ink.Hex("#F2A93B"), cx - r, 0, cx + r, 0));
+        // dark edges keep the band apart from the ball where it crosses in front
+        Color edge = Ink.Hex("#8A4A1E");
+        layer.FillClipped(outer, clip, edge);
+        layer.FillClipped(new Pose(cx, cy, -0.35f, 1f).Ellipse(0, 0, r * 1.01f, r * 0.41f, 40), clip, Paint.Linear(ring, Ink.Hex("#F2C94B"), cx - r, 0, cx + r, 0));
+        layer.FillClipped(new Pose(cx, cy, -0.35f, 1f).Ellipse(0, 0, r * 0.82f, r * 0.28f, 40), clip, edge);
         layer.Fill(inner, Ink.White(), 1f, BlendMode.Erase);
         c.Draw(layer);
     }
