@@ -80,7 +80,7 @@ internal static class AvatarSprites
             else
             {
                 using var piece = new PixelCanvas(Cell * 2, Cell * 2).Frame(Cell);
-                look.DrawPiece(piece, new Pose(x, y, a + t * 2f, 0.75f * (1f - 0.5f * t)), i);
+                look.DrawPiece(piece, new Pose(x, y, a + t * 2f, 1.15f * (1f - 0.45f * t)), i);
                 c.Draw(piece, fade);
             }
         }
@@ -129,7 +129,7 @@ internal static class AvatarSprites
                 float a = i * (MathF.PI * 2 / 10) + h1 * 0.5f, speed = 0.6f + 0.7f * h2;
                 float d = (0.25f + 1.0f * e) * speed, fall = 0.3f * t * t;
                 float x = o + MathF.Cos(a) * d, y = o + MathF.Sin(a) * d + fall;
-                float s = (1.15f - 0.55f * t) * (0.8f + 0.4f * h1);
+                float s = (1.7f - 0.8f * t) * (0.8f + 0.4f * h1);
                 look.DrawPiece(pieces, new Pose(x, y, a * 1.7f + t * 3f * (h2 - 0.5f), s), i);
             }
             c.Draw(pieces, 1f - 0.55f * t * t);
