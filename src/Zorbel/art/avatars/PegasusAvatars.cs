@@ -7,7 +7,7 @@ internal sealed class PegasusLook(string id, Color coat, Color mane, Color mane2
 {
     public static PegasusLook Pearl() => new("id_PEGASUS_25", Ink.Hex("#FFFFFF"), Ink.Hex("#FF8AD0"), Ink.Hex("#A77CFF"), Ink.Hex("#F7C8E8"), false);
     public static PegasusLook Silver() => new("id_PEGASUS_50", Ink.Hex("#D6E2F2"), Ink.Hex("#38C6D9"), Ink.Hex("#4A7BEA"), Ink.Hex("#A9C8F0"), false);
-    public static PegasusLook Gold() => new("id_PEGASUS_100", Ink.Hex("#FFD766"), Ink.Hex("#FF5C8A"), Ink.Hex("#7C5CFF"), Ink.Hex("#FFE9B0"), true);
+    public static PegasusLook Gold() => new("id_PEGASUS_100", Ink.Hex("#FFD766"), Ink.Hex("#FF5C8A"), Ink.Hex("#7C5CFF"), Ink.Hex("#FFD2B8"), true);
 
     private static readonly Color[] rainbowColours =
         { Ink.Hex("#FF5C5C"), Ink.Hex("#FFA63D"), Ink.Hex("#FFE14D"), Ink.Hex("#6BDB6B"), Ink.Hex("#4FB3FF"), Ink.Hex("#9B6BFF") };
@@ -100,6 +100,8 @@ internal sealed class PegasusLook(string id, Color coat, Color mane, Color mane2
     {
         float X(float v) => cx + v * r;
         float Y(float v) => cy + v * r;
+        // a glow in the mane's colours behind it, so the pale coat stands out on its pale sky
+        c.Fill(new CircleShape(cx, cy, r * 0.92f), Paint.Radial(Ink.Lighten(mane, 0.3f), mane2, cx, cy, r * 0.92f), 0.55f, feather: 5f);
         // wings beat over the four frames
         float lift = frame switch { 0 => 1f, 1 => 0.75f, 2 => 0.55f, _ => 0.8f };
         float span = frame switch { 0 => 0.8f, 1 => 0.74f, 2 => 0.68f, _ => 0.76f } * r;
