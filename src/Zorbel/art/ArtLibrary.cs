@@ -74,6 +74,22 @@ public sealed class ArtLibrary
         Add("ui_barFill", PanelArt.BarFill);
         Add("ui_padArrow", PanelArt.PadArrow);
         Add("ui_rays", PanelArt.Rays);
+        foreach (var look in AvatarArtCatalog.looks) AddAvatar(look);
+    }
+
+    private void AddAvatar(AvatarLook look)
+    {
+        string id = look.id;
+        Add(AvatarArtCatalog.Tile(id), n => AvatarSprites.Tile(n, look));
+        Add(AvatarArtCatalog.Border(id), n => AvatarSprites.Border(n, look));
+        Add(AvatarArtCatalog.Tail(id), n => AvatarSprites.Tail(n, look, turn: false));
+        Add(AvatarArtCatalog.TailTurn(id), n => AvatarSprites.Tail(n, look, turn: true));
+        for (int f = 0; f < AvatarSprites.MarkerFrames; f++) { int k = f; Add(AvatarArtCatalog.Marker(id, f), n => AvatarSprites.Marker(n, look, k)); }
+        for (int f = 0; f < AvatarSprites.BornFrames; f++) { int k = f; Add(AvatarArtCatalog.Born(id, f), n => AvatarSprites.Born(n, look, k)); }
+        for (int f = 0; f < AvatarSprites.ExplosionFrames; f++) { int k = f; Add(AvatarArtCatalog.Explosion(id, f), n => AvatarSprites.Explosion(n, look, k)); }
+        Add(AvatarArtCatalog.Icon(id), n => AvatarSprites.Icon(n, look));
+        Add(AvatarArtCatalog.Bar(id), n => AvatarSprites.Bar(n, look, high: false));
+        Add(AvatarArtCatalog.BarHigh(id), n => AvatarSprites.Bar(n, look, high: true));
     }
 
     private void Add(string name, Func<string, Sprite> recipe) =>

@@ -25,13 +25,15 @@ internal static class MarkerArt
         // a white collar keeps the puck readable on land of its own colour
         c.Shadow(new CircleShape(cx, cy, r), 0, 0, 3.5f, Ink.Black(0.4f));
         c.Fill(new CircleShape(cx, cy, r), Ink.White());
-        c.Stroke(new CircleShape(cx, cy, r), r * 0.05f, Ink.Shade(side, 0.35f), 0.55f);
+        // a dark rim around the collar: the marker must stand out on its own land at the widest zoom
+        c.Stroke(new CircleShape(cx, cy, r), r * 0.08f, Ink.Shade(side, 0.45f), 0.9f);
         c.Fill(new CircleShape(cx, cy, r * 0.86f), Ink.Shade(side, 0.05f));
         var face = new CircleShape(cx, cy, r * 0.76f);
         c.Fill(face, Paint.Radial(Ink.Lighten(main, 0.3f), main, cx, cy - r * 0.15f, r * 0.8f));
         c.FillClipped(new EllipseShape(cx, cy - r * 0.5f, r * 0.4f, r * 0.15f), face, Ink.White(0.45f), feather: 3f);
 
-        float ex = r * 0.3f, ey = cy - r * 0.2f, rx = r * 0.22f, ry = r * 0.28f;
+        // big eyes: at 25 px a cell the face must still read
+        float ex = r * 0.31f, ey = cy - r * 0.2f, rx = r * 0.25f, ry = r * 0.31f;
         Color ink = Ink.Mix(Ink.Shade(side, 0.55f), Ink.Hex("#1C1B2E"), 0.5f);
         for (int s = -1; s <= 1; s += 2)
         {
@@ -44,7 +46,7 @@ internal static class MarkerArt
             }
             c.Fill(new EllipseShape(x, ey, rx, ry), Ink.White());
             c.Stroke(new EllipseShape(x, ey, rx, ry), r * 0.04f, ink, 0.85f);
-            c.Fill(new CircleShape(x + s * rx * 0.1f, ey - ry * 0.28f, rx * 0.58f), ink);
+            c.Fill(new CircleShape(x + s * rx * 0.1f, ey - ry * 0.24f, rx * 0.62f), ink);
             c.Fill(new CircleShape(x + s * rx * 0.1f - rx * 0.22f, ey - ry * 0.5f, rx * 0.22f), Ink.White());
         }
         // cheeks and a small smile

@@ -131,7 +131,7 @@ public class ArtLibraryTests
     {
         // ZORBEL_ART_OUT=/tmp/zorbel-art dotnet test --filter WritesContactSheets  (then look at the PNGs)
         string? dir = Environment.GetEnvironmentVariable("ZORBEL_ART_OUT");
-        var board = art.names.Where(n => !n.StartsWith("explosion_") && !n.StartsWith("icon_") && !n.StartsWith("ui_") && !n.Contains("_anim_")).Select(art.Get);
+        var board = art.names.Where(n => !n.StartsWith("avatar_") && !n.StartsWith("explosion_") && !n.StartsWith("icon_") && !n.StartsWith("ui_") && !n.Contains("_anim_")).Select(art.Get);
         var sheet = ContactSheet.Grid(board, 150, 10, 2f);
         Assert.True(sheet.width > 0);
         if (dir is null) return;

@@ -136,6 +136,38 @@ internal static class ContactSheet
         return c.ToImage();
     }
 
+    /// <summary>Each avatar's look on a strip of board: land with its lower edge, a tail with a corner, the marker.</summary>
+    public static PixelImage AvatarScene(ArtLibrary art, IReadOnlyList<string> ids, int cellPx)
+    {
+        const int perRow = 4, w = 5, h = 6;
+        int rows = (ids.Count + perRow - 1) / perRow;
+        var c = Backdrop(perRow * w * cellPx, rows * h * cellPx);
+        void Put(string name, int col, int row, int quarterTurns = 0, float alpha = 1f)
+        {
+            var sp = art.Get(name);
+            var img = Scale(RotateCcw(sp.image, quarterTurns), cellPx / sp.pixelsPerUnit);
+            int x = (int)MathF.Round((col + 0.5f) * cellPx - sp.pivot.X * img.width);
+            int y = (int)MathF.Round((row + 0.5f) * cellPx - (1 - sp.pivot.Y) * img.height);
+            c.Draw(img, x, y, Color.white.WithAlpha(alpha));
+        }
+        for (int i = 0; i < ids.Count; i++)
+        {
+            string id = ids[i];
+            int ox = (i % perRow) * w, oy = (i / perRow) * h;
+            for (int y = 0; y < 3; y++)
+                for (int x = 0; x < 4; x++)
+                    Put(y == 2 && x != 1 ? AvatarArtCatalog.Border(id) : AvatarArtCatalog.Tile(id), ox + x, oy + y);
+            Put(AvatarArtCatalog.Border(id), ox + 1, oy + 3);
+            for (int y = 4; y <= 4; y++) Put(AvatarArtCatalog.Tail(id), ox + 2, oy + y, 1, 0.5f);
+            Put(AvatarArtCatalog.TailTurn(id), ox + 2, oy + 5, 1, 0.5f);
+            Put(AvatarArtCatalog.Tail(id), ox + 3, oy + 5, 0, 0.5f);
+            Put(AvatarArtCatalog.Tail(id), ox + 2, oy + 3, 1, 0.5f);
+            Put(AvatarArtCatalog.Marker(id, 0), ox + 2, oy + 2, 0);
+            Put(AvatarArtCatalog.Marker(id, 1), ox + 4, oy + 5, 3);
+        }
+        return c.ToImage();
+    }
+
     /// <summary>Both maps side by side, each pixel a square of <paramref name="zoom"/> pixels.</summary>
     public static PixelImage Maps(int zoom, params PixelImage[] maps)
     {
