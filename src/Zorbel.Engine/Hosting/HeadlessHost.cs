@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.Timing;
+using Zorbel.Engine.UI;
 
 namespace Zorbel.Engine.Hosting;
 
@@ -97,4 +98,43 @@ public sealed class HeadlessHost
         world.input.Queue(new InputEvent(InputEventKind.PointerUp, finger: finger, position: at));
         Frame();
     }
+
+    /// <summary>Puts a finger down at a screen point (y up) without lifting it (one frame).</summary>
+    public void PointerDown(Vector2 at, int finger = 0)
+    {
+        world.input.Queue(new InputEvent(InputEventKind.PointerDown, finger: finger, position: at));
+        Frame();
+    }
+
+    /// <summary>Lifts a finger at a screen point (one frame).</summary>
+    public void PointerUp(Vector2 at, int finger = 0)
+    {
+        world.input.Queue(new InputEvent(InputEventKind.PointerUp, finger: finger, position: at));
+        Frame();
+    }
+
+    /// <summary>Moves the mouse, or a held finger, to a screen point (one frame).</summary>
+    public void MovePointer(Vector2 to, int finger = 0)
+    {
+        world.input.Queue(new InputEvent(InputEventKind.PointerMove, finger: finger, position: to));
+        Frame();
+    }
+
+    /// <summary>Turns the mouse wheel over a screen point (one frame); positive notches roll away from the user.</summary>
+    public void Wheel(Vector2 at, float notches)
+    {
+        world.input.Queue(new InputEvent(InputEventKind.PointerMove, position: at));
+        world.input.Queue(new InputEvent(InputEventKind.Scroll, scroll: notches));
+        Frame();
+    }
+
+    /// <summary>The screen point (y up) at the centre of a UI rect, after its canvas has laid out.</summary>
+    public Vector2 ScreenCenterOf(RectTransform target)
+    {
+        target.canvas?.UpdateLayout();
+        return target.GetScreenRect().center;
+    }
+
+    /// <summary>Clicks the centre of a UI rect.</summary>
+    public void ClickOn(RectTransform target, int finger = 0) => Click(ScreenCenterOf(target), finger);
 }

@@ -5,12 +5,18 @@ namespace Zorbel.Engine.UI;
 /// <summary>What a host needs from the UI each frame: the draw list of every root canvas, and the text measurer.</summary>
 public static class UiRoot
 {
-    /// <summary>Measures text for layout; the desktop host installs its font metrics.</summary>
-    public static ITextMeasurer textMeasurer = new EstimatedTextMeasurer();
+    private static readonly EstimatedTextMeasurer fallback = new();
 
-    /// <summary>Appends the draw commands of every active root canvas of the world, back to front.</summary>
-    public static void BuildDrawList(World world, List<UiDrawCommand> into)
-    {
-        // filled in by the canvas layer
-    }
+    /// <summary>Measures text for layout; the desktop host installs its font metrics.</summary>
+    public static ITextMeasurer textMeasurer = fallback;
+
+    /// <summary>The measurer in use (the estimate when none is installed).</summary>
+    internal static ITextMeasurer measurer => textMeasurer ?? fallback;
+
+    /// <summary>Appends the draw commands of every active root canvas of the world, back to front
+    /// (sorting order, then creation order).</summary>
+    public static void BuildDrawList(World world, List<UiDrawCommand> into) => UiEventSystem.For(world).BuildDrawList(into);
+
+    /// <summary>True when a screen point (pixels, y up) lies on a widget that catches presses.</summary>
+    public static bool IsPointerOverUi(World world, System.Numerics.Vector2 screen) => UiEventSystem.For(world).Raycast(screen) != null;
 }

@@ -1,0 +1,29 @@
+namespace Zorbel.Engine.UI;
+
+/// <summary>Fades and locks a whole subtree: its alpha multiplies every widget below, and its flags cascade
+/// (a group that is not interactable or does not block presses makes everything below the same).</summary>
+public sealed class CanvasGroup : Scenes.Behaviour
+{
+    private float a = 1f;
+    /// <summary>Opacity of the subtree, 0..1; at 0 nothing below draws or catches presses.</summary>
+    public float alpha { get => a; set => a = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
+    /// <summary>Whether the buttons and fields below respond.</summary>
+    public bool interactable = true;
+    /// <summary>Whether the widgets below catch presses (false lets them fall through to what lies beneath).</summary>
+    public bool blocksRaycasts = true;
+    /// <summary>Ignore the groups above (their alpha and flags stop here).</summary>
+    public bool ignoreParentGroups;
+
+    private RectTransform rt = null!;
+
+    protected override void OnAttached()
+    {
+        rt = RectTransform.Of(gameObject);
+        rt.group = this;
+    }
+
+    protected override void OnDetached()
+    {
+        if (rt.group == this) rt.group = null;
+    }
+}

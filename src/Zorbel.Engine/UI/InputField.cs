@@ -1,0 +1,236 @@
+using System.Globalization;
+using System.Numerics;
+using Zorbel.Engine.InputSystem;
+using Zorbel.Engine.Scenes;
+
+namespace Zorbel.Engine.UI;
+
+/// <summary>A one-line text entry (the nickname): a click focuses it; typed characters go in at the caret,
+/// Backspace and Delete remove, Left, Right, Home and End move the caret, Enter or Escape or a press elsewhere
+/// ends the edit. Control and formatting characters are dropped and <see cref="characterLimit"/> is kept.</summary>
+public sealed class InputField : Selectable
+{
+    private const double RepeatDelay = 0.45, RepeatInterval = 0.05;
+
+    private string value = "";
+    private int caret;
+    private double lastEdit;
+    private KeyCode repeatKey;
+    private double repeatAt;
+    private UIImage? caretImage;
+    private string? caretText;
+    private int caretFor = -1;
+    private float caretFont, caretWidthFor;
+    private TextAlign caretAlign;
+
+    /// <summary>Shows the text.</summary>
+    public UIText? textComponent;
+    /// <summary>Shown while the text is empty (a hint such as "Nickname").</summary>
+    public Graphic? placeholder;
+    /// <summary>Most characters kept; 0 for no limit.</summary>
+    public int characterLimit;
+    /// <summary>Caret colour.</summary>
+    public Color caretColor = Color.white;
+    /// <summary>Caret width in canvas units.</summary>
+    public float caretWidth = 3f;
+    /// <summary>Caret blinks per second; 0 keeps it lit.</summary>
+    public float caretBlinkRate = 0.85f;
+
+    /// <summary>Called with the text after every change (typing, deleting, the <see cref="text"/> setter).</summary>
+    public readonly UiEvent<string> onValueChanged = new();
+    /// <summary>Called with the text when an edit ends (Enter, Escape, a press elsewhere, the field disabled).</summary>
+    public readonly UiEvent<string> onEndEdit = new();
+
+    /// <summary>True while it takes typed characters.</summary>
+    public bool isFocused { get; private set; }
+
+    /// <summary>The text; a new value is cleaned and cut to the limit, and the listeners hear of a change.</summary>
+    public string text { get => value; set => SetText(value, true); }
+
+    /// <summary>Sets the text without calling the listeners (for showing a stored nickname).</summary>
+    public void SetTextWithoutNotify(string newText) => SetText(newText, false);
+
+    /// <summary>Where the caret stands, 0 … text length.</summary>
+    public int caretPosition
+    {
+        get => caret;
+        set => caret = Math.Clamp(value, 0, this.value.Length);
+    }
+
+    /// <summary>Starts editing (as a click does).</summary>
+    public void ActivateInputField()
+    {
+        if (!IsInteractable()) return;
+        if (!isFocused)
+        {
+            isFocused = true;
+            caret = value.Length;
+        }
+        lastEdit = Now;
+        UiEventSystem.For(gameObject.world).Focus(this);
+        Refresh();
+    }
+
+    /// <summary>Ends editing and calls <see cref="onEndEdit"/>.</summary>
+    public void DeactivateInputField() => EndEdit();
+
+    /// <summary>True for the characters a field keeps: no control, formatting, surrogate, private or unassigned ones.</summary>
+    public static bool IsAllowedCharacter(char c)
+    {
+        if (char.IsControl(c) || char.IsSurrogate(c)) return false;
+        var cat = CharUnicodeInfo.GetUnicodeCategory(c);
+        return cat is not (UnicodeCategory.Format or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
+    }
+
+    private double Now => gameObject.world.clock.unscaledD;
+
+    private int limit => characterLimit > 0 ? characterLimit : int.MaxValue;
+
+    private void SetText(string? newText, bool notify)
+    {
+        string clean = Clean(newText ?? "");
+        if (clean.Length > limit) clean = clean.Substring(0, limit);
+        if (clean == value) { Refresh(); return; }
+        value = clean;
+        caret = Math.Min(caret, value.Length);
+        Refresh();
+        if (notify) onValueChanged.Invoke(value);
+    }
+
+    private static string Clean(string s)
+    {
+        int bad = 0;
+        foreach (char c in s) if (!IsAllowedCharacter(c)) bad++;
+        if (bad == 0) return s;
+        return string.Create(s.Length - bad, s, static (span, src) =>
+        {
+            int k = 0;
+            foreach (char c in src) if (IsAllowedCharacter(c)) span[k++] = c;
+        });
+    }
+
+    internal void EndEdit()
+    {
+        if (!isFocused) return;
+        isFocused = false;
+        repeatKey = KeyCode.None;
+        UiEventSystem.For(gameObject.world).Unfocus(this);
+        Refresh();
+        onEndEdit.Invoke(value);
+    }
+
+    protected override void OnClick() => ActivateInputField();
+
+    protected override void Start() => Refresh();
+
+    protected override void OnDisable()
+    {
+        EndEdit();
+        base.OnDisable();
+    }
+
+    protected override void OnDetached()
+    {
+        if (isFocused) { isFocused = false; UiEventSystem.For(gameObject.world).Unfocus(this); }
+        base.OnDetached();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (isFocused)
+        {
+            if (!IsInteractable()) EndEdit();
+            else Edit();
+        }
+        UpdateCaret();
+    }
+
+    private void Edit()
+    {
+        var input = gameObject.world.input;
+        var typed = input.typedCharacters;
+        string before = value;
+        for (int i = 0; i < typed.Count && isFocused; i++)
+        {
+            char c = typed[i];
+            if (c == '\n' || c == '\r') { Commit(before); EndEdit(); return; }
+            if (!IsAllowedCharacter(c) || value.Length >= limit) continue;
+            value = value.Insert(caret, c.ToString());
+            caret++;
+        }
+        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Escape)) { Commit(before); EndEdit(); return; }
+
+        KeyCode k = KeyCode.None;
+        foreach (var key in Repeating)
+            if (input.GetKeyDown(key)) { k = key; repeatKey = key; repeatAt = Now + RepeatDelay; break; }
+        if (k == KeyCode.None && repeatKey != KeyCode.None)
+        {
+            if (!input.GetKey(repeatKey)) repeatKey = KeyCode.None;
+            else if (Now >= repeatAt) { k = repeatKey; repeatAt = Math.Max(repeatAt + RepeatInterval, Now); }
+        }
+        switch (k)
+        {
+            case KeyCode.Backspace when caret > 0: value = value.Remove(caret - 1, 1); caret--; break;
+            case KeyCode.Delete when caret < value.Length: value = value.Remove(caret, 1); break;
+            case KeyCode.LeftArrow: caret = Math.Max(0, caret - 1); lastEdit = Now; break;
+            case KeyCode.RightArrow: caret = Math.Min(value.Length, caret + 1); lastEdit = Now; break;
+            case KeyCode.Home: caret = 0; lastEdit = Now; break;
+            case KeyCode.End: caret = value.Length; lastEdit = Now; break;
+        }
+        Commit(before);
+    }
+
+    private static readonly KeyCode[] Repeating = [KeyCode.Backspace, KeyCode.Delete, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Home, KeyCode.End];
+
+    private void Commit(string before)
+    {
+        if (ReferenceEquals(before, value)) return;
+        lastEdit = Now;
+        Refresh();
+        if (before != value) onValueChanged.Invoke(value);
+    }
+
+    private void Refresh()
+    {
+        if (textComponent != null && !textComponent.destroyed) textComponent.text = value;
+        if (placeholder != null && !placeholder.destroyed) placeholder.enabled = value.Length == 0;
+        UpdateCaret();
+    }
+
+    private void UpdateCaret()
+    {
+        var t = textComponent;
+        if (t == null || t.destroyed || rectTransform == null) return;
+        bool show = isFocused && (caretBlinkRate <= 0f || (Now - lastEdit) * caretBlinkRate % 1.0 < 0.5);
+        if (caretImage == null || caretImage.destroyed)
+        {
+            if (!show) return;
+            var o = new SceneObject(gameObject.world, "Caret", t.transform);
+            caretImage = o.AddComponent<UIImage>();
+            caretImage.raycastTarget = false;
+            caretFor = -1;
+        }
+        caretImage.color = caretColor;
+        caretImage.gameObject.SetActive(show);
+        if (!show) return;
+
+        var r = t.rectTransform.rect;
+        float fs = t.renderedFontSize;
+        if (caretFor == caret && ReferenceEquals(caretText, value) && caretFont == fs && caretWidthFor == r.width && caretAlign == t.alignment) return;
+        caretFor = caret; caretText = value; caretFont = fs; caretWidthFor = r.width; caretAlign = t.alignment;
+
+        var m = UiRoot.measurer;
+        float before = caret == 0 ? 0f : m.Measure(value.Substring(0, caret), fs, t.bold).X;
+        float all = caret == value.Length ? before : m.Measure(value, fs, t.bold).X;
+        int col = (int)t.alignment % 3, row = (int)t.alignment / 3;
+        float x = before + (r.width - all) * col * 0.5f;
+        float ay = 1f - row * 0.5f;
+        var crt = caretImage.rectTransform;
+        crt.anchorMin = crt.anchorMax = new Vector2(0f, ay);
+        crt.pivot = new Vector2(0.5f, ay);
+        crt.anchoredPosition = new Vector2(x, 0f);
+        crt.sizeDelta = new Vector2(caretWidth, m.Measure("Ag", fs, t.bold).Y);
+    }
+}

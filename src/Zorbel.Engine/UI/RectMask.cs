@@ -1,0 +1,18 @@
+namespace Zorbel.Engine.UI;
+
+/// <summary>Clips the object's children to its rect (drawing and presses alike).</summary>
+public sealed class RectMask : Scenes.Behaviour
+{
+    private RectTransform rt = null!;
+
+    protected override void OnAttached()
+    {
+        rt = RectTransform.Of(gameObject);
+        rt.mask = this;
+    }
+
+    protected override void OnDetached()
+    {
+        if (rt.mask == this) rt.mask = null;
+    }
+}

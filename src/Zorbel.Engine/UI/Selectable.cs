@@ -1,0 +1,141 @@
+using Zorbel.Engine.Scenes;
+
+namespace Zorbel.Engine.UI;
+
+/// <summary>Base of the widgets that respond to the pointer (button, toggle, input field): an interactable flag,
+/// hover and press states shown by tinting a target graphic and by a small press scale.
+/// A subclass reacts through <see cref="OnClick"/> and the other hooks; it must call base.Update when it
+/// overrides Update, and it never changes the press state itself (the event system does).</summary>
+public class Selectable : Behaviour
+{
+    private bool isInteractable = true;
+    private Graphic? tinted;
+
+    /// <summary>The graphic tinted by the state (its own graphic when not set).</summary>
+    public Graphic? targetGraphic;
+    /// <summary>Tint at rest.</summary>
+    public Color normalColor = Color.white;
+    /// <summary>Tint while the mouse is over it.</summary>
+    public Color highlightedColor = new(0.96f, 0.96f, 0.96f, 1f);
+    /// <summary>Tint while pressed.</summary>
+    public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    /// <summary>Tint while not interactable.</summary>
+    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>Draw scale while pressed (1 for no press feedback).</summary>
+    public float pressedScale = 0.95f;
+    /// <summary>Draw scale while hovered.</summary>
+    public float highlightedScale = 1f;
+    /// <summary>How quickly the scale follows the state (per second; larger is snappier).</summary>
+    public float scaleSpeed = 30f;
+
+    /// <summary>The mouse is over it (set by the event system).</summary>
+    internal bool hovered;
+    /// <summary>A pointer pressed it and is still over it (set by the event system).</summary>
+    internal bool pressed;
+
+    /// <summary>The rect transform it sits on.</summary>
+    public RectTransform rectTransform { get; private set; } = null!;
+
+    /// <summary>Whether it responds; also dimmed by canvas groups above that are not interactable.</summary>
+    public bool interactable
+    {
+        get => isInteractable;
+        set
+        {
+            if (isInteractable == value) return;
+            isInteractable = value;
+            if (!value) pressed = false;
+            ApplyTint();
+        }
+    }
+
+    /// <summary>The state shown now.</summary>
+    public SelectionState currentState =>
+        !IsInteractable() ? SelectionState.Disabled : pressed ? SelectionState.Pressed : hovered ? SelectionState.Highlighted : SelectionState.Normal;
+
+    /// <summary>True when it responds now: interactable, active and enabled, and no canvas group above forbids it.</summary>
+    public bool IsInteractable()
+    {
+        if (!isInteractable || !isActiveAndEnabled) return false;
+        for (var r = rectTransform; r != null; r = r.parent)
+        {
+            if (r.group is not { } g || !g.enabled) continue;
+            if (!g.interactable) return false;
+            if (g.ignoreParentGroups) break;
+        }
+        return true;
+    }
+
+    protected override void OnAttached()
+    {
+        rectTransform = RectTransform.Of(gameObject);
+        if (rectTransform.selectable != null && !rectTransform.selectable.destroyed)
+            Log.Warning($"'{gameObject.name}' has two selectables; only the first gets pointer events.");
+        else rectTransform.selectable = this;
+    }
+
+    protected override void OnDetached()
+    {
+        if (rectTransform.selectable == this) rectTransform.selectable = null;
+        ResetLook();
+    }
+
+    protected override void OnDisable()
+    {
+        hovered = pressed = false;
+        ResetLook();
+    }
+
+    protected override void Update()
+    {
+        ApplyTint();
+        float target = pressed ? pressedScale : hovered ? highlightedScale : 1f;
+        if (float.IsNaN(target) || target <= 0f) target = 1f;
+        float k = MathF.Min(1f, gameObject.world.clock.unscaledDeltaTime * MathF.Max(0f, scaleSpeed));
+        float s = rectTransform.feedbackScale;
+        s += (target - s) * k;
+        if (MathF.Abs(target - s) < 0.0005f) s = target;
+        rectTransform.feedbackScale = s;
+    }
+
+    private Graphic? graphicTarget => targetGraphic ?? rectTransform.graphic;
+
+    private void ApplyTint()
+    {
+        var g = graphicTarget;
+        if (tinted != null && tinted != g) tinted.stateTint = Color.white;
+        tinted = g;
+        if (g == null) return;
+        g.stateTint = currentState switch
+        {
+            SelectionState.Disabled => disabledColor,
+            SelectionState.Pressed => pressedColor,
+            SelectionState.Highlighted => highlightedColor,
+            _ => normalColor,
+        };
+    }
+
+    private void ResetLook()
+    {
+        rectTransform.feedbackScale = 1f;
+        if (tinted != null) tinted.stateTint = Color.white;
+        tinted = null;
+    }
+
+    /// <summary>A pointer went down on it.</summary>
+    protected virtual void OnPointerDown() { }
+    /// <summary>The pointer that pressed it lifted (anywhere).</summary>
+    protected virtual void OnPointerUp() { }
+    /// <summary>Pressed and released on it while interactable.</summary>
+    protected virtual void OnClick() { }
+
+    internal void NotifyDown() { pressed = true; ApplyTint(); Guard("press", OnPointerDown); }
+    internal void NotifyUp() { pressed = false; ApplyTint(); Guard("release", OnPointerUp); }
+    internal void NotifyClick() => Guard("click", OnClick);
+
+    private void Guard(string what, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"UI {what} failed on '{gameObject.name}': {e}"); }
+    }
+}

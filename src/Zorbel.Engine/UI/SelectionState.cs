@@ -1,0 +1,4 @@
+namespace Zorbel.Engine.UI;
+
+/// <summary>The look a selectable shows.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

@@ -1,0 +1,77 @@
+using Zorbel.Engine.Rendering;
+
+namespace Zorbel.Engine.UI;
+
+/// <summary>A text laid out in its rect: font size in canvas units, colour, alignment, wrapping, bold, outline,
+/// and optional auto-size between a minimum and a maximum font size.</summary>
+public sealed class UIText : Graphic
+{
+    private string value = "";
+    /// <summary>The text (null reads as empty).</summary>
+    public string text { get => value; set => this.value = value ?? ""; }
+    /// <summary>Font size in canvas units (the largest size tried when auto-sizing).</summary>
+    public float fontSize = 36f;
+    /// <summary>Alignment in the rect.</summary>
+    public TextAlign alignment = TextAlign.Center;
+    /// <summary>Wrap words at the rect's width.</summary>
+    public bool wrap;
+    /// <summary>Bold face.</summary>
+    public bool bold;
+    /// <summary>Outline colour (alpha 0 for none).</summary>
+    public Color outlineColor = Color.clear;
+    /// <summary>Outline thickness in canvas units.</summary>
+    public float outlineWidth = 2f;
+    /// <summary>Shrink the font until the text fits the rect.</summary>
+    public bool autoSize;
+    /// <summary>Smallest font size auto-size may use.</summary>
+    public float minFontSize = 12f;
+    /// <summary>Largest font size auto-size may use.</summary>
+    public float maxFontSize = 72f;
+
+    private TextFit? fit;
+    private float cachedSize = -1f, cachedW, cachedH, cachedMin, cachedMax;
+    private string? cachedText;
+    private bool cachedWrap, cachedBold;
+    private ITextMeasurer? cachedMeasurer;
+
+    /// <summary>Texts do not catch presses unless asked (labels on buttons let the button take them).</summary>
+    public UIText() => raycastTarget = false;
+
+    /// <summary>The font size drawn at the current rect size (canvas units).</summary>
+    public float renderedFontSize => FontSizeFor(rectTransform.rect);
+
+    private float FontSizeFor(in Rect r)
+    {
+        if (!autoSize) return fontSize;
+        float w = MathF.Abs(r.width), h = MathF.Abs(r.height);
+        var m = UiRoot.measurer;
+        if (cachedSize > 0f && ReferenceEquals(cachedText, value) && w == cachedW && h == cachedH && wrap == cachedWrap
+            && bold == cachedBold && minFontSize == cachedMin && maxFontSize == cachedMax && m == cachedMeasurer)
+            return cachedSize;
+        fit ??= new TextFit();
+        cachedSize = fit.BestSize(value, bold, m, minFontSize, maxFontSize, w, h, wrap);
+        cachedText = value; cachedW = w; cachedH = h; cachedWrap = wrap; cachedBold = bold;
+        cachedMin = minFontSize; cachedMax = maxFontSize; cachedMeasurer = m;
+        return cachedSize;
+    }
+
+    internal override void Emit(in UiDrawContext ctx, List<UiDrawCommand> into)
+    {
+        if (value.Length == 0) return;
+        Color c = DrawColor(ctx);
+        if (c.a <= 0f) return;
+        float k = ctx.unitScale;
+        var cmd = new UiDrawCommand
+        {
+            kind = UiDrawKind.Text, color = c, text = value, fontSize = FontSizeFor(ctx.rect) * k, align = alignment,
+            wrap = wrap, bold = bold, fillAmount = 1f,
+        };
+        if (outlineColor.a > 0f && outlineWidth > 0f)
+        {
+            cmd.outline = new Color(outlineColor.r, outlineColor.g, outlineColor.b, outlineColor.a * c.a);
+            cmd.outlineWidth = outlineWidth * k;
+        }
+        ctx.Place(ref cmd, ctx.rect);
+        into.Add(cmd);
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Zorbel.Engine.InputSystem;
+using Zorbel.Engine.Scenes;
+
+namespace Zorbel.Engine.UI;
+
+/// <summary>Routes the pointer to the UI of one world: canvases register themselves; a press on a widget that
+/// catches presses is taken from the game; press and release on the same selectable is a click; a press that
+/// moves beyond <see cref="dragThreshold"/> inside a scroll view scrolls instead; the mouse hovers.</summary>
+public sealed class UiEventSystem
+{
+    private static readonly ConditionalWeakTable<World, UiEventSystem> systems = new();
+
+    private sealed class Press
+    {
+        public Vector2 start, last;
+        public RectTransform? hit;
+        public Selectable? selectable;
+        public ScrollView? scroll;
+    }
+
+    private readonly List<Canvas> canvases = new();
+    private readonly Dictionary<int, Press> presses = new();
+    private readonly Stack<Press> pool = new();
+    private Selectable? hovered;
+
+    /// <summary>The world it serves.</summary>
+    public World world { get; }
+    /// <summary>Screen pixels a press may move and still click (beyond it, a press in a scroll view scrolls).</summary>
+    public float dragThreshold = 10f;
+    /// <summary>The input field being edited, or null.</summary>
+    public InputField? focusedField { get; private set; }
+    /// <summary>True while an input field takes the typed keys (the game should ignore them).</summary>
+    public bool isEditingText => focusedField is { isFocused: true } f && !f.destroyed;
+
+    /// <summary>The event system of a world (created, and hooked into its input, on first use).</summary>
+    public static UiEventSystem For(World world) => systems.GetValue(world, static w => new UiEventSystem(w));
+
+    private UiEventSystem(World w)
+    {
+        world = w;
+        var previous = w.input.uiRouter;
+        w.input.uiRouter = previous == null ? Route : (k, f, p) => Route(k, f, p) | previous(k, f, p);
+    }
+
+    internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    /// <summary>Root canvases back to front: sorting order, then creation order (insertion sort: few, mostly sorted, no garbage).</summary>
+    private void Sort()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Later(canvases[j], c)) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        static bool Later(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.createdOrder > b.createdOrder;
+    }
+
+    internal void BuildDrawList(List<UiDrawCommand> into)
+    {
+        Sort();
+        for (int i = 0; i < canvases.Count; i++) canvases[i].BuildDrawList(into);
+    }
+
+    /// <summary>The top-most widget that catches presses at a screen point (pixels, y up), or null.</summary>
+    public RectTransform? Raycast(Vector2 screen)
+    {
+        Sort();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var hit = canvases[i].Raycast(screen);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest enabled selectable at or above a rect.</summary>
+    private static Selectable? SelectableOf(RectTransform? r)
+    {
+        for (; r != null; r = r.parent) if (r.selectable is { } s && s.isActiveAndEnabled) return s;
+        return null;
+    }
+
+    /// <summary>The scroll view above a rect that scrolls along the drag's main axis, else the nearest one.</summary>
+    private static ScrollView? ScrollOf(RectTransform? r, Vector2 drag)
+    {
+        bool sideways = MathF.Abs(drag.X) > MathF.Abs(drag.Y);
+        ScrollView? nearest = null;
+        for (; r != null; r = r.parent)
+        {
+            if (r.scroll is not { } s || !s.isActiveAndEnabled || s.content == null) continue;
+            if (sideways ? s.horizontal : s.vertical) return s;
+            nearest ??= s;
+        }
+        return nearest;
+    }
+
+    /// <summary>The scroll view the wheel moves at a screen point: the nearest one above the widget there.</summary>
+    internal ScrollView? ScrollTargetAt(Vector2 screen)
+    {
+        for (var r = Raycast(screen); r != null; r = r.parent)
+            if (r.scroll is { } s && s.isActiveAndEnabled && s.content != null) return s;
+        return null;
+    }
+
+    internal void Focus(InputField f)
+    {
+        if (focusedField == f) return;
+        var old = focusedField;
+        focusedField = f;
+        if (old != null && !old.destroyed) old.EndEdit();
+    }
+
+    internal void Unfocus(InputField f) { if (focusedField == f) focusedField = null; }
+
+    private void SetHover(Selectable? s)
+    {
+        if (hovered != s && hovered != null) hovered.hovered = false;
+        hovered = s;
+        if (s != null) s.hovered = true;
+    }
+
+    private bool Route(InputEventKind kind, int finger, Vector2 pos)
+    {
+        switch (kind)
+        {
+            case InputEventKind.PointerDown: return Down(finger, pos);
+            case InputEventKind.PointerMove: return MoveTo(finger, pos);
+            case InputEventKind.PointerUp: return Up(finger, pos);
+            default: return false;
+        }
+    }
+
+    private bool Down(int finger, Vector2 pos)
+    {
+        if (presses.ContainsKey(finger)) Up(finger, pos, false);
+        var hit = Raycast(pos);
+        var sel = SelectableOf(hit);
+        if (focusedField != null && sel != focusedField) focusedField.EndEdit();
+        if (finger == 0) SetHover(sel);
+        if (hit == null) return false;
+        var p = pool.Count > 0 ? pool.Pop() : new Press();
+        p.start = p.last = pos;
+        p.hit = hit;
+        p.scroll = null;
+        p.selectable = sel != null && sel.IsInteractable() ? sel : null;
+        presses[finger] = p;
+        p.selectable?.NotifyDown();
+        return true;
+    }
+
+    private bool MoveTo(int finger, Vector2 pos)
+    {
+        if (!presses.TryGetValue(finger, out var p))
+        {
+            if (finger == 0) SetHover(SelectableOf(Raycast(pos)));
+            return false;
+        }
+        if (p.scroll != null)
+        {
+            if (p.scroll.isActiveAndEnabled) p.scroll.DragBy(p.last, pos);
+            p.last = pos;
+            return true;
+        }
+        if (Vector2.Distance(pos, p.start) > dragThreshold && ScrollOf(p.hit, pos - p.start) is { } sv)
+        {
+            // the press becomes a scroll: the widget under it is let go without a click
+            if (p.selectable != null) { var s = p.selectable; p.selectable = null; s.NotifyUp(); }
+            p.scroll = sv;
+            sv.BeginDrag();
+            sv.DragBy(p.start, pos);
+            p.last = pos;
+            if (finger == 0) SetHover(null);
+            return true;
+        }
+        p.last = pos;
+        if (p.selectable != null)
+        {
+            bool inside = SelectableOf(Raycast(pos)) == p.selectable;
+            p.selectable.pressed = inside && p.selectable.IsInteractable();
+            if (finger == 0) SetHover(inside ? p.selectable : null);
+        }
+        return true;
+    }
+
+    private bool Up(int finger, Vector2 pos) => Up(finger, pos, true);
+
+    private bool Up(int finger, Vector2 pos, bool mayClick)
+    {
+        if (!presses.Remove(finger, out var p)) return false;
+        if (p.scroll != null) p.scroll.EndDrag();
+        else if (p.selectable is { } s)
+        {
+            bool click = mayClick && s.isActiveAndEnabled && SelectableOf(Raycast(pos)) == s && s.IsInteractable();
+            s.NotifyUp();
+            if (click) s.NotifyClick();
+        }
+        if (finger == 0 && mayClick) SetHover(SelectableOf(Raycast(pos)));
+        p.hit = null; p.selectable = null; p.scroll = null;
+        pool.Push(p);
+        return true;
+    }
+}
