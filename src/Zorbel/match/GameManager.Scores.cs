@@ -17,6 +17,17 @@ public sealed partial class GameManager
     public int coins;
 
     private Tween? slotMove;
+    private float slotTargetY = float.NaN;
+
+    // a slot on a canvas moves by its anchored position, one in the world by its transform
+    internal static float SlotY(SceneObject o) =>
+        o.GetComponent<Zorbel.Engine.UI.RectTransform>() is { } rt ? rt.anchoredPosition.Y : o.transform.localPosition.Y;
+
+    private static void SetSlotY(SceneObject o, float y)
+    {
+        if (o.GetComponent<Zorbel.Engine.UI.RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, y);
+        else { var p = o.transform.localPosition; o.transform.localPosition = new Vector3(p.X, y, p.Z); }
+    }
     private CoinCounter? coinAnimation;
 
     /// <summary>Share of the playable board, truncated to two decimals, in single precision.</summary>
@@ -76,14 +87,14 @@ public sealed partial class GameManager
         for (int i = 0; i < shown; i++) playersScoreSlot[i].SetActive(true);
         if (scoreSlotPlayer != null)
         {
-            float y = rank >= playersScoreSlot.Count ? playerScorePosition.Y : playersScoreSlot[rank].transform.localPosition.Y;
+            float y = rank >= playersScoreSlot.Count ? playerScorePosition.Y : SlotY(playersScoreSlot[rank]);
             if (rank < playersScoreSlot.Count) playersScoreSlot[rank].SetActive(false);
-            var t = scoreSlotPlayer.transform;
-            if (t.localPosition.Y != y)
+            var mine = scoreSlotPlayer;
+            if (SlotY(mine) != y && slotTargetY != y)
             {
                 slotMove?.Kill();
-                var from = t.localPosition;
-                slotMove = Tweens.To(() => t.localPosition.Y, v => t.localPosition = new Vector3(from.X, v, from.Z), y, 1f).SetTarget(scoreSlotPlayer);
+                slotTargetY = y;
+                slotMove = Tweens.To(() => SlotY(mine), v => SetSlotY(mine, v), y, 1f).SetTarget(mine);
             }
         }
         int best = GetBestScoreToUse();

@@ -42,9 +42,9 @@ public sealed partial class GameManager : Behaviour
     public float gameStartTime;
     public ABTestParameters ABTests = new();
     public SceneObject? killCounterObject;
-    public TextMesh? killCounterText;
+    public Zorbel.Engine.UI.UIText? killCounterText;
     public SceneObject? DiamondCounterObject;
-    public TextMesh? DiamondCounterText;
+    public Zorbel.Engine.UI.UIText? DiamondCounterText;
     public PowerUpType currentPowerUp = PowerUpType.None;
     public bool extralife;
     public int rewardedVideoMode;

@@ -80,8 +80,9 @@ public static class GameScene
         managers.AddComponent<QuestManager>();
         managers.AddComponent<ChallengeManager>();
         managers.AddComponent<AdManager>();
-        managers.AddComponent<UIManager>();
+        var ui = managers.AddComponent<UIManager>();
         var gm = managers.AddComponent<GameManager>();
+        GameHud.Build(gm, ui);
         gm.botPrefab = PlayerTemplate();
         gm.trailPrefab = TrailTemplate();
         gm.enableDiamonds = true;
