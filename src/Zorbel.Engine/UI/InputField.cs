@@ -202,7 +202,7 @@ public sealed class InputField : Selectable
     private void UpdateCaret()
     {
         var t = textComponent;
-        if (t == null || t.destroyed || rectTransform == null) return;
+        if (t == null || t.destroyed) return;
         bool show = isFocused && (caretBlinkRate <= 0f || (Now - lastEdit) * caretBlinkRate % 1.0 < 0.5);
         if (caretImage == null || caretImage.destroyed)
         {
