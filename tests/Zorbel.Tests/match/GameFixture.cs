@@ -21,6 +21,7 @@ public sealed class GameFixture
         ModeManager.currentMode = ModeManager.NORMAL_MODE;
         GameManager.systemLanguage = () => language;
         Map.levelBitmapHard = Map.levelBitmapInsane = Map.levelCustom = null;
+        Map.startCell = 0;
         GameScene.boardSize = board;
         GameBoot.Boot(host.world);
         host.RunFrames(2);
