@@ -10,7 +10,8 @@ public sealed class GameFixture
 {
     public readonly HeadlessHost host;
 
-    public GameFixture(ulong seed = 7, int gameCount = 0, int board = 80, Action<SettingsStore>? store = null)
+    public GameFixture(ulong seed = 7, int gameCount = 0, int board = 80, Action<SettingsStore>? store = null,
+        string language = "English")
     {
         host = new HeadlessHost(seed);
         SettingsStore.Current = new SettingsStore(null);
@@ -20,7 +21,9 @@ public sealed class GameFixture
         RemoteSettingsService.Current = new MemoryRemoteSettings();
         RemoteConfigsLoader.ABTestRemoteConfig = new Kelmar.Configs.ABTestRemoteConfig();
         ModeManager.currentMode = ModeManager.NORMAL_MODE;
+        GameManager.systemLanguage = () => language;
         Map.levelBitmapHard = Map.levelBitmapInsane = Map.levelCustom = null;
+        Map.startCell = 0;
         GameScene.boardSize = board;
         GameBoot.Boot(host.world);
         host.RunFrames(2);
@@ -36,6 +39,18 @@ public sealed class GameFixture
         gm.StartGame();
         host.RunFrames(3);
     }
+
+    /// <summary>Starts a match without bots and runs until the human player's birth animation is over.</summary>
+    public Player StartSolo()
+    {
+        gm.stopRespawn = true;
+        StartMatch();
+        var p = human!;
+        host.RunUntil(() => p.currentDirection != -1, 2);
+        return p;
+    }
+
+    public Cell Cell(int column, int row) => grid.cellsList[row * grid.hCells + column];
 
     /// <summary>Every owned cell is in its owner's list exactly once, scores match, owners are registered.</summary>
     public string? CheckInvariants()
