@@ -211,7 +211,7 @@ public sealed partial class GameManager : Behaviour
         var container = world.Find("BotContainer")?.transform;
         for (int i = 0; i < nb; i++)
         {
-            if (players.Count >= NbBot || ModeManager.GetMode() == ModeManager.INSANE_MODE) break;
+            if (players.Count - leavingBots >= NbBot || ModeManager.GetMode() == ModeManager.INSANE_MODE) break;
             var o = SceneObject.Instantiate(botPrefab, new Vector3(1000, 1000, -1), container);
             var p = o.GetComponent<Player>()!;
             p.isPlayer = false;
@@ -258,9 +258,19 @@ public sealed partial class GameManager : Behaviour
     {
         snapshot.Clear();
         snapshot.AddRange(players);
-        foreach (var p in snapshot) if (!p.isPlayer) p.Die(false, true);
+        // the killed bots stay registered until their explosion is over; they must not hold the places of the new ones
+        leavingBots = 0;
+        foreach (var p in snapshot)
+        {
+            if (p.isPlayer) continue;
+            p.Die(false, true);
+            if (p.died) leavingBots++;
+        }
         SpawnBots(NbBot - 1);
+        leavingBots = 0;
     }
+
+    private int leavingBots;
 
     public void ReturnToHome() => MainPlayer?.ProceedToDeath(true, true);
 

@@ -125,7 +125,7 @@ public class StartingBaseTests
         f.host.RunFrames(3);
         Assert.Equal(new[] { human }, f.gm.players);
         Assert.All(f.grid.cellsList, c => Assert.True(c.owner == 0 || c.owner == human.playerId));
-        Assert.Empty(f.host.world.Objects.Where(o => o.name == "Explosion" && !o.destroyed));
+        Assert.DoesNotContain(f.host.world.Objects, o => o.name == "Explosion" && !o.destroyed);
         Assert.Equal(free, ColorManager.instance.colorAvailable.Count);
         f.host.RunSeconds(2);
         Assert.Single(f.gm.players);
