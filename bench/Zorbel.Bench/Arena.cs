@@ -13,6 +13,7 @@ public static class Arena
         public ulong seed = 1;
         public double cap = 600;
         public int checkEvery = 1;
+        public bool allocTypes;
     }
 
     public const string Usage = """
@@ -21,6 +22,7 @@ public static class Arena
           --seed S             seed of the random source (default 1)
           --cap SECONDS        game seconds after which a match is ended (default 600)
           --check-every F      run the invariant checks every F frames (default 1, every frame)
+          --alloc-types        list the types allocated in steady play (sampled by the runtime)
         """;
 
     public static int Run(string[] args)
@@ -36,12 +38,14 @@ public static class Arena
                 case "--seed": o.seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--cap": o.cap = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--check-every": o.checkEvery = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
+                case "--alloc-types": o.allocTypes = true; break;
                 case "-h": case "--help": Console.WriteLine(Usage); return 0;
                 default: Console.Error.WriteLine($"unknown argument {a}\n{Usage}"); return 2;
             }
         }
         if (o.matches < 1) { Console.Error.WriteLine("--matches must be at least 1"); return 2; }
 
+        using var allocs = o.allocTypes ? new AllocationTypes() : null;
         var rig = new MatchRig(o.seed);
         var host = rig.host;
         var checks = new Invariants();
@@ -65,7 +69,11 @@ public static class Arena
             bool capped = false;
             while (rig.gm.isInGame)
             {
-                if (frames == WarmFrames) matchBytesStart = GC.GetAllocatedBytesForCurrentThread();
+                if (frames == WarmFrames)
+                {
+                    matchBytesStart = GC.GetAllocatedBytesForCurrentThread();
+                    if (allocs != null) allocs.recording = true;
+                }
                 host.Frame();
                 frames++;
                 counters.AfterFrame();
@@ -81,6 +89,7 @@ public static class Arena
                 }
                 if (host.world.clock.timeD - simStart >= o.cap) { capped = true; break; }
             }
+            if (allocs != null) allocs.recording = false;
             long matchBytes = frames > WarmFrames ? GC.GetAllocatedBytesForCurrentThread() - matchBytesStart : 0;
             sw.Stop();
             double sim = host.world.clock.timeD - simStart;
@@ -104,6 +113,7 @@ public static class Arena
                    allocated {bytesAll / (double)totalFrames:F1} B per frame overall, {(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0):F1} B per frame in steady play
                    invariants: {totalChecks} checks, all held
             """));
+        if (allocs != null) { Console.WriteLine("allocation samples in steady play:"); allocs.Print(Console.Out); }
         return 0;
     }
 

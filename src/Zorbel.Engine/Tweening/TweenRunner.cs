@@ -29,6 +29,16 @@ public sealed class TweenRunner
     public int KillTarget(SceneObject obj, bool complete = false)
     {
         int n = 0;
+        if (!complete)
+        {
+            // a plain kill only sets a flag, so the list can be walked in place (tails kill per segment)
+            for (int i = 0; i < running.Count; i++)
+            {
+                var t = running[i];
+                if (t.target == obj && !t.isKilled) { t.Kill(); n++; }
+            }
+            return n;
+        }
         foreach (var t in running.ToArray()) if (t.target == obj && !t.isKilled) { t.Kill(complete); n++; }
         return n;
     }
