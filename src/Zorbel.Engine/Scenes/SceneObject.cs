@@ -72,8 +72,9 @@ public sealed class SceneObject
         if (now != lastActiveInHierarchy)
         {
             lastActiveInHierarchy = now;
-            foreach (var c in components.ToArray())
-                if (c is Behaviour b) world.OnActiveChanged(b, now);
+            // by index over the count at entry: callbacks may add components but never remove them at once
+            for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
+                if (components[i] is Behaviour b) world.OnActiveChanged(b, now);
         }
         for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.RefreshActive();
     }
@@ -133,7 +134,8 @@ public sealed class SceneObject
         }
     }
 
-    internal IReadOnlyList<Component> Components => components;
+    // the list itself, so the world's per-frame walks enumerate it without boxing
+    internal List<Component> Components => components;
 
     /// <summary>Asks for destruction at the end of the frame (or after <paramref name="delay"/> seconds of game time).</summary>
     public static void Destroy(SceneObject? obj, float delay = 0f)

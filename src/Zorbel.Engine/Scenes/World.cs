@@ -19,6 +19,8 @@ public sealed class World
     private readonly List<SceneObject> objects = new();
     private readonly List<Behaviour> fixedList = new(), updateList = new(), lateList = new();
     private readonly List<Behaviour> pendingStart = new();
+    // every behaviour added and not yet destroyed: rebuilding the run lists walks these, not the thousands of tiles
+    private readonly List<Behaviour> behaviours = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
@@ -84,6 +86,7 @@ public sealed class World
 
     internal void OnBehaviourAdded(Behaviour b)
     {
+        behaviours.Add(b);
         if (b.gameObject.activeInHierarchy) Activate(b);
     }
 
@@ -208,18 +211,20 @@ public sealed class World
     private void RebuildLists()
     {
         fixedList.Clear(); updateList.Clear(); lateList.Clear();
-        foreach (var o in objects)
+        int kept = 0;
+        for (int i = 0; i < behaviours.Count; i++)
         {
-            if (o.destroyed || !o.activeInHierarchy) continue;
-            foreach (var c in o.Components)
-            {
-                if (c is not Behaviour b || !b.started || !b.enabled || b.destroyed) continue;
-                var (f, u, l) = b.Overrides();
-                if (f) fixedList.Add(b);
-                if (u) updateList.Add(b);
-                if (l) lateList.Add(b);
-            }
+            var b = behaviours[i];
+            var o = b.gameObject;
+            if (b.destroyed || o.destroyed) continue;
+            behaviours[kept++] = b;
+            if (!o.activeInHierarchy || !b.started || !b.enabled) continue;
+            var (f, u, l) = b.Overrides();
+            if (f) fixedList.Add(b);
+            if (u) updateList.Add(b);
+            if (l) lateList.Add(b);
         }
+        behaviours.RemoveRange(kept, behaviours.Count - kept);
         static int ByOrder(Behaviour x, Behaviour y) => x.order.CompareTo(y.order);
         fixedList.Sort(ByOrder); updateList.Sort(ByOrder); lateList.Sort(ByOrder);
         listsDirty = false;

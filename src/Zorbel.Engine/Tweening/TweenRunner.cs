@@ -7,7 +7,6 @@ public sealed class TweenRunner
 {
     private readonly World world;
     private readonly List<TweenBase> running = new();
-    private readonly List<TweenBase> scratch = new();
 
     internal TweenRunner(World world) => this.world = world;
 
@@ -23,12 +22,25 @@ public sealed class TweenRunner
         return t;
     }
 
-    internal void Detach(TweenBase t) => running.Remove(t);
+    private bool ticking;
+
+    // while ticking, the tween is already flagged as in a sequence and the end of the tick drops it
+    internal void Detach(TweenBase t) { if (!ticking) running.Remove(t); }
 
     /// <summary>Kills every tween whose target is that object.</summary>
     public int KillTarget(SceneObject obj, bool complete = false)
     {
         int n = 0;
+        if (!complete)
+        {
+            // a plain kill only sets a flag, so the list can be walked in place (tails kill per segment)
+            for (int i = 0; i < running.Count; i++)
+            {
+                var t = running[i];
+                if (t.target == obj && !t.isKilled) { t.Kill(); n++; }
+            }
+            return n;
+        }
         foreach (var t in running.ToArray()) if (t.target == obj && !t.isKilled) { t.Kill(complete); n++; }
         return n;
     }
@@ -36,13 +48,26 @@ public sealed class TweenRunner
     internal void Tick()
     {
         if (running.Count == 0) return;
-        scratch.Clear();
-        scratch.AddRange(running);
-        foreach (var t in scratch)
+        // in place over the tweens present at entry: ones started by callbacks are appended and wait a frame,
+        // and nothing is removed until the end
+        ticking = true;
+        try
         {
-            if (t.inSequence) continue;
-            t.Advance(world);
+            int n = running.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var t = running[i];
+                if (!t.inSequence) t.Advance(world);
+            }
         }
-        running.RemoveAll(static t => t.isComplete || t.isKilled || t.inSequence);
+        finally { ticking = false; }
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.isComplete || t.isKilled || t.inSequence) continue;
+            running[kept++] = t;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 }

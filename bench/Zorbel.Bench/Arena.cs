@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zorbel.Engine.Hosting;
+
+namespace Zorbel.Bench;
+
+/// <summary>Plays whole matches headless at full speed and checks the board's bookkeeping after every frame.</summary>
+public static class Arena
+{
+    private sealed class Options
+    {
+        public int matches = 5;
+        public ulong seed = 1;
+        public double cap = 600;
+        public int checkEvery = 1;
+        public bool allocTypes;
+    }
+
+    public const string Usage = """
+        arena [--matches N] [--seed S] [--cap SECONDS] [--check-every FRAMES]
+          --matches N          matches to play (default 5)
+          --seed S             seed of the random source (default 1)
+          --cap SECONDS        game seconds after which a match is ended (default 600)
+          --check-every F      run the invariant checks every F frames (default 1, every frame)
+          --alloc-types        list the types allocated in steady play (sampled by the runtime)
+        """;
+
+    public static int Run(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            switch (a)
+            {
+                case "--matches": o.matches = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--seed": o.seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--cap": o.cap = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--check-every": o.checkEvery = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
+                case "--alloc-types": o.allocTypes = true; break;
+                case "-h": case "--help": Console.WriteLine(Usage); return 0;
+                default: Console.Error.WriteLine($"unknown argument {a}\n{Usage}"); return 2;
+            }
+        }
+        if (o.matches < 1) { Console.Error.WriteLine("--matches must be at least 1"); return 2; }
+
+        using var allocs = o.allocTypes ? new AllocationTypes() : null;
+        var rig = new MatchRig(o.seed);
+        var host = rig.host;
+        var checks = new Invariants();
+        var counters = new Counters(rig);
+        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, cap {o.cap} s, checks every {o.checkEvery} frame(s)");
+
+        long totalFrames = 0, totalChecks = 0, steadyFrames = 0, steadyBytes = 0;
+        double totalSim = 0, totalWall = 0;
+        int[] gcStart = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+        long bytesStart = GC.GetAllocatedBytesForCurrentThread();
+        for (int m = 1; m <= o.matches; m++)
+        {
+            rig.StartMatch();
+            counters.BeginMatch();
+            double simStart = host.world.clock.timeD;
+            long frames = 0;
+            var sw = Stopwatch.StartNew();
+            // the first seconds of a match fill pools and caches; allocations are counted after them
+            const int WarmFrames = 600;
+            long matchBytesStart = 0;
+            bool capped = false;
+            while (rig.gm.isInGame)
+            {
+                if (frames == WarmFrames)
+                {
+                    matchBytesStart = GC.GetAllocatedBytesForCurrentThread();
+                    if (allocs != null) allocs.recording = true;
+                }
+                host.Frame();
+                frames++;
+                counters.AfterFrame();
+                if (frames % o.checkEvery == 0)
+                {
+                    totalChecks++;
+                    var broken = checks.Check(rig.gm, rig.grid);
+                    if (broken != null)
+                    {
+                        Console.Error.WriteLine($"INVARIANT BROKEN in match {m} at frame {host.world.clock.FrameCount} (match frame {frames}): {broken}");
+                        return 1;
+                    }
+                }
+                if (host.world.clock.timeD - simStart >= o.cap) { capped = true; break; }
+            }
+            if (allocs != null) allocs.recording = false;
+            long matchBytes = frames > WarmFrames ? GC.GetAllocatedBytesForCurrentThread() - matchBytesStart : 0;
+            sw.Stop();
+            double sim = host.world.clock.timeD - simStart;
+            if (frames > WarmFrames) { steadyFrames += frames - WarmFrames; steadyBytes += matchBytes; }
+            totalFrames += frames; totalSim += sim; totalWall += sw.Elapsed.TotalSeconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"match {m}: {(capped ? "time cap" : "human out")}, {sim:F1} game s in {sw.Elapsed.TotalSeconds:F2} wall s ({sim / sw.Elapsed.TotalSeconds:F0} game s/wall s), {frames} frames, {counters.captures} captures, {counters.deaths} deaths, human best {counters.humanBest} cells, {(frames > WarmFrames ? matchBytes / (double)(frames - WarmFrames) : 0):F1} B/frame after warm-up"));
+            rig.FinishMatch();
+            var after = checks.Check(rig.gm, rig.grid);
+            if (after != null)
+            {
+                Console.Error.WriteLine($"INVARIANT BROKEN after match {m} at frame {host.world.clock.FrameCount}: {after}");
+                return 1;
+            }
+        }
+        long bytesAll = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
+            total: {totalSim:F1} game s in {totalWall:F2} wall s = {totalSim / totalWall:F0} simulated s per wall s
+                   {totalFrames} frames ({totalWall / totalFrames * 1e6:F1} us per frame), {counters.totalCaptures} captures, {counters.totalDeaths} deaths
+                   GC collections gen0 {GC.CollectionCount(0) - gcStart[0]}, gen1 {GC.CollectionCount(1) - gcStart[1]}, gen2 {GC.CollectionCount(2) - gcStart[2]}
+                   allocated {bytesAll / (double)totalFrames:F1} B per frame overall, {(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0):F1} B per frame in steady play
+                   invariants: {totalChecks} checks, all held
+            """));
+        if (allocs != null) { Console.WriteLine("allocation samples in steady play:"); allocs.Print(Console.Out); }
+        return 0;
+    }
+
+    /// <summary>Counts captures and deaths by watching the players between frames.</summary>
+    private sealed class Counters
+    {
+        private readonly MatchRig rig;
+        private readonly Dictionary<Player, (int owned, bool died)> last = new();
+        private readonly List<Player> gone = new();
+        public long captures, deaths, totalCaptures, totalDeaths;
+        public int humanBest;
+
+        public Counters(MatchRig rig) => this.rig = rig;
+
+        public void BeginMatch()
+        {
+            captures = deaths = 0;
+            humanBest = 0;
+            last.Clear();
+            foreach (var p in rig.gm.players) last[p] = (p.ownedCells.Count, p.died);
+        }
+
+        public void AfterFrame()
+        {
+            var players = rig.gm.players;
+            for (int i = 0; i < players.Count; i++)
+            {
+                var p = players[i];
+                int n = p.ownedCells.Count;
+                if (last.TryGetValue(p, out var was))
+                {
+                    // a capture always adds at least the tail's cells
+                    if (n > was.owned && !p.died) { captures++; totalCaptures++; }
+                    if (p.died && !was.died) { deaths++; totalDeaths++; }
+                }
+                else if (p.died) { deaths++; totalDeaths++; }
+                last[p] = (n, p.died);
+                if (p.isPlayer && n > humanBest) humanBest = n;
+            }
+            // a player can leave the list in the frame it dies (no explosion), so leavers count as deaths too
+            if (last.Count > players.Count)
+            {
+                gone.Clear();
+                foreach (var (p, s) in last) if (!players.Contains(p)) { gone.Add(p); if (!s.died) { deaths++; totalDeaths++; } }
+                foreach (var p in gone) last.Remove(p);
+            }
+        }
+    }
+}

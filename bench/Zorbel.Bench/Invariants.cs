@@ -1,0 +1,39 @@
+namespace Zorbel.Bench;
+
+/// <summary>The board's bookkeeping checks, without allocating: every owned cell is in its owner's list once,
+/// each score equals its list's size, no cell is owned by an unregistered player.</summary>
+public sealed class Invariants
+{
+    private int[] seenStamp = Array.Empty<int>();
+    private int stamp;
+
+    /// <summary>Null when all hold, else what broke and on which cell.</summary>
+    public string? Check(GameManager gm, CellManager grid)
+    {
+        var cells = grid.cellsList;
+        if (seenStamp.Length < cells.Count) seenStamp = new int[cells.Count];
+        if (++stamp == int.MaxValue) { Array.Clear(seenStamp); stamp = 1; }
+        var players = gm.players;
+        for (int i = 0; i < players.Count; i++)
+        {
+            var p = players[i];
+            var owned = p.ownedCells;
+            for (int k = 0; k < owned.Count; k++)
+            {
+                var c = owned[k];
+                if (c.owner != p.playerId) return $"cell {c.id}: in the list of {p} but owned by {c.owner}";
+                if (seenStamp[c.id] == stamp) return $"cell {c.id}: listed twice (last by {p})";
+                seenStamp[c.id] = stamp;
+            }
+            if (!p.died && p.score != owned.Count) return $"{p}: score {p.score} but {owned.Count} cells listed";
+        }
+        for (int id = 0; id < cells.Count; id++)
+        {
+            var c = cells[id];
+            if (c.owner == 0) continue;
+            if (gm.GetPlayerById(c.owner) == null) return $"cell {id}: owned by unregistered player {c.owner}";
+            if (seenStamp[id] != stamp) return $"cell {id}: owned by {c.owner} but not in its list";
+        }
+        return null;
+    }
+}

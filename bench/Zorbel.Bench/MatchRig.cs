@@ -1,0 +1,74 @@
+using Zorbel.Engine;
+using Zorbel.Engine.Hosting;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Storage;
+
+namespace Zorbel.Bench;
+
+/// <summary>A game scene on a headless host with in-memory storage, the human player steered by its own brain.</summary>
+public sealed class MatchRig
+{
+    public readonly HeadlessHost host;
+    public readonly Autopilot autopilot;
+
+    public MatchRig(ulong seed)
+    {
+        host = new HeadlessHost(seed);
+        SettingsStore.Current = new SettingsStore(null);
+        // past the first games' bot limit, so a match has the full 13 bots
+        KelmarKit.GameCount = 6;
+        RemoteConfigsLoader.Reset();
+        RemoteSettingsService.Current = new MemoryRemoteSettings();
+        ModeManager.currentMode = ModeManager.NORMAL_MODE;
+        GameScene.boardSize = 80;
+        GameBoot.Boot(host.world);
+        host.RunFrames(2);
+        // created before any player, so it runs ahead of the players in every frame
+        autopilot = new SceneObject("Autopilot") { dontDestroyOnLoad = true }.AddComponent<Autopilot>();
+        host.RunFrames(1);
+    }
+
+    public GameManager gm => GameManager.instance!;
+    public CellManager grid => CellManager.instance!;
+    public World world => host.world;
+
+    /// <summary>Starts a match and runs until every player has joined the board.</summary>
+    public void StartMatch()
+    {
+        gm.StartGame();
+        host.RunFrames(3);
+    }
+
+    /// <summary>Runs frames until the match is over and the last bot has left the board.</summary>
+    public void FinishMatch(int maxFrames = 60 * 30)
+    {
+        if (gm.isInGame) gm.ReturnToHome();
+        for (int i = 0; i < maxFrames && (gm.isInGame || gm.players.Count > 0); i++) host.Frame();
+    }
+}
+
+/// <summary>Drives the human player with the bots' brain: decides whenever it stands on its next cell,
+/// as a bot's own movement does.</summary>
+public sealed class Autopilot : Behaviour
+{
+    public bool engaged = true;
+    public long decisions;
+
+    protected override void Update()
+    {
+        if (!engaged) return;
+        var gm = GameManager.instance;
+        var p = gm?.MainPlayer;
+        if (p == null || p.died || p.pause) return;
+        var brain = p.brain ??= p.GetComponent<IA>();
+        if (brain == null) return;
+        // the human hunts nobody: its brain would otherwise chase its own tail
+        p.aggressivity = 0;
+        var next = p.nextCell;
+        if (p.currentDirection == -1 || (next != null && p.transform.position.X == next.x && p.transform.position.Y == next.y))
+        {
+            brain.BotChooseDir();
+            decisions++;
+        }
+    }
+}
