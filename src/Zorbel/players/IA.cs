@@ -207,7 +207,12 @@ public sealed class IA : Behaviour
         if (toReach.x == pos.X) horizontal = vertical;
         int dir = p.favoriteDirection == "vertical" && toReach.y != pos.Y ? vertical : horizontal;
         int prev = p.currentDirection;
-        if ((prev == CellManager.TOP && dir == CellManager.DOWN) || (prev == CellManager.DOWN && dir == CellManager.TOP)) dir = horizontal;
+        if ((prev == CellManager.TOP && dir == CellManager.DOWN) || (prev == CellManager.DOWN && dir == CellManager.TOP))
+        {
+            // a target straight behind leaves no horizontal side to take: turn sideways rather than reverse
+            dir = horizontal != vertical ? horizontal
+                : Grid.GetNextCell(CellManager.RIGHT, currentCellId) != null ? CellManager.RIGHT : CellManager.LEFT;
+        }
         else if ((prev == CellManager.RIGHT && dir == CellManager.LEFT) || (prev == CellManager.LEFT && dir == CellManager.RIGHT)) dir = vertical;
         p.currentDirection = dir;
         return Grid.GetNextCell(dir, currentCellId);

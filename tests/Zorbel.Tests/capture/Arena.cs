@@ -10,10 +10,11 @@ public sealed class Arena
 
     public readonly GameFixture f;
 
-    public Arena(int board = 30, int bots = 0, ulong seed = 7)
+    public Arena(int board = 30, int bots = 0, ulong seed = 7, Action<GameFixture>? before = null)
     {
         f = new GameFixture(seed, gameCount: 6, board: board);
         f.gm.nbBot = bots;
+        before?.Invoke(f);
         f.StartMatch();
         // let the birth finish so that it does not restart the marker later, then hold everyone still
         f.host.RunUntil(() => human.currentDirection == TOP, 2);
@@ -110,4 +111,14 @@ public sealed class Arena
     }
 
     public Player Bot(int i) => Bots.ElementAt(i);
+
+    /// <summary>Gives a held bot its brain back, for tests that call the brain's steps one by one.</summary>
+    public IA Brain(Player bot)
+    {
+        var ia = bot.gameObject.AddComponent<IA>();
+        ia.player = bot;
+        ia.playerId = bot.playerId;
+        ia.currentCellId = bot.currentCellId;
+        return ia;
+    }
 }
