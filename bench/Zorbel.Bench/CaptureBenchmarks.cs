@@ -47,9 +47,10 @@ public class CaptureBenchmarks
         }
         else
         {
-            land = (40, 40); from = (40, 39);
-            for (int dy = -1; dy <= 1; dy++) for (int dx = -1; dx <= 1; dx++) Own(grid, (land.y + dy) * n + land.x + dx);
-            legs = [(CellManager.TOP, 3), (CellManager.RIGHT, 3), (CellManager.DOWN, 3)];
+            land = (40, 39); from = (40, 39);
+            // a 5 x 3 base; the tail goes up, right and back down onto it, enclosing two cells
+            for (int dy = 0; dy <= 2; dy++) for (int dx = -2; dx <= 2; dx++) Own(grid, (land.y + dy) * n + land.x + dx);
+            legs = [(CellManager.TOP, 3), (CellManager.RIGHT, 2), (CellManager.DOWN, 2)];
         }
         int at = from.y * n + from.x;
         foreach (var (dir, count) in legs)
