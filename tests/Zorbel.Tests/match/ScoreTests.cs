@@ -1,0 +1,75 @@
+using Zorbel.Tests.Capture;
+
+namespace Zorbel.Tests.Match;
+
+public class ScoreTests
+{
+    [Theory]
+    [InlineData(50, 0, 1, 0.04f)]
+    [InlineData(80, 0, 64, 1f)]
+    [InlineData(80, 0, 6399, 99.98f)]
+    [InlineData(80, 400, 6000, 100f)]
+    [InlineData(80, 400, 5999, 99.98f)]
+    public void Scores_are_shares_of_the_playable_board_rounded_down(int board, int walls, int score, float expected)
+    {
+        var f = new GameFixture(board: board);
+        f.grid.nbInnerWalls = walls;
+        Assert.Equal(expected, GameManager.ScoreIntToPercent(score));
+    }
+
+    [Fact]
+    public void Owning_the_whole_playable_board_completes_the_match()
+    {
+        var a = new Arena(board: 80);
+        a.grid.nbInnerWalls = 400;
+        a.GiveLand(a.human, 0, 0, 79, 74);
+        Assert.Equal(6000, a.human.score);
+        Assert.False(a.gm.gameWillEnd);
+        a.gm.UpdatePlayerScore();
+        Assert.True(a.gm.gameWillEnd);
+    }
+
+    [Theory]
+    [InlineData(ModeManager.NORMAL_MODE, 1, false, true)]
+    [InlineData(ModeManager.NORMAL_MODE, 0, false, false)]
+    [InlineData(ModeManager.NORMAL_MODE, 1, true, false)]
+    [InlineData(ModeManager.INSANE_MODE, 0, false, false)]
+    public void Only_the_leader_wears_the_crown_and_only_with_company(int mode, int bots, bool hide, bool crowned)
+    {
+        var a = new Arena(bots: bots, before: f => ModeManager.currentMode = mode);
+        a.gm.hideCrown = hide;
+        a.GiveLand(a.human, 2, 2, 6, 6);
+        foreach (var b in a.Bots) a.GiveLand(b, 20, 20, 21, 21);
+        a.gm.UpdateScore();
+        Assert.Equal(crowned, a.human.crown!.ActiveSelf);
+        Assert.All(a.Bots, b => Assert.False(b.crown!.ActiveSelf));
+        ModeManager.currentMode = ModeManager.NORMAL_MODE;
+    }
+
+    [Fact]
+    public void Every_third_kill_asks_for_the_kill_countdown()
+    {
+        var f = new GameFixture();
+        var ads = AdManager.instance!;
+        var asked = new List<int>();
+        for (int k = 1; k <= 10; k++)
+        {
+            int before = ads.killCountdownRequests;
+            f.gm.UpdateKill(k);
+            if (ads.killCountdownRequests > before) asked.Add(k);
+        }
+        Assert.Equal(new[] { 3, 6, 9 }, asked);
+    }
+
+    [Theory]
+    [InlineData(100, 100, true, 0)]
+    [InlineData(100, 101, false, 100)]
+    [InlineData(0, 0, true, 0)]
+    public void Spending_coins_pays_only_what_the_balance_allows(int balance, int price, bool paid, int left)
+    {
+        var f = new GameFixture();
+        f.gm.coins = balance;
+        Assert.Equal(paid, f.gm.SpendCoins(price));
+        Assert.Equal(left, f.gm.coins);
+    }
+}
