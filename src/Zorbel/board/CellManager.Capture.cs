@@ -4,6 +4,9 @@ using Zorbel.Engine;
 public sealed partial class CellManager
 {
     private static readonly int[] FillOrder = { DOWN, LEFT, RIGHT, TOP, TOPLEFT, TOPRIGHT, DOWNLEFT, DOWNRIGHT };
+    // column and row steps of the fill order (rows grow downwards)
+    private static readonly int[] FillDx = { 0, -1, 1, 0, -1, 1, -1, 1 };
+    private static readonly int[] FillDy = { 1, 0, 0, -1, -1, -1, 1, 1 };
     private static readonly int[] Corners = { 0, 79, 6320, 6399 };
 
     // working storage of the fill, reused from scan to scan
@@ -16,12 +19,6 @@ public sealed partial class CellManager
 
     private static bool Marked(Cell c, int p) => c.playerId == p;
     private static bool Own(Cell c, int p) => c.captured && c.owner == p;
-
-    private bool Rim(Cell c)
-    {
-        int n = hCells, col = c.id % n, row = c.id / n;
-        return col == 0 || row == 0 || col == n - 1 || row == n - 1;
-    }
 
     /// <summary>On which side of the tail segment the enclosed area lies: LEFT, RIGHT or -1.</summary>
     public int GetBaseDir(Trail tail, int playerId)
@@ -123,27 +120,32 @@ public sealed partial class CellManager
     public bool ScanForExitFromCellRecursive(Cell cell, int playerId, int tailDir)
     {
         var list = scannedCells[playerId];
-        if (visitStamp.Length < cellsList.Count) visitStamp = new int[cellsList.Count];
+        var cells = cellsList;
+        if (visitStamp.Length < cells.Count) visitStamp = new int[cells.Count];
         if (++stamp == int.MaxValue) { Array.Clear(visitStamp); stamp = 1; }
         var player = GameManager.instance?.GetPlayerById(playerId);
         fillStack.Clear();
+        // neighbours from column and row, as GetNextCell gives them but without its divisions per lookup
+        int n = hCells, rows = n > 0 ? cells.Count / n : 0;
 
-        if (!Enter(cell, out int interior)) return Exit();
+        if (!Enter(cell, cell.id % n, cell.id / n, out int interior)) return Exit();
         if (interior != int.MinValue) fillStack.Push((cell, 0, interior));
         while (fillStack.Count > 0)
         {
             var (c, next, a) = fillStack.Pop();
             bool cMarked = Marked(c, playerId);
+            int col = c.id % n, row = c.id / n;
             while (next < FillOrder.Length)
             {
-                int dir = FillOrder[next++];
-                var n = GetNextCell(dir, c.id);
-                if (n == null) continue;
-                if (cMarked && !Marked(n, playerId) && dir != a) continue;
-                if (!Enter(n, out int ni)) return Exit();
+                int k = next++;
+                int nc = col + FillDx[k], nr = row + FillDy[k];
+                if (nc < 0 || nc >= n || nr < 0 || nr >= rows) continue;
+                var nb = cells[nr * n + nc];
+                if (cMarked && !Marked(nb, playerId) && FillOrder[k] != a) continue;
+                if (!Enter(nb, nc, nr, out int ni)) return Exit();
                 if (ni == int.MinValue) continue;
                 fillStack.Push((c, next, a));
-                fillStack.Push((n, 0, ni));
+                fillStack.Push((nb, 0, ni));
                 goto descended;
             }
             continue;
@@ -154,11 +156,12 @@ public sealed partial class CellManager
         bool Exit() { fillStack.Clear(); return false; }
 
         // Steps 1-6 of a visit: false on an exit; interior = MinValue when the visit ends at once (seen, own land).
-        bool Enter(Cell c, out int interiorDir)
+        bool Enter(Cell c, int col, int row, out int interiorDir)
         {
             interiorDir = int.MinValue;
             if (visitStamp[c.id] == stamp) return true;
-            bool inside = !Rim(c) || Marked(c, playerId);
+            bool rim = col == 0 || row == 0 || col == n - 1 || row == n - 1;
+            bool inside = !rim || Marked(c, playerId);
             bool own = Own(c, playerId);
             if (inside && !own) { list.Add(c.id); visitStamp[c.id] = stamp; }
             if (own) return true;
