@@ -9,6 +9,56 @@ public static class Ui
 {
     public static readonly Color Ink = new(0.16f, 0.22f, 0.30f, 1f);
     public static readonly Color Panel = new(1f, 1f, 1f, 0.82f);
+    /// <summary>Popup and card background.</summary>
+    public static readonly Color Card = new(1f, 0.992f, 0.965f, 1f);
+    /// <summary>Muted text: captions, hints.</summary>
+    public static readonly Color Muted = new(0.45f, 0.5f, 0.56f, 1f);
+    /// <summary>The main action colour (play, OK, continue).</summary>
+    public static readonly Color Accent = new(0.24f, 0.66f, 0.98f, 1f);
+    /// <summary>Confirming and buying.</summary>
+    public static readonly Color Good = new(0.3f, 0.78f, 0.42f, 1f);
+    /// <summary>Coins and rewards.</summary>
+    public static readonly Color Gold = new(1f, 0.76f, 0.2f, 1f);
+    /// <summary>Declining and danger.</summary>
+    public static readonly Color Danger = new(0.95f, 0.36f, 0.36f, 1f);
+
+    private static Canvas? popupCanvas;
+
+    /// <summary>The canvas popups open on, above every screen; made on first use in the current scene.</summary>
+    public static Canvas PopupCanvas()
+    {
+        if (popupCanvas == null || popupCanvas.gameObject.destroyed || popupCanvas.gameObject.world != World.Current)
+            popupCanvas = Canvas("Popups", 100);
+        return popupCanvas;
+    }
+
+    /// <summary>A rounded coloured button with a white bold label; hover lightens it, a press shrinks it.</summary>
+    public static Button Button(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
+        string label, Color color, Action onClick, float fontSize = 44f, string? icon = null)
+    {
+        var img = Image(parent, name, anchor, pivot, position, size, color, radius: Math.Min(size.X, size.Y) / 2f);
+        img.raycastTarget = true;
+        var btn = img.gameObject.AddComponent<Button>();
+        btn.targetGraphic = img;
+        btn.highlightedColor = new Color(1.08f, 1.08f, 1.08f, 1f);
+        btn.pressedColor = new Color(0.82f, 0.82f, 0.82f, 1f);
+        btn.highlightedScale = 1.03f;
+        btn.pressedScale = 0.94f;
+        btn.onClick.AddListener(onClick);
+        if (icon != null)
+        {
+            float s = size.Y * 0.62f;
+            Image(img, "icon", label.Length == 0 ? Centre : Left, Centre, label.Length == 0 ? Vector2.Zero : new Vector2(size.Y * 0.5f, 0), new Vector2(s, s), Color.white, icon);
+        }
+        if (label.Length > 0)
+        {
+            var t = Text(img, "label", Centre, Centre, icon != null ? new Vector2(size.Y * 0.25f, 0) : Vector2.Zero, size - new Vector2(24, 8), label, fontSize, Color.white);
+            t.autoSize = true;
+            t.maxFontSize = fontSize;
+            t.minFontSize = 14f;
+        }
+        return btn;
+    }
 
     public static Canvas Canvas(string name, int order)
     {

@@ -14,7 +14,10 @@ public sealed class AdManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    public bool HasRewardedVideoReady() => false;
+    public bool HasRewardedVideoReady() => KelmarKit.IsRewardedAvailable;
+
+    /// <summary>Forwards to the SDK, never ignoring its display conditions; the callback runs either way.</summary>
+    public void ShowInterstitial(Action? callback, string tag) => KelmarKit.ShowInterstitial(tag, false, callback);
 
     /// <summary>Every third kill asks for the countdown; a running one ignores the request.</summary>
     public void StartKillCountdown()

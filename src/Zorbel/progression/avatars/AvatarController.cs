@@ -21,6 +21,7 @@ public static class AvatarController
     public static AnimatorController? GetAnimator(string id) => null;
     public static Color GetColor(string id) => Color.white;
     public static float GetPseudoOffset(string id) => 0f;
+    public static Sprite? GetIcon(string id) => null;
     public static Sprite? GetScoreBarSprite(string id) => null;
     public static Sprite? GetHighScoreBarSprite(string id) => null;
 }
