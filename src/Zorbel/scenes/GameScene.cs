@@ -9,6 +9,7 @@ using Zorbel.Engine.Scenes;
 public static class GameScene
 {
     public const string Name = "Scenes/Game";
+    public const int Index = 1;
     private static ArtLibrary Art => ArtLibrary.Shared;
 
     /// <summary>Grid size the scene asks for (tests may shrink it).</summary>
