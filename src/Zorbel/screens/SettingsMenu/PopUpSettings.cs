@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
+using World = Zorbel.Engine.Scenes.World;
 using Zorbel.Engine.UI;
 
 namespace Kelmar.Visual.UI;
@@ -11,7 +12,7 @@ public sealed class PopUpSettings : Behaviour
     public static PopUpSettings? instance;
     public Popup? popup;
 
-    public bool IsShown => popup != null && !popup.closing && !popup.destroyed && !destroyed;
+    public bool IsShown => popup != null && !popup.closing && !popup.destroyed && !destroyed && gameObject.world == World.Current;
 
     protected override void Awake() => instance = this;
 
