@@ -8,7 +8,7 @@ using Zorbel.Engine.UI;
 public static class GameOverLayout
 {
     public const float WipeIn = 0.4f, WipeHold = 0.15f, WipeOut = 0.4f;
-    private const float PanelW = 860f, PanelH = 740f;
+    private const float PanelW = 860f, PanelH = 752f;
 
     public static GameOver Build(UIImage? highScoreInGameBar)
     {
@@ -51,8 +51,10 @@ public static class GameOverLayout
         float y = -300;
         var (s, sm, sc) = Line(panel, "ScoreRow", "icon_star", "Land", ref y);
         var (k, km, kc) = Line(panel, "KillRow", "icon_skull", "Kills", ref y);
-        var diamondsY = y;
+        float beforeDiamonds = y;
         var (d, dm, dc) = Line(panel, "DiamondRow", "icon_diamond", "Diamonds", ref y);
+        screen.popupFullHeight = PanelH;
+        screen.diamondRowHeight = beforeDiamonds - y;
         screen.score = s; screen.scoreMultiplier = sm; screen.scoreCoins = sc;
         screen.kill = k; screen.killMultiplier = km; screen.killCoins = kc;
         screen.diamond = d; screen.diamondMultiplier = dm; screen.diamondCoins = dc;
