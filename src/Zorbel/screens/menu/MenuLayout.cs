@@ -84,7 +84,7 @@ public static class MenuLayout
 
         var play = Ui.Button(b, "PlayButton", Ui.Centre, Ui.Centre, new Vector2(0, 180), new Vector2(640, 190), "PLAY", Ui.Good, () => UIManager.instance?.Play(), 96, "icon_play");
         play.gameObject.AddComponent<ButtonAnim>();
-        Ui.Caption(b, "PlayHint", Ui.Centre, Ui.Centre, new Vector2(0, 55), new Vector2(700, 44), "or press Enter", 30);
+        Ui.Caption(b, "PlayHint", Ui.Centre, Ui.Centre, new Vector2(0, 55), new Vector2(700, 44), "or press Enter", 34);
 
         refs.ButtonNormal = Mode(b, "ButtonNormal", -330, "NORMAL", ModeManager.NORMAL_MODE, false, new Color(0.2f, 0.64f, 0.96f, 1f));
         refs.ButtonHard = Mode(b, "ButtonHard", 0, "HARD", ModeManager.HARD_MODE, true, new Color(1f, 0.57f, 0.14f, 1f));
