@@ -63,5 +63,5 @@ public sealed partial class UIManager : Behaviour
     public void RefreshCoins(int coins) { }
     public void ShowCoinsText(int coins) { }
     public void OpenShop() { }
-    public void ShowAvatarPopup(List<string> ids) { }
+    public void ShowAvatarPopup(List<string> ids) => AvatarPopUp.Show(ids);
 }
