@@ -8,7 +8,8 @@ public static class AvatarCatalogue
     /// <summary>One catalogue row before its art is attached.</summary>
     /// <param name="percentToUnlock">0 for an avatar that is not earned by score.</param>
     /// <param name="labelColor">Colour of the nickname label and of the name in the ranking (#RRGGBB).</param>
-    /// <param name="labelOffset">Extra height of the nickname label above the marker, in world units.</param>
+    /// <param name="labelOffset">Extra height of the nickname label above the marker, in world units; it leaves room
+    /// for the leader's crown, which rides higher on an avatar.</param>
     public readonly record struct Row(string id, string name, int price, SpecialEvent specialEvent, int percentToUnlock,
         bool challengeLinked, string labelColor, float labelOffset);
 
@@ -16,29 +17,29 @@ public static class AvatarCatalogue
     {
         new("id_RANDCOLOR", "Colours", 0, SpecialEvent.None, 0, false, "#2F8BE0", 0f),
         // the starters
-        new("id_CAR", "Red Racer", 300, SpecialEvent.None, 0, false, "#E5302A", 0.15f),
-        new("id_DUCK", "Rubber Duck", 300, SpecialEvent.None, 0, false, "#E8A600", 0.2f),
-        new("id_CUPCAKE", "Cupcake", 300, SpecialEvent.None, 0, false, "#F0559A", 0.15f),
-        new("id_PASTEQUE", "Watermelon", 300, SpecialEvent.None, 0, false, "#F03A52", 0.15f),
-        new("id_MAKI", "Maki", 300, SpecialEvent.None, 0, false, "#2F7A57", 0.1f),
+        new("id_CAR", "Red Racer", 300, SpecialEvent.None, 0, false, "#E5302A", 0.5f),
+        new("id_DUCK", "Rubber Duck", 300, SpecialEvent.None, 0, false, "#E09400", 0.55f),
+        new("id_CUPCAKE", "Cupcake", 300, SpecialEvent.None, 0, false, "#F0559A", 0.5f),
+        new("id_PASTEQUE", "Watermelon", 300, SpecialEvent.None, 0, false, "#F03A52", 0.5f),
+        new("id_MAKI", "Maki", 300, SpecialEvent.None, 0, false, "#2F7A57", 0.45f),
         // mission rewards; the price is what the gallery asks from someone who skips the mission
-        new("id_PEGASUS_25", "Pearl Pegasus", 2500, SpecialEvent.None, 0, false, "#D67BDE", 0.25f),
-        new("id_PEGASUS_50", "Sky Pegasus", 5000, SpecialEvent.None, 0, false, "#3FA8E0", 0.25f),
-        new("id_PEGASUS_100", "Golden Pegasus", 10000, SpecialEvent.None, 0, false, "#F0A500", 0.25f),
+        new("id_PEGASUS_25", "Pearl Pegasus", 2500, SpecialEvent.None, 0, false, "#C46FD0", 0.6f),
+        new("id_PEGASUS_50", "Sky Pegasus", 5000, SpecialEvent.None, 0, false, "#3FA8E0", 0.6f),
+        new("id_PEGASUS_100", "Golden Pegasus", 10000, SpecialEvent.None, 0, false, "#E09000", 0.6f),
         // bought with coins
-        new("id_TAXI", "Taxi", 800, SpecialEvent.None, 0, false, "#E0A000", 0.15f),
-        new("id_DONUT", "Donut", 800, SpecialEvent.None, 0, false, "#C46A3C", 0.15f),
-        new("id_PIZZA", "Pizza", 1000, SpecialEvent.None, 0, false, "#E8862A", 0.15f),
-        new("id_ORANGE", "Orange", 1000, SpecialEvent.None, 0, false, "#FF7A12", 0.15f),
+        new("id_TAXI", "Taxi", 800, SpecialEvent.None, 0, false, "#C78700", 0.5f),
+        new("id_DONUT", "Donut", 800, SpecialEvent.None, 0, false, "#C46A3C", 0.5f),
+        new("id_PIZZA", "Pizza", 1000, SpecialEvent.None, 0, false, "#E8862A", 0.5f),
+        new("id_ORANGE", "Orange", 1000, SpecialEvent.None, 0, false, "#F06A00", 0.5f),
         // earned by a normal-mode best score
-        new("id_PLANET_25", "Ringed Planet", 0, SpecialEvent.None, 25, false, "#FF8A4C", 0.15f),
-        new("id_UFO_50", "Flying Saucer", 0, SpecialEvent.None, 50, false, "#3CC9A0", 0.15f),
-        new("id_ROCKET_75", "Rocket", 0, SpecialEvent.None, 75, false, "#F2413B", 0.15f),
+        new("id_PLANET_25", "Ringed Planet", 0, SpecialEvent.None, 25, false, "#F07030", 0.5f),
+        new("id_UFO_50", "Flying Saucer", 0, SpecialEvent.None, 50, false, "#1FA883", 0.5f),
+        new("id_ROCKET_75", "Rocket", 0, SpecialEvent.None, 75, false, "#F2413B", 0.5f),
         // seasonal
-        new("id_XMAS_TREE", "Christmas Tree", 1500, SpecialEvent.Christmas, 0, false, "#E8342E", 0.2f),
-        new("id_VALENTINE", "Winged Heart", 1500, SpecialEvent.StValentin, 0, false, "#FF3D6E", 0.15f),
+        new("id_XMAS_TREE", "Christmas Tree", 1500, SpecialEvent.Christmas, 0, false, "#E8342E", 0.55f),
+        new("id_VALENTINE", "Winged Heart", 1500, SpecialEvent.StValentin, 0, false, "#FF3D6E", 0.5f),
         // belongs to the challenges and hides with them
-        new("id_ROBOT", "Robot", 2000, SpecialEvent.None, 0, true, "#3AA8E0", 0.15f),
+        new("id_ROBOT", "Robot", 2000, SpecialEvent.None, 0, true, "#2F8FC8", 0.5f),
     };
 
     /// <summary>When each event runs, as (month, day) to (month, day) inclusive; a span may cross the new year.</summary>
