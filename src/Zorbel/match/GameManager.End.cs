@@ -58,6 +58,7 @@ public sealed partial class GameManager
             ["Mode"] = ModeManager.GetMode(),
             ["Type"] = "classic",
         });
+        Leaderboard.RecordResult(ModeManager.GetMode(), score, kill);
         SaveProgress();
         MusicManager.instance?.StopAllSounds();
         if (GameOver.instance is { } screen) screen.PlayReturnToMenuAnimation();
