@@ -106,6 +106,8 @@ public sealed class AvatarPopUp : Behaviour
         if (isOpen) return;
         var win = Popup.Create("AvatarPopUpWindow", PanelSize);
         win.closeOnEscape = false;
+        // Esc means OK once OK may be pressed
+        win.gameObject.AddComponent<EscapeAction>().action = () => { if (okButton is { interactable: true }) Dismiss(); };
         container = win;
         popup = win.panel;
         var rays = Ui.Image(popup, "rays", Ui.Centre, Ui.Centre, new Vector2(0, 90), new Vector2(640, 640), Ui.Gold.WithAlpha(0.55f), "ui_rays");

@@ -129,6 +129,8 @@ public sealed class LevelUpPopUp : Behaviour
         if (isOpen) return;
         var win = Popup.Create("LevelUpPopUpWindow", PanelSize);
         win.closeOnEscape = false;
+        // Esc means OK once OK may be pressed
+        win.gameObject.AddComponent<EscapeAction>().action = () => { if (okButton is { interactable: true }) Dismiss(); };
         container = win;
         popup = win.panel;
         var rays = Ui.Image(popup, "rays", Ui.Centre, Ui.Centre, startLevel, new Vector2(680, 680), Ui.Accent.WithAlpha(0.45f), "ui_rays");

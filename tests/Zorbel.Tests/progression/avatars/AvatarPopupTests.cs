@@ -87,4 +87,18 @@ public class AvatarPopupTests
         Assert.False(AvatarPopUp.Get().isOpen);
         Assert.Null(Popup.Top);
     }
+
+    [Fact]
+    public void Escape_acts_as_OK_once_OK_may_be_pressed()
+    {
+        var f = new GameFixture(board: 30);
+        f.gm.AddAvatar(new List<string> { "id_TAXI" });
+        var pop = AvatarPopUp.Get();
+        f.host.TapKey(Zorbel.Engine.InputSystem.KeyCode.Escape);
+        f.host.RunSeconds(0.5);
+        Assert.True(pop.isOpen);
+        f.host.TapKey(Zorbel.Engine.InputSystem.KeyCode.Escape);
+        f.host.RunSeconds(0.5);
+        Assert.False(pop.isOpen);
+    }
 }
