@@ -17,29 +17,29 @@ public static class AvatarCatalogue
     {
         new("id_RANDCOLOR", "Colours", 0, SpecialEvent.None, 0, false, "#2F8BE0", 0f),
         // the starters
-        new("id_CAR", "Red Racer", 300, SpecialEvent.None, 0, false, "#E5302A", 0.5f),
-        new("id_DUCK", "Rubber Duck", 300, SpecialEvent.None, 0, false, "#E09400", 0.55f),
-        new("id_CUPCAKE", "Cupcake", 300, SpecialEvent.None, 0, false, "#F0559A", 0.5f),
-        new("id_PASTEQUE", "Watermelon", 300, SpecialEvent.None, 0, false, "#F03A52", 0.5f),
-        new("id_MAKI", "Maki", 300, SpecialEvent.None, 0, false, "#2F7A57", 0.45f),
+        new("id_CAR", "Red Racer", 300, SpecialEvent.None, 0, false, "#E5302A", 0.75f),
+        new("id_DUCK", "Rubber Duck", 300, SpecialEvent.None, 0, false, "#E09400", 0.8f),
+        new("id_CUPCAKE", "Cupcake", 300, SpecialEvent.None, 0, false, "#F0559A", 0.75f),
+        new("id_PASTEQUE", "Watermelon", 300, SpecialEvent.None, 0, false, "#F03A52", 0.75f),
+        new("id_MAKI", "Maki", 300, SpecialEvent.None, 0, false, "#2F7A57", 0.7f),
         // mission rewards; the price is what the gallery asks from someone who skips the mission
-        new("id_PEGASUS_25", "Pearl Pegasus", 2500, SpecialEvent.None, 0, false, "#C46FD0", 0.6f),
-        new("id_PEGASUS_50", "Sky Pegasus", 5000, SpecialEvent.None, 0, false, "#3FA8E0", 0.6f),
-        new("id_PEGASUS_100", "Golden Pegasus", 10000, SpecialEvent.None, 0, false, "#E09000", 0.6f),
+        new("id_PEGASUS_25", "Pearl Pegasus", 2500, SpecialEvent.None, 0, false, "#C46FD0", 0.85f),
+        new("id_PEGASUS_50", "Sky Pegasus", 5000, SpecialEvent.None, 0, false, "#3FA8E0", 0.85f),
+        new("id_PEGASUS_100", "Golden Pegasus", 10000, SpecialEvent.None, 0, false, "#E09000", 0.85f),
         // bought with coins
-        new("id_TAXI", "Taxi", 800, SpecialEvent.None, 0, false, "#C78700", 0.5f),
-        new("id_DONUT", "Donut", 800, SpecialEvent.None, 0, false, "#C46A3C", 0.5f),
-        new("id_PIZZA", "Pizza", 1000, SpecialEvent.None, 0, false, "#E8862A", 0.5f),
-        new("id_ORANGE", "Orange", 1000, SpecialEvent.None, 0, false, "#F06A00", 0.5f),
+        new("id_TAXI", "Taxi", 800, SpecialEvent.None, 0, false, "#C78700", 0.75f),
+        new("id_DONUT", "Donut", 800, SpecialEvent.None, 0, false, "#C46A3C", 0.75f),
+        new("id_PIZZA", "Pizza", 1000, SpecialEvent.None, 0, false, "#E8862A", 0.75f),
+        new("id_ORANGE", "Orange", 1000, SpecialEvent.None, 0, false, "#F06A00", 0.75f),
         // earned by a normal-mode best score
-        new("id_PLANET_25", "Ringed Planet", 0, SpecialEvent.None, 25, false, "#F07030", 0.5f),
-        new("id_UFO_50", "Flying Saucer", 0, SpecialEvent.None, 50, false, "#1FA883", 0.5f),
-        new("id_ROCKET_75", "Rocket", 0, SpecialEvent.None, 75, false, "#F2413B", 0.5f),
+        new("id_PLANET_25", "Ringed Planet", 0, SpecialEvent.None, 25, false, "#F07030", 0.75f),
+        new("id_UFO_50", "Flying Saucer", 0, SpecialEvent.None, 50, false, "#1FA883", 0.75f),
+        new("id_ROCKET_75", "Rocket", 0, SpecialEvent.None, 75, false, "#F2413B", 0.75f),
         // seasonal
-        new("id_XMAS_TREE", "Christmas Tree", 1500, SpecialEvent.Christmas, 0, false, "#E8342E", 0.55f),
-        new("id_VALENTINE", "Winged Heart", 1500, SpecialEvent.StValentin, 0, false, "#FF3D6E", 0.5f),
+        new("id_XMAS_TREE", "Christmas Tree", 1500, SpecialEvent.Christmas, 0, false, "#E8342E", 0.8f),
+        new("id_VALENTINE", "Winged Heart", 1500, SpecialEvent.StValentin, 0, false, "#FF3D6E", 0.75f),
         // belongs to the challenges and hides with them
-        new("id_ROBOT", "Robot", 2000, SpecialEvent.None, 0, true, "#2F8FC8", 0.5f),
+        new("id_ROBOT", "Robot", 2000, SpecialEvent.None, 0, true, "#2F8FC8", 0.75f),
     };
 
     /// <summary>When each event runs, as (month, day) to (month, day) inclusive; a span may cross the new year.</summary>
