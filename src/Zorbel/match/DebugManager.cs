@@ -26,6 +26,9 @@ public sealed class DebugManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // the in-game display exists once the scene is built, before the first frame
+    protected override void Start() => CollectInGameUI();
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;

@@ -126,7 +126,8 @@ public sealed partial class Player
         if (isPlayer) CompactOwnedCells();
         foreach (var c in ownedCells) if (c.owner == playerId) c.Release();
         ownedCells.Clear();
-        score = 0;
+        // the human player's score is the match's result, handed to the end of the match after the fade
+        if (!isPlayer) score = 0;
         cleanTail();
         gm?.UpdatePlayerScore();
         gm?.RemovePlayer(this, color);
