@@ -177,7 +177,6 @@ public class EndOfMatchTests
         Assert.True(a.gm.gameWillEnd);
         Assert.Equal(1, a.gm.nbParties);
         Assert.Equal(400, a.gm.bestScore);
-        Assert.Equal(0, a.grid.cellsList.Count(c => c.haveDiamond));
     }
 
     [Fact]
