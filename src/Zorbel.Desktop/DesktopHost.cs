@@ -87,6 +87,7 @@ public sealed class DesktopHost : IDisposable
         world.input.screenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // a screenshot run is a check of the picture; it must not depend on a sound device
         audio = new DesktopAudio(AudioMixer.Main, silent: options.screenshot != null);
+        RemoteConfigsLoader.orientationRequested += OnOrientation;
         return true;
     }
 
@@ -158,9 +159,20 @@ public sealed class DesktopHost : IDisposable
         if (toggle) Raylib.ToggleBorderlessWindowed();
     }
 
-    private void FitToMonitor(int wantW, int wantH)
+    // the remote configuration may ask for a landscape game; a window whose size was given keeps it
+    private void OnOrientation(ScreenOrientation orientation)
+    {
+        if (!windowOpen || options.windowWidth > 0 || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        bool landscape = orientation != ScreenOrientation.Portrait;
+        if (landscape == w > h) return;
+        FitToMonitor(landscape ? WindowFit.DefaultHeight : WindowFit.DefaultWidth, landscape ? WindowFit.DefaultWidth : WindowFit.DefaultHeight, force: true);
+    }
+
+    private void FitToMonitor(int wantW, int wantH, bool force = false)
     {
         if (options.windowWidth > 0) return; // an explicit size is taken as asked
+        if (force) Raylib.SetWindowSize(wantW, wantH);
         int m = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
         var (w, h) = WindowFit.Fit(wantW, wantH, mw, mh);
@@ -236,6 +248,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frees the textures and fonts, closes the audio and then the window.</summary>
     public void Dispose()
     {
+        RemoteConfigsLoader.orientationRequested -= OnOrientation;
         Console.CancelKeyPress -= OnCancelKey;
         termSignal?.Dispose();
         termSignal = null;

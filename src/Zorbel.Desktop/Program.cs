@@ -57,7 +57,8 @@ public static class Program
         World.Current = world;
         using var host = new DesktopHost(options, world);
         if (!host.Open()) return 1;
-        Zorbel.GameBoot.Boot(world);
+        ExternalLinks.opener = new DesktopUrlOpener();
+        Zorbel.GameBoot.Boot(world, Zorbel.GameBootOptions.Player());
         int code = host.Run();
         // the game saves at its own moments; what changed since is kept too, as a phone keeps it on quit
         if (SettingsStore.Current.IsDirty && !SettingsStore.Current.Save()) Log.Warning("The settings could not be saved on exit");

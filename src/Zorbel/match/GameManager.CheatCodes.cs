@@ -35,6 +35,7 @@ public sealed partial class GameManager
         {
             challengeEntryShown = true;
             ABTests.challenge = true;
+            UIManager.instance?.ShowChallenge();
             menuExtrasChanged?.Invoke();
         }
         if (text == CheatCodes.Bucket5) SetStatsBucket(5);

@@ -122,7 +122,9 @@ public sealed partial class GameManager
             quests.AddData("scoreForPacifist", score);
             quests.AddData("killsForPacifist", kill);
         }
+        Leaderboard.RecordResult(ModeManager.GetMode(), score, kill);
         SaveProgress();
+        MusicManager.instance?.StopAllSounds();
         if (GameOver.instance is { } screen) screen.PlayReturnToMenuAnimation();
         else ShowMenu();
         KillAllBot();

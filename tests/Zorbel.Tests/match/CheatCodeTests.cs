@@ -10,9 +10,17 @@ namespace Zorbel.Tests.Match;
 
 public class CheatCodeTests
 {
+    /// <summary>Takes the menu's nickname field out of the lookup.</summary>
+    private static void HideMenuField(GameFixture f)
+    {
+        foreach (var o in f.host.world.Objects)
+            if (o.name == GameManager.NicknameObjectName) o.name = "NicknameText (menu)";
+    }
+
     /// <summary>Puts a "NicknameText" object holding the text into the scene, as an input field or a plain label.</summary>
     private static void Nickname(GameFixture f, string text, bool inputField)
     {
+        HideMenuField(f);
         var canvas = Ui.Canvas("Menu", 1);
         var o = Ui.Rect(canvas, GameManager.NicknameObjectName, Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(600, 100)).gameObject;
         if (inputField) o.AddComponent<InputField>().text = text;
@@ -71,10 +79,21 @@ public class CheatCodeTests
     }
 
     [Fact]
+    public void The_menus_nickname_field_is_the_one_read()
+    {
+        var f = new GameFixture();
+        var field = f.host.world.Find(GameManager.NicknameObjectName)!.GetComponent<InputField>()!;
+        field.text = CheatCodes.Bucket25;
+        f.gm.CheckCheatCodes();
+        Assert.Equal(25, SettingsStore.Current.GetInt(CheatCodes.BucketKey));
+    }
+
+    [Fact]
     public void Without_a_nickname_field_the_check_is_logged_and_changes_nothing()
     {
         var f = new GameFixture();
         SwitchOff(f);
+        HideMenuField(f);
         Log.Recent.Clear();
         f.gm.CheckCheatCodes();
         Assert.Empty(Effects(f, 0));

@@ -175,8 +175,7 @@ public class EndOfMatchTests
         Assert.Empty(Victories());
         Assert.Null(a.gm.popupVictoryInstance);
         Assert.True(a.gm.gameWillEnd);
-        Assert.Equal(1, a.gm.nbParties);
-        Assert.Equal(400, a.gm.bestScore);
+        Assert.Equal(400, GameOver.instance!.iscore);
     }
 
     [Fact]

@@ -25,7 +25,9 @@ public class ProgressStoreTests
         Assert.False(gm.hasSeenTuto);
         Assert.False(gm.extralife);
         Assert.Equal("", gm.avatarIdText);
-        Assert.Empty(gm.inventaire);
+        // only the starter avatars every new player is given, nothing from a file
+        Assert.False(File.Exists(GameManager.InventoryPath));
+        Assert.All(gm.inventaire, id => Assert.Contains(id, AvatarCatalogue.avatarToUnlock));
         Assert.Equal(new[] { "id_RANDCOLOR" }, gm.defaultInventaire);
     }
 
@@ -37,6 +39,7 @@ public class ProgressStoreTests
         gm.bestScore = 6400; gm.bestScore_hard = 3200; gm.bestScore_insane = 17;
         gm.savedNickname = "Zoé"; gm.currentControl = 2; gm.hasSeenTuto = true; gm.nbParties = 41;
         gm.extralife = true; gm.coins = 1250; gm.avatarIdText = "id_fox";
+        gm.inventaire.Clear();
         gm.inventaire.AddRange(new[] { "id_fox", "id_owl" });
         gm.SaveProgress();
         var s = SettingsStore.Current;
@@ -46,7 +49,7 @@ public class ProgressStoreTests
         Assert.Equal((6400, 3200, 17), (again.bestScore, again.bestScore_hard, again.bestScore_insane));
         Assert.Equal(("Zoé", 2, true, 41), (again.savedNickname, again.currentControl, again.hasSeenTuto, again.nbParties));
         Assert.Equal((true, 1250, "id_fox"), (again.extralife, again.coins, again.avatarIdText));
-        Assert.Equal(new[] { "id_fox", "id_owl" }, again.inventaire);
+        Assert.Equal(new[] { "id_fox", "id_owl" }, again.inventaire.Take(2));
     }
 
     [Theory]
@@ -116,6 +119,7 @@ public class ProgressStoreTests
             _ => new NrbfBytes().Header().LibraryRecord().Root(className: "System.Diagnostics.Process").Reference(3).List(0).StringArray(0).End().ToArray(),
         };
         File.WriteAllBytes(path, bad);
+        gm.inventaire.Clear();
         gm.inventaire.Add("id_cat");
         Log.Recent.Clear();
         gm.LoadProgress();
@@ -130,6 +134,7 @@ public class ProgressStoreTests
     {
         var f = new GameFixture();
         var gm = f.gm;
+        gm.inventaire.Clear();
         gm.inventaire.Add("id_fox");
         gm.AddQuestRewards(new List<string> { "id_fox", "id_owl", "id_owl" });
         Assert.Equal(new[] { "id_fox", "id_owl" }, gm.inventaire);

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.UI;
+
+/// <summary>Scales a block laid out at a fixed design size so that it fits its parent's rect, in portrait and
+/// landscape windows alike; it never grows past <see cref="maxScale"/>.</summary>
+public sealed class FitToCanvas : Behaviour
+{
+    public Vector2 designSize = new(1080, 1920);
+    public float maxScale = 1f;
+    private RectTransform? rt;
+
+    protected override void Awake() => rt = GetComponent<RectTransform>();
+    protected override void OnEnable() => Apply();
+    protected override void Update() => Apply();
+
+    /// <summary>Sets the scale for the parent's current size.</summary>
+    public void Apply()
+    {
+        rt ??= GetComponent<RectTransform>();
+        var p = rt?.parent;
+        if (rt == null || p == null || designSize.X <= 0f || designSize.Y <= 0f) return;
+        var r = p.rect;
+        float s = MathF.Min(MathF.Abs(r.width) / designSize.X, MathF.Abs(r.height) / designSize.Y);
+        if (!(s > 0f)) return;
+        s = MathF.Min(s, maxScale);
+        rt.localScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>A centred block of the design size under a parent, kept fitted.</summary>
+    public static RectTransform Block(Zorbel.Engine.Scenes.Component parent, string name, Vector2 designSize, float maxScale = 1f)
+    {
+        var block = Ui.Rect(parent, name, Ui.Centre, Ui.Centre, Vector2.Zero, designSize);
+        var fit = block.gameObject.AddComponent<FitToCanvas>();
+        fit.designSize = designSize;
+        fit.maxScale = maxScale;
+        fit.Apply();
+        return block;
+    }
+}
