@@ -24,4 +24,20 @@ public sealed class AdManager : Behaviour
     {
         killCountdownRequests++;
     }
+
+    /// <summary>The extra-life offer's watch button: a rewarded advert of type "respawn".</summary>
+    public void ShowRewardedVideo()
+    {
+        SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_buy_stuff);
+        KelmarKit.ShowRewarded("respawn", Respawn);
+    }
+
+    public void Respawn(bool completed)
+    {
+        var gm = GameManager.instance;
+        if (!completed) { gm?.CancelRewardedVideoPopup(); return; }
+        if (gm?.MainPlayer is { } p) p.extraLifeUsed = true;
+        UIManager.instance?.HideExtraLifeScreen();
+        gm?.RespawnPlayer();
+    }
 }
