@@ -9,7 +9,7 @@ using Zorbel.Engine.Scenes;
 /// </summary>
 public sealed class DesktopKelmarSdk : KelmarSdkBase
 {
-    /// <summary>Seconds from the first call until start-up counts as finished.</summary>
+    /// <summary>Seconds after the world's start until start-up counts as finished.</summary>
     public float initDelay = 0.4f;
     /// <summary>Seconds a rewarded advert takes to load, at start-up and after each one shown.</summary>
     public float rewardedLoadSeconds = 4f;
@@ -41,14 +41,17 @@ public sealed class DesktopKelmarSdk : KelmarSdkBase
 
     private double Now => World.Current.clock.unscaledTime;
 
-    /// <summary>Makes sure the pump lives in the current world; a new world starts the SDK's clocks afresh.</summary>
+    /// <summary>Makes sure the pump lives in the current world (any call does it); a new world starts the SDK's clocks afresh.</summary>
+    public void Attach() => Wake();
+
     private void Wake()
     {
         if (runner != null && !runner.destroyed && runner.gameObject.world == World.Current) return;
         var o = new SceneObject("KelmarKit") { dontDestroyOnLoad = true };
         runner = o.AddComponent(new KelmarKitRunner { sdk = this });
-        startedAt = lastInterstitialAt = Now;
-        rewardedReadyAt = Now + rewardedLoadSeconds;
+        // the SDK starts with the app: its clocks count from the world's start
+        startedAt = lastInterstitialAt = 0;
+        rewardedReadyAt = rewardedLoadSeconds;
         rewardedReady = false;
         showing = null;
         if (bannerWanted) banner = HouseBanner.Open(NextCampaign());
@@ -66,11 +69,7 @@ public sealed class DesktopKelmarSdk : KelmarSdkBase
             initWaiters.Clear();
             foreach (var a in waiting) Safely(a, "start-up");
         }
-        if (!rewardedReady && Showing == null && now >= rewardedReadyAt)
-        {
-            rewardedReady = true;
-            Safely(RewardedLoaded, "rewarded loaded");
-        }
+        CheckLoaded();
         if (bannerWanted && (banner == null || banner.destroyed)) banner = HouseBanner.Open(NextCampaign());
     }
 
@@ -123,6 +122,7 @@ public sealed class DesktopKelmarSdk : KelmarSdkBase
             Safely(() => onComplete?.Invoke(false), "rewarded");
             return;
         }
+        CheckLoaded();
         if (!rewardedReady)
         {
             Log.Info($"Rewarded \"{type}\" not shown: none is loaded");
@@ -147,7 +147,14 @@ public sealed class DesktopKelmarSdk : KelmarSdkBase
         else callback();
     }
 
-    public override bool IsRewardedAvailable { get { Wake(); return rewardedReady && Showing == null; } }
+    public override bool IsRewardedAvailable { get { Wake(); CheckLoaded(); return rewardedReady && Showing == null; } }
+
+    private void CheckLoaded()
+    {
+        if (rewardedReady || Showing != null || Now < rewardedReadyAt) return;
+        rewardedReady = true;
+        Safely(RewardedLoaded, "rewarded loaded");
+    }
     public override event Action? RewardedLoaded;
     public override bool IsShowingAdvert => Showing != null;
 
