@@ -59,7 +59,6 @@ internal static class HouseAdArt
         {
             "ad_stars" => Stars(name),
             "ad_glow" => Glow(name),
-            "ad_ring" => Ring(name),
             "ad_planet" => Planet(name),
             "ad_comet" => Comet(name),
             "ad_parcel" => Parcel(name),
@@ -110,13 +109,6 @@ internal static class HouseAdArt
         var c = new PixelCanvas(256, 256).Frame(256);
         c.Fill(new CircleShape(0.5f, 0.5f, 0.5f), Paint.Radial(Ink.White(0.75f), Ink.White(0f), 0.5f, 0.5f, 0.5f));
         return Done(name, c, 256);
-    }
-
-    private static Sprite Ring(string name)
-    {
-        var c = new PixelCanvas(160, 160).Frame(160);
-        c.Fill(new RingShape(0.5f, 0.5f, 0.44f, 0.045f), Color.white);
-        return Done(name, c, 160);
     }
 
     private static Sprite Planet(string name)

@@ -29,7 +29,8 @@ public sealed class HouseAdView : Behaviour
     public Button closeButton = null!;
     public Button ctaButton = null!;
     private UIText closeLabel = null!;
-    private UIImage ring = null!, progressFill = null!, closeIcon = null!;
+    private DotRing ring = null!;
+    private UIImage progressFill = null!, closeIcon = null!;
     private UIText? rewardText;
     private UIImage? rewardPill;
     private CanvasGroup group = null!;
@@ -128,19 +129,15 @@ public sealed class HouseAdView : Behaviour
         closeLabel = closeButton.transform.Find("label")!.gameObject.GetComponent<UIText>()!;
         closeIcon = Ui.Image(closeButton, "icon", Ui.Right, Ui.Right, new Vector2(-30, 0), new Vector2(44, 44), Color.white, "icon_close");
         closeIcon.enabled = false;
-        ring = Ui.Image(closeButton, "Ring", Ui.Left, Ui.Centre, new Vector2(54, 0), new Vector2(64, 64), campaign.accent);
-        ring.sprite = HouseAdArt.Get("ad_ring");
-        ring.fillMethod = FillMethod.Radial360;
+        closeLabel.rectTransform.anchoredPosition = new Vector2(-30, 0);
+        ring = new DotRing(closeButton, new Vector2(104, 0), 22f, 14, 6f, campaign.accent);
         closeButton.interactable = false;
     }
 
     private void BuildClose(RectTransform root)
     {
-        var track = Ui.Image(root, "RingTrack", Ui.TopRight, Ui.Centre, new Vector2(-110, -110), new Vector2(136, 136), Ink(1, 1, 1, 0.25f));
-        track.sprite = HouseAdArt.Get("ad_ring");
-        ring = Ui.Image(root, "Ring", Ui.TopRight, Ui.Centre, new Vector2(-110, -110), new Vector2(136, 136), campaign.accent);
-        ring.sprite = HouseAdArt.Get("ad_ring");
-        ring.fillMethod = FillMethod.Radial360;
+        var anchor = Ui.Rect(root, "RingAnchor", Ui.TopRight, Ui.Centre, new Vector2(-110, -110), Vector2.Zero);
+        ring = new DotRing(anchor, Vector2.Zero, 64f, 28, 10f, campaign.accent);
         closeButton = Ui.Button(root, "Close", Ui.TopRight, Ui.Centre, new Vector2(-110, -110), new Vector2(104, 104), "5",
             Ink(0, 0, 0, 0.45f), OnClosePressed, 44);
         closeLabel = closeButton.transform.Find("label")!.gameObject.GetComponent<UIText>()!;
@@ -228,8 +225,8 @@ public sealed class HouseAdView : Behaviour
         bool skip = elapsed >= skipAfter;
         closeButton.interactable = skip;
         closeIcon.enabled = skip;
-        ring.enabled = !skip;
-        ring.fillAmount = 1f - elapsed / skipAfter;
+        ring.visible = !skip;
+        ring.Fill(1f - elapsed / skipAfter);
         closeLabel.text = skip ? "Skip   " : "Skip in " + Math.Max(1, (int)MathF.Ceiling(skipAfter - elapsed));
         progressFill.fillAmount = elapsed / duration;
         if (elapsed >= duration) Finish(true);
@@ -238,7 +235,7 @@ public sealed class HouseAdView : Behaviour
     private void RunRewarded()
     {
         float left = duration - elapsed;
-        ring.fillAmount = Math.Min(1f, elapsed / duration);
+        ring.Fill(Math.Min(1f, elapsed / duration));
         progressFill.fillAmount = elapsed / duration;
         if (left > 0f)
         {
@@ -352,4 +349,37 @@ public sealed class HouseAdView : Behaviour
 
     // a scene change (or anything else) took it away before it finished: nothing must be left hanging
     protected override void OnDestroy() => Finish(kind == Kind.Interstitial || watched, tornDown: true);
+}
+
+/// <summary>A countdown drawn as a circle of dots that light up clockwise from the top.</summary>
+internal sealed class DotRing
+{
+    private readonly UIImage[] dots;
+    private readonly Color on, off = new(1f, 1f, 1f, 0.28f);
+    private bool shown = true;
+
+    public DotRing(Component parent, Vector2 centre, float radius, int count, float dot, Color on)
+    {
+        this.on = on;
+        dots = new UIImage[count];
+        for (int i = 0; i < count; i++)
+        {
+            float a = i / (float)count * MathF.Tau;
+            var p = centre + new Vector2(MathF.Sin(a) * radius, MathF.Cos(a) * radius);
+            dots[i] = Ui.Image(parent, "Dot" + i, Ui.Centre, Ui.Centre, p, new Vector2(dot, dot), off, radius: dot / 2f);
+        }
+    }
+
+    public bool visible
+    {
+        get => shown;
+        set { if (shown == value) return; shown = value; foreach (var d in dots) d.enabled = value; }
+    }
+
+    /// <summary>Lights the first share of the dots (0..1).</summary>
+    public void Fill(float amount)
+    {
+        int lit = (int)MathF.Round(Math.Clamp(amount, 0f, 1f) * dots.Length);
+        for (int i = 0; i < dots.Length; i++) dots[i].color = i < lit ? on : off;
+    }
 }
