@@ -107,6 +107,7 @@ public sealed partial class GameManager : Behaviour
         }
         if (savedNickname.Length > 0) UIManager.instance?.SetNicknameText(savedNickname);
         LoadProgress();
+        AvatarController.TopUpStarters(this);
         if (SettingsStore.Current.GetInt("diamonds", 1) == 0) DisableDiamonds();
         if (!TutorialGate()) return;
         ShowMenu();

@@ -120,9 +120,13 @@ public sealed partial class Player
         }
     }
 
+    // The result a final death reports: the land held when the player died, not the zero left once it is released.
+    private int scoreAtDeath;
+
     public void ProceedToDeath(bool respawn, bool classicMode)
     {
         var gm = GameManager.instance;
+        scoreAtDeath = score;
         if (isPlayer) CompactOwnedCells();
         foreach (var c in ownedCells) if (c.owner == playerId) c.Release();
         ownedCells.Clear();
@@ -144,7 +148,7 @@ public sealed partial class Player
         pseudo?.SetActive(false);
         SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_endgame);
         yield return new WaitForSeconds(0.1f);
-        GameManager.instance?.GameEnd(score, kill);
+        GameManager.instance?.GameEnd(scoreAtDeath, kill);
         SceneObject.Destroy(gameObject);
     }
 

@@ -57,6 +57,15 @@ public static class GameScene
         }
         new SceneObject("MusicManager").AddComponent<MusicManager>();
 
+        // the screens first: their references reach the managers before the match controller starts up
+        var refs = new SceneObject("CanvasReferences").AddComponent<NewCanvasReferences>();
+        GameHud.Build(refs);
+        MenuLayout.Build(refs);
+        MenuLayout.BuildCorner(refs);
+        GameOverLayout.Build(refs.ScoreOverHighScore?.GetComponent<Zorbel.Engine.UI.UIImage>());
+        new SceneObject("KeyShortcuts").AddComponent<KeyShortcuts>();
+        camObject.AddComponent<IPhoneXScript>();
+
         var managers = new SceneObject("Managers");
         managers.AddComponent<RemoteSettingsManager>();
         var grid = managers.AddComponent<CellManager>();
@@ -83,13 +92,11 @@ public static class GameScene
         managers.AddComponent<QuestManager>();
         managers.AddComponent<ChallengeManager>();
         managers.AddComponent<AdManager>();
-        var ui = managers.AddComponent<UIManager>();
+        managers.AddComponent<UIManager>();
         var gm = managers.AddComponent<GameManager>();
-        GameHud.Build(gm, ui);
         gm.botPrefab = PlayerTemplate();
         gm.trailPrefab = TrailTemplate();
         gm.enableDiamonds = true;
-        managers.AddComponent<MatchStarter>();
     }
 
     // a soft checker under the free cells, so the board reads as a playfield against the backdrop
@@ -331,24 +338,5 @@ public static class GameScene
             child.AddComponent<Animator>().controller = ctrl;
             return o;
         });
-    }
-}
-
-/// <summary>Until the menu exists: Enter or a click on the board starts a match.</summary>
-public sealed class MatchStarter : Behaviour
-{
-    private bool clicked;
-
-    protected override void OnEnable() => gameObject.world.input.OnFingerDown += Clicked;
-    protected override void OnDisable() => gameObject.world.input.OnFingerDown -= Clicked;
-    private void Clicked(Zorbel.Engine.InputSystem.Finger f) => clicked = true;
-
-    protected override void Update()
-    {
-        var gm = GameManager.instance;
-        bool go = clicked || Input.GetKeyDown(Zorbel.Engine.InputSystem.KeyCode.Return);
-        clicked = false;
-        if (gm == null || gm.isInGame || !go) return;
-        gm.StartGame();
     }
 }

@@ -29,7 +29,7 @@ public sealed class Popup : Behaviour
         get
         {
             for (int i = open.Count - 1; i >= 0; i--)
-                if (!open[i].closing && !open[i].gameObject.destroyed) return open[i];
+                if (!open[i].closing && !open[i].gameObject.destroyed && open[i].gameObject.world == World.Current) return open[i];
             return null;
         }
     }

@@ -99,4 +99,24 @@ public static class Ui
 
     public static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Top = new(0.5f, 1), Centre = new(0.5f, 0.5f),
         Bottom = new(0.5f, 0), BottomLeft = new(0, 0), BottomRight = new(1, 0), Left = new(0, 0.5f), Right = new(1, 0.5f);
+
+    /// <summary>The round close cross at the top-right corner of a popup panel.</summary>
+    public static Button CloseButton(Component panel, Action onClick)
+    {
+        var b = Button(panel, "Close", TopRight, Centre, new Vector2(-56, -56), new Vector2(96, 96), "", Danger, onClick, icon: "icon_close");
+        return b;
+    }
+
+    /// <summary>A popup's heading, across the top of its panel.</summary>
+    public static UIText Title(Component panel, string text, float y = -70f, float size = 64f)
+    {
+        var t = Text(panel, "Title", Top, Top, new Vector2(0, y + 40), new Vector2(700, 90), text, size, Ink);
+        t.autoSize = true;
+        t.maxFontSize = size;
+        return t;
+    }
+
+    /// <summary>A caption in the muted colour.</summary>
+    public static UIText Caption(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string text, float fontSize = 32f, TextAlign align = TextAlign.Center) =>
+        Text(parent, name, anchor, pivot, position, size, text, fontSize, Muted, align, bold: false);
 }

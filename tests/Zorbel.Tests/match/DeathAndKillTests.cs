@@ -187,3 +187,21 @@ public class DeathAndKillTests
         Assert.False(bot.isAlreadyBurning);
     }
 }
+
+public class FinalScoreTests
+{
+    [Theory]
+    [InlineData(true)]  // an ordinary death: explosion, land released, then the final death
+    [InlineData(false)] // the forced end after a whole board: straight to the removal
+    public void The_game_over_screen_gets_the_land_held_at_death_not_the_emptied_count(bool explode)
+    {
+        var a = new Arena(bots: 0);
+        a.GiveLand(a.human, 3, 3, 7, 6); // 20 cells
+        a.gm.UpdateScore();
+        if (explode) a.human.Die(false, true);
+        else a.human.ProceedToDeath(false, true);
+        Assert.True(a.f.host.RunUntil(() => GameOver.instance!.iscore != 0 || !a.gm.isInGame && GameOver.instance.shouldListenToTouch, 5));
+        Assert.Equal(20, GameOver.instance!.iscore);
+        Assert.Equal(0, a.C(4, 4).owner);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Tweening;
+
+/// <summary>A button that breathes: its scale grows a little and shrinks back, without end.</summary>
+public sealed class ButtonAnim : Behaviour
+{
+    public float xRatio = 0.05f;
+    public float yRatio = 0.05f;
+    public float speed = 1.5f;
+    private float x0 = 1f, y0 = 1f;
+
+    protected override void Start()
+    {
+        x0 = transform.localScale.X;
+        y0 = transform.localScale.Y;
+        Grow();
+    }
+
+    private void Grow()
+    {
+        if (destroyed) return;
+        float ratio = y0 == 0f ? 1f : x0 / y0;
+        transform.TweenScale(new Vector3(x0 + ratio * xRatio, y0 + yRatio, 1f), speed).SetTarget(gameObject).SetUnscaled().OnComplete(Shrink);
+    }
+
+    private void Shrink()
+    {
+        if (destroyed) return;
+        transform.TweenScale(new Vector3(x0, y0, 1f), speed).SetTarget(gameObject).SetUnscaled().OnComplete(Grow);
+    }
+}

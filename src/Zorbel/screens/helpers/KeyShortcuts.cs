@@ -1,0 +1,44 @@
+using Zorbel.Engine;
+using Zorbel.Engine.InputSystem;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.UI;
+
+/// <summary>Desktop keys: Esc closes the top popup, else pauses a match; Enter or Space on the menu plays.
+/// Esc never quits. Keys typed into the nickname field are left to the field.</summary>
+public sealed class KeyShortcuts : Behaviour
+{
+    private bool wasEditing;
+
+    protected override void Update()
+    {
+        bool editing = UiEventSystem.For(gameObject.world).isEditingText;
+        bool skip = editing || wasEditing;
+        wasEditing = editing;
+        if (skip) return;
+        if (Input.GetKeyDown(KeyCode.Escape)) Escape();
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) Play();
+    }
+
+    public static void Escape()
+    {
+        var top = Popup.Top;
+        if (top != null)
+        {
+            if (top.closeOnEscape) top.Close();
+            else top.gameObject.GetComponent<EscapeAction>()?.action?.Invoke();
+            return;
+        }
+        var ui = UIManager.instance;
+        if (ui != null && ui.popupExtraLifeOpen) return;
+        var gm = GameManager.instance;
+        if (gm != null && gm.isInGame && gm.MainPlayer is { died: false }) PauseMenu.Open();
+    }
+
+    private static void Play()
+    {
+        if (Popup.Top != null) return;
+        var ui = UIManager.instance;
+        if (ui?.menu == null || !ui.menu.activeInHierarchy) return;
+        ui.Play();
+    }
+}

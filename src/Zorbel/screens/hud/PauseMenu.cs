@@ -1,0 +1,36 @@
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.UI;
+
+/// <summary>The pause popup of a match: game time stands still until Resume; Menu ends the match, which then
+/// shows its result as any other end does.</summary>
+public static class PauseMenu
+{
+    public static Popup? current;
+
+    public static bool IsOpen => current != null && !current.destroyed && !current.closing;
+
+    public static Popup? Open()
+    {
+        var gm = GameManager.instance;
+        if (IsOpen || gm == null || !gm.isInGame) return null;
+        Time.timeScale = 0f;
+        var popup = Popup.Create("Pause", new Vector2(760, 560));
+        current = popup;
+        popup.onClose = () => Time.timeScale = 1f;
+        var panel = popup.panel;
+        Ui.Title(panel, "PAUSED");
+        Ui.Caption(panel, "hint", Ui.Top, Ui.Top, new Vector2(0, -130), new Vector2(640, 50), "The board waits for you", 34);
+        Ui.Button(panel, "Resume", Ui.Centre, Ui.Centre, new Vector2(0, -10), new Vector2(520, 120), "RESUME", Ui.Accent, Resume, 48, "icon_play");
+        Ui.Button(panel, "Menu", Ui.Centre, Ui.Centre, new Vector2(0, -160), new Vector2(520, 110), "END MATCH", Ui.Danger, ToMenu, 42);
+        return popup;
+    }
+
+    public static void Resume() => current?.Close();
+
+    private static void ToMenu()
+    {
+        Resume();
+        GameManager.instance?.ReturnToHome();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Rendering;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Tweening;
+using Zorbel.Engine.UI;
+
+/// <summary>One row of the ranking, or the player's bar over the best score: a label and a bar that slides in
+/// by the player's share. On a canvas "local x" is the anchored x.</summary>
+public sealed class ScoreSlot : Behaviour
+{
+    public UIText? points;
+    public UIImage? image, image2;
+    public int position;
+    public readonly List<TweenBase> tweeners = new();
+    public float[] yPos = { 0f, -30f, -47f, -71f, -94f };
+
+    public void SetColor(Color color)
+    {
+        if (image == null) return;
+        image.color = color;
+        if (image2 != null) image2.color = color;
+        if (points != null) points.color = ColorManager.instance?.GetScoreColor(color) ?? color;
+    }
+
+    public void SetNicknameColor(Color color)
+    {
+        if (points != null) points.color = color;
+    }
+
+    public void SetPoints(int score, string pseudo)
+    {
+        if (points != null) points.text = ScoreFormat.RankRow(position, GameManager.ScoreIntToPercent(score), pseudo);
+    }
+
+    public void SetHighScorePoints(int score)
+    {
+        if (points != null) points.text = ScoreFormat.Marker(GameManager.ScoreIntToPercent(score));
+    }
+
+    /// <summary>Stores the rank; the ranking draws its rows by their y, so the order needs no re-parenting.</summary>
+    public void SetPosition(int pPosition) => position = pPosition;
+
+    /// <summary>The leader (1) sits at x 0, nobody (0) at x 150.</summary>
+    public void SetWidth(float pc) => MoveX(150f - MathF.Floor(Finite(pc) * 150f));
+
+    public void setHighscoreWidth(float pc)
+    {
+        float f = Math.Min(Finite(pc), 1f);
+        bool portrait = RemoteConfigsLoader.ABTestRemoteConfig.PortraitMode;
+        MoveX(portrait ? MathF.Floor(f * 218f) - 700f : MathF.Floor(f * 138f) - 606f);
+    }
+
+    /// <summary>Replaces the bar's artwork (an avatar's bar); null keeps the current one.</summary>
+    public void SetSprite(Sprite? s)
+    {
+        if (image != null && s != null) image.sprite = s;
+    }
+
+    public void AddToBoard(int pPosition)
+    {
+        KillTweens();
+        float y = yPos[Math.Clamp(pPosition, 0, yPos.Length - 1)];
+        SetLocal(new Vector2(250f, y + 50f));
+    }
+
+    public void RemoveFromBoard()
+    {
+        KillTweens();
+        MoveX(250f);
+        if (image != null) tweeners.Add(image.TweenAlpha(0f, 1.2f).SetTarget(gameObject).OnComplete(() => SceneObject.Destroy(gameObject)));
+        else SceneObject.Destroy(gameObject, 1.2f);
+    }
+
+    public void KillTweens()
+    {
+        foreach (var t in tweeners) t.Kill();
+        tweeners.Clear();
+    }
+
+    public float localX
+    {
+        get => gameObject.GetComponent<RectTransform>() is { } rt ? rt.anchoredPosition.X : transform.localPosition.X;
+        set
+        {
+            if (gameObject.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(value, rt.anchoredPosition.Y);
+            else transform.localPosition = new Vector3(value, transform.localPosition.Y, transform.localPosition.Z);
+        }
+    }
+
+    private void SetLocal(Vector2 p)
+    {
+        if (gameObject.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = p;
+        else transform.localPosition = new Vector3(p.X, p.Y, 0f);
+    }
+
+    private Tween? xTween;
+
+    // a newer slide replaces the running one instead of fighting it
+    private void MoveX(float x)
+    {
+        xTween?.Kill();
+        tweeners.RemoveAll(t => t.isComplete || t.isKilled);
+        xTween = Tweens.To(() => localX, v => localX = v, x, 1f, gameObject);
+        tweeners.Add(xTween);
+    }
+
+    // an infinite share (a best of 0) counts as a full bar; NaN as none
+    private static float Finite(float f) => float.IsNaN(f) ? 0f : float.IsPositiveInfinity(f) ? 1f : Math.Max(0f, f);
+}

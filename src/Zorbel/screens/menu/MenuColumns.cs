@@ -1,0 +1,45 @@
+using System.Numerics;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.UI;
+
+/// <summary>Places the menu's two columns for the window's shape: one above the other in portrait, side by
+/// side in landscape, scaled down when the window is too small for them.</summary>
+public sealed class MenuColumns : Behaviour
+{
+    public const float TopBar = 150f, Margin = 36f;
+    public RectTransform? root, first, second;
+    private Vector2 laidOutFor = new(-1, -1);
+
+    protected override void LateUpdate() => Apply();
+
+    public void Apply()
+    {
+        if (root == null || first == null || second == null) return;
+        var size = root.rect.size;
+        if (size == laidOutFor) return;
+        laidOutFor = size;
+        float w = size.X, h = size.Y;
+        Vector2 a = first.sizeDelta, b = second.sizeDelta;
+        if (w > h * 1.05f)
+        {
+            float s = MathF.Min(1f, MathF.Min((w / 2f - Margin) / MathF.Max(a.X, b.X), (h - TopBar - Margin) / MathF.Max(a.Y, b.Y)));
+            Place(first, new Vector2(-w / 4f, -TopBar / 2f), s);
+            Place(second, new Vector2(w / 4f, -TopBar / 2f), s);
+        }
+        else
+        {
+            float s = MathF.Min(1f, MathF.Min((w - Margin) / MathF.Max(a.X, b.X), (h - TopBar - Margin) / (a.Y + b.Y)));
+            float free = h - TopBar - Margin - (a.Y + b.Y) * s;
+            float top = h / 2f - TopBar - free * 0.3f;
+            Place(first, new Vector2(0, top - a.Y * s / 2f), s);
+            Place(second, new Vector2(0, top - a.Y * s - free * 0.25f - b.Y * s / 2f), s);
+        }
+    }
+
+    private static void Place(RectTransform r, Vector2 at, float s)
+    {
+        r.anchorMin = r.anchorMax = r.pivot = new Vector2(0.5f, 0.5f);
+        r.anchoredPosition = at;
+        r.localScale = new Vector3(s, s, 1f);
+    }
+}

@@ -1,0 +1,178 @@
+using Xunit;
+using Zorbel.Engine.InputSystem;
+using Zorbel.Engine.UI;
+
+namespace Zorbel.Tests.Screens;
+
+public class MenuTests
+{
+    [Theory]
+    [InlineData(3.2f, "03.20%")]
+    [InlineData(12.5f, "12.50%")]
+    [InlineData(0f, "00.00%")]
+    [InlineData(100f, "100.00%")]
+    [InlineData(250f, "100.00%")]
+    public void Best_score_readout(float percent, string expected) => Assert.Equal(expected, ScoreFormat.Readout(percent));
+
+    [Fact]
+    public void The_menu_shows_the_best_of_the_mode_and_fills_its_bar()
+    {
+        // 40 x 40 board: 1600 cells, 512 of them are 32 %
+        var f = new ScreenFixture(s => s.SetInt("bestScore", 512));
+        f.host.RunSeconds(1.2);
+        Assert.Equal("32.00%", f.ui.newHighScoreText!.text);
+        var bar = f.ui.highScoreBar!.gameObject.GetComponent<UIImage>()!;
+        Assert.Equal(0.32f, bar.fillAmount, 3);
+    }
+
+    [Fact]
+    public void Over_a_full_board_the_readout_caps_and_the_bar_is_full()
+    {
+        var f = new ScreenFixture(s => s.SetInt("bestScore", 1600));
+        f.gm.bestScore = 4000;
+        f.gm.ShowMenu();
+        f.host.RunSeconds(1.2);
+        Assert.Equal("100.00%", f.ui.newHighScoreText!.text);
+        Assert.Equal(1f, f.ui.highScoreBar!.gameObject.GetComponent<UIImage>()!.fillAmount, 3);
+    }
+
+    [Theory]
+    [InlineData(true, 0.4f)]   // the stored share wins
+    [InlineData(false, 1f)]    // without it, the hard best (1600 cells of 1600)
+    public void Hard_bar_from_the_stored_share_or_the_hard_best(bool stored, float expected)
+    {
+        var f = new ScreenFixture(s =>
+        {
+            s.SetInt("bestScore", 1600);
+            s.SetInt("bestScore_hard", 1600);
+            if (stored) s.SetFloat("bestScore_hardPC", 40f);
+        });
+        var hard = f.ui.buttonHard!;
+        var bar = f.Child(hard, "Barre").GetComponent<RectTransform>()!;
+        Assert.Equal(expected, bar.anchorMax.X, 3);
+        Assert.Equal(0.06f, bar.anchorMax.Y, 3);
+        Assert.False(f.Child(hard, "Lock").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_locked_hard_mode_keeps_its_lock_and_an_empty_bar()
+    {
+        var f = new ScreenFixture(s => s.SetFloat("bestScore_hardPC", 40f));
+        var hard = f.ui.buttonHard!;
+        Assert.True(f.Child(hard, "Lock").ActiveSelf);
+        Assert.Equal(System.Numerics.Vector2.Zero, f.Child(hard, "Barre").GetComponent<RectTransform>()!.anchorMax);
+    }
+
+    [Fact]
+    public void The_coin_counter_groups_digits()
+    {
+        var f = new ScreenFixture(s => s.SetInt("coins", 1000));
+        Assert.Equal("1 000 ", f.ui.NbCoinsTxt!.text);
+    }
+
+    [Fact]
+    public void Opening_the_shop_twice_keeps_one_popup_and_a_later_opening_makes_a_new_one()
+    {
+        var f = new ScreenFixture();
+        f.ui.ShowBoutique();
+        var first = f.ui.boutiquePopup;
+        f.ui.ShowBoutique();
+        f.host.RunFrames(2);
+        Assert.Same(first, f.ui.boutiquePopup);
+        Assert.Single(Popup.OpenPopups, p => p.gameObject.world == f.host.world && p.gameObject.name == "Boutique");
+        f.ui.HideBoutique();
+        f.host.RunSeconds(0.3);
+        Assert.True(first!.destroyed);
+        f.ui.ShowBoutique();
+        Assert.NotSame(first, f.ui.boutiquePopup);
+    }
+
+    [Fact]
+    public void The_shop_offer_is_greyed_out_without_a_rewarded_advert()
+    {
+        var f = new ScreenFixture();
+        f.ui.ShowBoutique();
+        var watch = f.ui.boutiquePopup!.panel.transform.FindDeep("Watch")!.gameObject.GetComponent<Button>()!;
+        Assert.False(watch.interactable);
+    }
+
+    [Fact]
+    public void The_control_popup_marks_the_chosen_scheme_and_scheme_0_shows_no_pad()
+    {
+        var f = new ScreenFixture();
+        f.ui.ShowControlMenu(0);
+        Assert.True(f.Child(f.ui.swipeContainer!, "Selected").ActiveSelf);
+        Assert.False(f.Child(f.ui.rightPadContainer!, "Selected").ActiveSelf);
+        Assert.Equal(1.15f, f.ui.swipeContainer!.transform.localScale.X, 3);
+        Assert.Equal(UIManager.SchemeOff, f.Child(f.ui.leftPadContainer!, "Button").GetComponent<UIImage>()!.color);
+
+        f.game.StartMatch();
+        Assert.False(f.ui.controlLeft!.ActiveSelf);
+        Assert.False(f.ui.controlRight!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(2, true, false)]
+    public void A_pad_scheme_shows_its_pad_in_game(int scheme, bool left, bool right)
+    {
+        var f = new ScreenFixture();
+        f.ui.ShowControlMenu(0);
+        f.host.RunSeconds(0.4);
+        f.host.ClickOn(f.Child(scheme == 1 ? f.ui.rightPadContainer! : f.ui.leftPadContainer!, "Button").GetComponent<RectTransform>()!);
+        Assert.Equal(scheme, f.gm.currentControl);
+        f.game.StartMatch();
+        Assert.Equal(left, f.ui.controlLeft!.ActiveSelf);
+        Assert.Equal(right, f.ui.controlRight!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_row_whose_only_control_is_inactive_is_hidden()
+    {
+        var f = new ScreenFixture();
+        var row = f.ui.GDPRButton!.transform.Parent!.gameObject;
+        f.ui.ShowGDPRMenu(false);
+        f.host.Frame();
+        Assert.False(row.ActiveSelf);
+        f.ui.ShowGDPRMenu(true);
+        f.host.Frame();
+        Assert.True(row.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_play_button_starts_a_match_under_the_typed_nickname()
+    {
+        var f = new ScreenFixture();
+        var field = f.ui.NicknameField!;
+        f.host.ClickOn(field.rectTransform);
+        f.host.Type("Zed");
+        f.host.TapKey(KeyCode.Return);
+        Assert.Equal("Zed", f.gm.savedNickname);
+        Assert.False(f.gm.isInGame);   // Enter ends the edit; it does not also start the match
+        f.Click("PlayButton");
+        Assert.True(f.gm.isInGame);
+        Assert.False(f.ui.menu!.ActiveSelf);
+        f.host.RunFrames(3);
+        Assert.Equal("Zed", f.gm.MainPlayer!.name);
+    }
+
+    [Fact]
+    public void Enter_on_the_menu_plays()
+    {
+        var f = new ScreenFixture();
+        f.host.TapKey(KeyCode.Return);
+        f.host.Frame();
+        Assert.True(f.gm.isInGame);
+    }
+
+    [Fact]
+    public void A_locked_mode_button_asks_for_the_locked_popup()
+    {
+        var f = new ScreenFixture();
+        int asked = -1;
+        ModeManager.instance!.lockedModeRequested += m => asked = m;
+        f.host.ClickOn(f.ui.buttonHard!.GetComponent<RectTransform>()!);
+        Assert.Equal(ModeManager.HARD_MODE, asked);
+        Assert.Equal(ModeManager.NORMAL_MODE, ModeManager.GetMode());
+    }
+}
