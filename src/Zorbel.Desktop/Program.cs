@@ -53,6 +53,7 @@ public static class Program
 
         SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName));
         RemoteSettingsService.UseDataFolder();
+        KelmarKit.UseDesktop(DataFolder.Path);
         var world = new World { hostClock = new DesktopClock() };
         World.Current = world;
         using var host = new DesktopHost(options, world);

@@ -119,6 +119,7 @@ public sealed partial class GameManager : Behaviour
         nextInterstitialTime = Time.time + InterstitialMinTime;
         ModeManager.instance?.ChangeMode(ModeManager.GetMode(), false);
         nextInterstitialTime = Time.time + InterstitialMinTime;
+        if (RemoteConfigsLoader.ABTestRemoteConfig.PortraitMode) KelmarKit.ShowBanner();
     }
 
     private World world => gameObject.world;
