@@ -48,6 +48,7 @@ public class CheatCodeTests
         gm.ABTests.avatarQuests = gm.ABTests.challenge = false;
         QuestManager.instance!.enabledQuests = false;
         gm.rewardedVideoMode = 0;
+        SettingsStore.Current.DeleteKey(CheatCodes.BucketKey); // the sampler drew one at start-up
     }
 
     [Theory]
