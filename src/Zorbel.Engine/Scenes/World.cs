@@ -18,7 +18,7 @@ public sealed class World
 
     private readonly List<SceneObject> objects = new();
     private readonly List<Behaviour> fixedList = new(), updateList = new(), lateList = new();
-    private readonly List<Behaviour> pendingStart = new();
+    private List<Behaviour> pendingStart = new(), startBatch = new();
     // every behaviour added and not yet destroyed: rebuilding the run lists walks these, not the thousands of tiles
     private readonly List<Behaviour> behaviours = new();
     private readonly List<SceneObject> destroyQueue = new();
@@ -197,15 +197,21 @@ public sealed class World
     private void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        var batch = pendingStart.ToArray();
-        pendingStart.Clear();
+        // swapped, not copied: Starts may queue more behaviours, which wait for the next frame
+        var batch = pendingStart;
+        pendingStart = startBatch;
+        startBatch = batch;
+        bool any = false;
         foreach (var b in batch)
         {
-            if (b.started || b.destroyed || !b.isActiveAndEnabled) { if (!b.started && !b.destroyed) pendingStart.Add(b); continue; }
+            if (b.started || b.destroyed || !b.isActiveAndEnabled) { if (!b.started && !b.destroyed && !pendingStart.Contains(b)) pendingStart.Add(b); continue; }
             b.started = true;
+            any = true;
             Guard(b, "Start", b.CallStart);
         }
-        listsDirty = true;
+        batch.Clear();
+        // a behaviour switched off before its Start waits here without forcing a rebuild every frame
+        if (any) listsDirty = true;
     }
 
     private void RebuildLists()
