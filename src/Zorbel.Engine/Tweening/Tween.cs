@@ -95,3 +95,15 @@ public sealed class AlphaTween : Tween
     protected override void CaptureStart() => from = c.color.a;
     protected override void Apply(float e) => c.color = c.color.WithAlpha(from + (to - from) * e);
 }
+
+/// <summary>A tween of an audio source's volume; its end can be changed before a replay.</summary>
+public sealed class VolumeTween : Tween
+{
+    private readonly Audio.AudioSource source; private float from;
+    /// <summary>The volume it ends on.</summary>
+    public float to;
+    /// <summary>Creates it.</summary>
+    public VolumeTween(Audio.AudioSource source, float to, float duration) : base(duration) { this.source = source; this.to = to; }
+    protected override void CaptureStart() => from = source.volume;
+    protected override void Apply(float e) => source.volume = from + (to - from) * e;
+}

@@ -39,7 +39,7 @@ public sealed class ScoreSlot : Behaviour
     public void SetPosition(int r)
     {
         rank = r;
-        if (rankText != null) rankText.text = (r + 1).ToString();
+        if (rankText != null) rankText.text = RankLabel(r + 1);
     }
 
     public void SetPoints(int score, string name)
@@ -47,7 +47,7 @@ public sealed class ScoreSlot : Behaviour
         points = score;
         nickname = name;
         if (nameText != null) nameText.text = name;
-        if (pointsText != null) pointsText.text = GameManager.ScoreIntToPercent(score).ToString("0.00") + " %";
+        ShowShare(score);
     }
 
     public void SetWidth(float fraction)
@@ -59,7 +59,7 @@ public sealed class ScoreSlot : Behaviour
     public void SetHighScorePoints(int score)
     {
         highScorePoints = score;
-        if (pointsText != null) pointsText.text = GameManager.ScoreIntToPercent(score).ToString("0.00") + " %";
+        ShowShare(score);
     }
 
     public void setHighscoreWidth(float fraction)
@@ -71,6 +71,27 @@ public sealed class ScoreSlot : Behaviour
     public void SetSprite(Sprite? s)
     {
         if (image != null && s != null) image.sprite = s;
+    }
+
+    // the ranking is refreshed on every capture: labels are only formatted when their value changes
+    private static readonly string[] rankLabels = new string[64];
+    private float shownShare = float.NaN;
+    private string? shownShareText;
+
+    private static string RankLabel(int rank)
+    {
+        if (rank < 0 || rank >= rankLabels.Length) return rank.ToString();
+        return rankLabels[rank] ??= rank.ToString();
+    }
+
+    private void ShowShare(int score)
+    {
+        if (pointsText == null) return;
+        float share = GameManager.ScoreIntToPercent(score);
+        if (share.Equals(shownShare) && ReferenceEquals(pointsText.text, shownShareText)) return;
+        shownShare = share;
+        shownShareText = share.ToString("0.00") + " %";
+        pointsText.text = shownShareText;
     }
 
     // an infinite share (a best of 0) fills the bar; NaN empties it
