@@ -10,7 +10,7 @@ public sealed partial class CellManager
     private static readonly int[] Corners = { 0, 79, 6320, 6399 };
 
     // working storage of the fill, reused from scan to scan
-    private int[] visitStamp = Array.Empty<int>();
+    private ulong[] seenBits = Array.Empty<ulong>();
     private int stamp;
     private int[] tailStamp = Array.Empty<int>(), tailInterior = Array.Empty<int>();
     private FillFrame[] fillFrames = new FillFrame[256];
@@ -126,10 +126,12 @@ public sealed partial class CellManager
         var list = scannedCells[playerId];
         var cells = cellsList;
         int count = cells.Count;
-        if (visitStamp.Length < count) { visitStamp = new int[count]; tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0; }
-        if (++stamp == int.MaxValue) { Array.Clear(visitStamp); Array.Clear(tailStamp); stamp = 1; }
+        if (tailStamp.Length < count) { seenBits = new ulong[(count + 63) >> 6]; tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0; }
+        if (++stamp == int.MaxValue) { Array.Clear(tailStamp); stamp = 1; }
         int st = stamp;
-        var visit = visitStamp;
+        // one bit per cell: the whole board's seen set stays in the nearest cache
+        var seen = seenBits;
+        Array.Clear(seen);
         // the interior side of every tail cell, looked up by id instead of through the tail per visited cell
         bool sided = false;
         if (tailDir != -1 && GameManager.instance?.GetPlayerById(playerId) is { } player)
@@ -143,30 +145,37 @@ public sealed partial class CellManager
             }
         }
         int n = hCells, rows = n > 0 ? count / n : 0;
-        int sp = 0;
-        var frames = fillFrames;
+        if (fillOffsets.Length != 8 || fillOffsetsFor != n)
+        {
+            var o = new int[8];
+            for (int k = 0; k < 8; k++) o[k] = FillDy[k] * n + FillDx[k];
+            fillOffsets = o;
+            fillOffsetsFor = n;
+        }
+        return Walk(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cells), cell, playerId, n, rows, list, seen,
+            sided ? tailStamp : null, tailInterior, st, fillOffsets, ref fillFrames);
+    }
 
+    // the walk itself, apart from the set-up so that its loop keeps its values in registers
+    private static bool Walk(ReadOnlySpan<Cell> cells, Cell cell, int playerId, int n, int rows, List<int> list, ulong[] seen,
+        int[]? tailStamp, int[] tailInterior, int st, int[] offsets, ref FillFrame[] fillFrames)
+    {
+        var frames = fillFrames;
+        int sp = 0;
         // a visit: an exit ends the fill; a cell seen before or of the player's own land ends the visit at once
-        // (own land never changes during a fill, so it is stamped like a seen cell)
+        // (own land never changes during a fill, so it is marked seen like a visited cell)
         {
             int id = cell.id, col = id % n, row = id / n;
             if (cell.captured && cell.owner == playerId) return true;
             bool marked = cell.playerId == playerId;
             if (!marked && (col == 0 || row == 0 || col == n - 1 || row == n - 1)) return false;
             list.Add(id);
-            visit[id] = st;
+            seen[id >> 6] |= 1UL << id;
             frames[sp++] = new FillFrame
             {
                 id = id, col = col, row = row, marked = marked,
-                interior = sided && tailStamp[id] == st ? tailInterior[id] : -1,
+                interior = tailStamp != null && tailStamp[id] == st ? tailInterior[id] : -1,
             };
-        }
-        var offsets = fillOffsets;
-        if (offsets.Length != 8 || fillOffsetsFor != n)
-        {
-            offsets = fillOffsets = new int[8];
-            for (int k = 0; k < 8; k++) offsets[k] = FillDy[k] * n + FillDx[k];
-            fillOffsetsFor = n;
         }
         while (sp > 0)
         {
@@ -178,34 +187,30 @@ public sealed partial class CellManager
             bool edge = col == 0 || row == 0 || col == n - 1 || row == rows - 1;
             for (int k = f.next; k < 8; k++)
             {
-                int nid, nc, nr;
-                if (!edge)
-                {
-                    nid = fid + offsets[k];
-                    if (visit[nid] == st) continue;
-                    nc = col + FillDx[k]; nr = row + FillDy[k];
-                }
+                int nid;
+                if (!edge) nid = fid + offsets[k];
                 else
                 {
-                    nc = col + FillDx[k]; nr = row + FillDy[k];
-                    if ((uint)nc >= (uint)n || (uint)nr >= (uint)rows) continue;
-                    nid = nr * n + nc;
-                    if (visit[nid] == st) continue;
+                    int ec = col + FillDx[k], er = row + FillDy[k];
+                    if ((uint)ec >= (uint)n || (uint)er >= (uint)rows) continue;
+                    nid = er * n + ec;
                 }
+                if ((seen[nid >> 6] & (1UL << nid)) != 0) continue;
                 var nb = cells[nid];
                 if (marked && nb.playerId != playerId && FillOrder[k] != interior) continue;
                 // the visit, written out: exit, own land, or a new cell to walk
-                if (nb.captured && nb.owner == playerId) { visit[nid] = st; continue; }
+                if (nb.captured && nb.owner == playerId) { seen[nid >> 6] |= 1UL << nid; continue; }
                 bool nMarked = nb.playerId == playerId;
+                int nc = col + FillDx[k], nr = row + FillDy[k];
                 if (!nMarked && (nc == 0 || nr == 0 || nc == n - 1 || nr == n - 1)) return false;
                 list.Add(nid);
-                visit[nid] = st;
+                seen[nid >> 6] |= 1UL << nid;
                 f.next = k + 1;
                 if (sp == frames.Length) { Array.Resize(ref frames, sp * 2); fillFrames = frames; }
                 frames[sp++] = new FillFrame
                 {
                     id = nid, col = nc, row = nr, marked = nMarked,
-                    interior = sided && tailStamp[nid] == st ? tailInterior[nid] : -1,
+                    interior = tailStamp != null && tailStamp[nid] == st ? tailInterior[nid] : -1,
                 };
                 goto descended;
             }
