@@ -31,6 +31,9 @@ public sealed class DesktopHost : IDisposable
     private volatile bool quitRequested;
     private PosixSignalRegistration? termSignal;
 
+    /// <summary>Called once the first frame is on screen (start-up work that can wait hangs on it).</summary>
+    public Action? onFirstFrame { get; init; }
+
     /// <summary>Prepares a host for a world; nothing opens until <see cref="Open"/>.</summary>
     public DesktopHost(DesktopOptions options, World world)
     {
@@ -73,7 +76,6 @@ public sealed class DesktopHost : IDisposable
         FitToMonitor(wantW, wantH);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(options.screenshot == null ? 60 : 0);
-        SetIcon();
 
         textures = new SpriteTextures();
         // Raylib warns about every accented capital taller than the nominal size; nothing is wrong with them
@@ -120,6 +122,9 @@ public sealed class DesktopHost : IDisposable
             {
                 first = false;
                 if (options.timings) ReportStartup();
+                // drawing the icon's art can wait until the first frame is up
+                SetIcon();
+                onFirstFrame?.Invoke();
             }
             if (last) return written ? 0 : 1;
         }
