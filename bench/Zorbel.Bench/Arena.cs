@@ -74,7 +74,7 @@ public static class Arena
                     matchBytesStart = GC.GetAllocatedBytesForCurrentThread();
                     if (allocs != null) allocs.recording = true;
                 }
-                host.Frame();
+                rig.Frame();
                 frames++;
                 counters.AfterFrame();
                 if (frames % o.checkEvery == 0)

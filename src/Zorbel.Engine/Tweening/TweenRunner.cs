@@ -78,7 +78,9 @@ public sealed class TweenRunner
         {
             var t = running[i];
             if (t.isComplete || t.isKilled || t.inSequence) { t.queued = false; continue; }
-            running[kept++] = t;
+            // only moved ones are written back: a store into the list costs a type check each
+            if (kept != i) running[kept] = t;
+            kept++;
         }
         running.RemoveRange(kept, running.Count - kept);
     }
