@@ -217,13 +217,13 @@ public sealed class World
         bool any = false;
         foreach (var b in batch)
         {
-            if (b.started || b.destroyed || !b.isActiveAndEnabled) { if (!b.started && !b.destroyed && !pendingStart.Contains(b)) pendingStart.Add(b); continue; }
+            // one switched off before its Start leaves the queue; switching it back on queues it again
+            if (b.started || b.destroyed || !b.isActiveAndEnabled) continue;
             b.started = true;
             any = true;
             Guard(b, Callback.Start);
         }
         batch.Clear();
-        // a behaviour switched off before its Start waits here without forcing a rebuild every frame
         if (any) listsDirty = true;
     }
 
