@@ -55,7 +55,12 @@ public sealed class DesktopHost : IDisposable
                 return false;
             }
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the glyphs are rasterised on worker threads while the window opens; only their textures wait for it.
+        // Raylib warns about every accented capital taller than the nominal size; nothing is wrong with them,
+        // so until the fonts are in only its errors are shown
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var fontsPrepared = GameFonts.Prepare(fontFolder);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
         Raylib.SetConfigFlags(flags);
@@ -78,9 +83,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(options.screenshot == null ? 60 : 0);
 
         textures = new SpriteTextures();
-        // Raylib warns about every accented capital taller than the nominal size; nothing is wrong with them
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        fonts = new GameFonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        fonts = new GameFonts(fontFolder, fontsPrepared);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var painter = new TextPainter(fonts);
         worldRenderer = new WorldRenderer(textures, painter);
