@@ -12,7 +12,7 @@ public static class Arena
         public int matches = 5;
         public ulong seed = 1;
         public double cap = 600;
-        public int checkEvery = 1;
+        public int checkEvery = 60;
         public bool allocTypes;
     }
 
@@ -21,7 +21,8 @@ public static class Arena
           --matches N          matches to play (default 5)
           --seed S             seed of the random source (default 1)
           --cap SECONDS        game seconds after which a match is ended (default 600)
-          --check-every F      run the invariant checks every F frames (default 1, every frame)
+          --check-every F      run the invariant checks every F frames (default 60, once a game second;
+                               1 checks every frame, which costs about as much as the frame itself)
           --alloc-types        list the types allocated in steady play (sampled by the runtime)
         """;
 
@@ -53,7 +54,7 @@ public static class Arena
         Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, cap {o.cap} s, checks every {o.checkEvery} frame(s)");
 
         long totalFrames = 0, totalChecks = 0, steadyFrames = 0, steadyBytes = 0;
-        double totalSim = 0, totalWall = 0;
+        double totalSim = 0, totalWall = 0, laterSim = 0, laterWall = 0;
         int[] gcStart = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         long bytesStart = GC.GetAllocatedBytesForCurrentThread();
         for (int m = 1; m <= o.matches; m++)
@@ -74,7 +75,7 @@ public static class Arena
                     matchBytesStart = GC.GetAllocatedBytesForCurrentThread();
                     if (allocs != null) allocs.recording = true;
                 }
-                host.Frame();
+                rig.Frame();
                 frames++;
                 counters.AfterFrame();
                 if (frames % o.checkEvery == 0)
@@ -95,6 +96,8 @@ public static class Arena
             double sim = host.world.clock.timeD - simStart;
             if (frames > WarmFrames) { steadyFrames += frames - WarmFrames; steadyBytes += matchBytes; }
             totalFrames += frames; totalSim += sim; totalWall += sw.Elapsed.TotalSeconds;
+            // the first match also pays for compiling the game's code
+            if (m > 1) { laterSim += sim; laterWall += sw.Elapsed.TotalSeconds; }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"match {m}: {(capped ? "time cap" : "human out")}, {sim:F1} game s in {sw.Elapsed.TotalSeconds:F2} wall s ({sim / sw.Elapsed.TotalSeconds:F0} game s/wall s), {frames} frames, {counters.captures} captures, {counters.deaths} deaths, human best {counters.humanBest} cells, {(frames > WarmFrames ? matchBytes / (double)(frames - WarmFrames) : 0):F1} B/frame after warm-up"));
             rig.FinishMatch();
@@ -107,7 +110,7 @@ public static class Arena
         }
         long bytesAll = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
-            total: {totalSim:F1} game s in {totalWall:F2} wall s = {totalSim / totalWall:F0} simulated s per wall s
+            total: {totalSim:F1} game s in {totalWall:F2} wall s = {totalSim / totalWall:F0} simulated s per wall s ({(laterWall > 0 ? laterSim / laterWall : 0):F0} after the first match)
                    {totalFrames} frames ({totalWall / totalFrames * 1e6:F1} us per frame), {counters.totalCaptures} captures, {counters.totalDeaths} deaths
                    GC collections gen0 {GC.CollectionCount(0) - gcStart[0]}, gen1 {GC.CollectionCount(1) - gcStart[1]}, gen2 {GC.CollectionCount(2) - gcStart[2]}
                    allocated {bytesAll / (double)totalFrames:F1} B per frame overall, {(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0):F1} B per frame in steady play

@@ -39,7 +39,7 @@ public class MatchBenchmarks
 
     private void StepFrame()
     {
-        rig.host.Frame();
+        rig.Frame();
         if (!rig.gm.isInGame)
         {
             restarts++;
@@ -51,7 +51,7 @@ public class MatchBenchmarks
     [GlobalCleanup]
     public void Cleanup() => Console.WriteLine($"// match restarts during the run: {restarts}");
 
-    /// <summary>A whole 1/60 s frame: fixed steps owed, Update, routines, tweens, LateUpdate.</summary>
+    /// <summary>A whole 1/60 s frame: fixed steps owed, Update, routines, tweens, LateUpdate, the UI draw list.</summary>
     [Benchmark(Description = "one frame of a full match")]
     public void Frame() => StepFrame();
 

@@ -28,6 +28,16 @@ public sealed class MatchRig
         host.RunFrames(1);
     }
 
+    private readonly List<Zorbel.Engine.UI.UiDrawCommand> uiCommands = new();
+
+    /// <summary>One frame as a window runs it, less the drawing itself: the world's tick, then the UI draw list.</summary>
+    public void Frame()
+    {
+        host.Frame();
+        uiCommands.Clear();
+        Zorbel.Engine.UI.UiRoot.BuildDrawList(host.world, uiCommands);
+    }
+
     public GameManager gm => GameManager.instance!;
     public CellManager grid => CellManager.instance!;
     public World world => host.world;
@@ -43,7 +53,7 @@ public sealed class MatchRig
     public void FinishMatch(int maxFrames = 60 * 30)
     {
         if (gm.isInGame) gm.ReturnToHome();
-        for (int i = 0; i < maxFrames && (gm.isInGame || gm.players.Count > 0); i++) host.Frame();
+        for (int i = 0; i < maxFrames && (gm.isInGame || gm.players.Count > 0); i++) Frame();
     }
 }
 

@@ -31,6 +31,9 @@ public sealed class DesktopHost : IDisposable
     private volatile bool quitRequested;
     private PosixSignalRegistration? termSignal;
 
+    /// <summary>Called once the first frame is on screen (start-up work that can wait hangs on it).</summary>
+    public Action? onFirstFrame { get; init; }
+
     /// <summary>Prepares a host for a world; nothing opens until <see cref="Open"/>.</summary>
     public DesktopHost(DesktopOptions options, World world)
     {
@@ -52,7 +55,12 @@ public sealed class DesktopHost : IDisposable
                 return false;
             }
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the glyphs are rasterised on worker threads while the window opens; only their textures wait for it.
+        // Raylib warns about every accented capital taller than the nominal size; nothing is wrong with them,
+        // so until the fonts are in only its errors are shown
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var fontsPrepared = GameFonts.Prepare(fontFolder);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
         Raylib.SetConfigFlags(flags);
@@ -73,12 +81,9 @@ public sealed class DesktopHost : IDisposable
         FitToMonitor(wantW, wantH);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(options.screenshot == null ? 60 : 0);
-        SetIcon();
 
         textures = new SpriteTextures();
-        // Raylib warns about every accented capital taller than the nominal size; nothing is wrong with them
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        fonts = new GameFonts(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        fonts = new GameFonts(fontFolder, fontsPrepared);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var painter = new TextPainter(fonts);
         worldRenderer = new WorldRenderer(textures, painter);
@@ -121,6 +126,9 @@ public sealed class DesktopHost : IDisposable
             {
                 first = false;
                 if (options.timings) ReportStartup();
+                // drawing the icon's art can wait until the first frame is up
+                SetIcon();
+                onFirstFrame?.Invoke();
             }
             if (last) return written ? 0 : 1;
         }

@@ -22,8 +22,53 @@ public sealed class GameFont
     /// <summary>True when it loaded from a TTF file (false: Raylib's built-in pixel font).</summary>
     public bool isReal { get; }
 
-    /// <summary>Loads the face from a TTF file; a missing file gives Raylib's built-in font and a warning.</summary>
-    public unsafe GameFont(string path, int[] codepoints)
+    /// <summary>The glyphs of one atlas size rasterised and packed into an image: the part of loading that needs no
+    /// window, so it can run on a worker thread while the window opens.</summary>
+    public sealed unsafe class Prepared
+    {
+        internal GlyphInfo* glyphs;
+        internal Rectangle* recs;
+        internal Image atlas;
+        internal int count, size;
+    }
+
+    // the padding Raylib gives glyphs of a TTF face
+    private const int GlyphPadding = 4;
+
+    /// <summary>Rasterises every atlas size of a face (null for a missing or unreadable file); any thread.</summary>
+    public static unsafe Prepared[]? Prepare(string path, int[] codepoints)
+    {
+        if (!File.Exists(path)) return null;
+        byte[] ttf;
+        try { ttf = File.ReadAllBytes(path); }
+        catch (IOException) { return null; }
+        var all = new Prepared[AtlasSizes.Length];
+        Parallel.For(0, AtlasSizes.Length, i =>
+        {
+            var p = new Prepared { size = AtlasSizes[i], count = codepoints.Length };
+            fixed (byte* data = ttf)
+            fixed (int* cps = codepoints)
+                p.glyphs = Raylib.LoadFontData(data, ttf.Length, p.size, cps, codepoints.Length, FontType.Default);
+            if (p.glyphs != null)
+            {
+                Rectangle* recs = null;
+                p.atlas = Raylib.GenImageFontAtlas(p.glyphs, &recs, p.count, p.size, GlyphPadding, 0);
+                p.recs = recs;
+                // as Raylib keeps them: each glyph's picture cut from the packed atlas
+                for (int g = 0; g < p.count; g++)
+                {
+                    Raylib.UnloadImage(p.glyphs[g].Image);
+                    p.glyphs[g].Image = Raylib.ImageFromImage(p.atlas, p.recs[g]);
+                }
+            }
+            all[i] = p;
+        });
+        return all;
+    }
+
+    /// <summary>Loads the face from a TTF file; a missing file gives Raylib's built-in font and a warning.
+    /// With <paramref name="prepared"/> (from <see cref="Prepare"/>) only the textures are made here.</summary>
+    public unsafe GameFont(string path, int[] codepoints, Prepared[]? prepared = null)
     {
         Array.Fill(lookup, (short)-1);
         if (File.Exists(path))
@@ -31,7 +76,18 @@ public sealed class GameFont
             atlases = new Font[AtlasSizes.Length];
             for (int i = 0; i < AtlasSizes.Length; i++)
             {
-                atlases[i] = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
+                var p = prepared != null && i < prepared.Length ? prepared[i] : null;
+                if (p != null && p.glyphs != null && p.size == AtlasSizes[i])
+                {
+                    atlases[i] = new Font
+                    {
+                        BaseSize = p.size, GlyphCount = p.count, GlyphPadding = GlyphPadding,
+                        Texture = Raylib.LoadTextureFromImage(p.atlas), Recs = p.recs, Glyphs = p.glyphs,
+                    };
+                    Raylib.UnloadImage(p.atlas);
+                    p.glyphs = null;
+                }
+                else atlases[i] = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
                 Raylib.GenTextureMipmaps(ref atlases[i].Texture);
                 Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Trilinear);
             }

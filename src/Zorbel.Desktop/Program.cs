@@ -53,9 +53,15 @@ public static class Program
 
         SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName));
         RemoteSettingsService.UseDataFolder();
+        KelmarKit.UseDesktop(DataFolder.Path);
+        // the sounds and the art not on the first screen are made once the first frame is up; a sound asked for
+        // before its clip is ready plays when it is, a sprite not drawn yet is drawn when first shown
+        var firstFrame = new TaskCompletionSource();
+        _ = Zorbel.Audio.SoundLibrary.Shared.BuildAllInBackground(firstFrame.Task);
+        _ = firstFrame.Task.ContinueWith(_ => Zorbel.Art.ArtLibrary.Shared.BuildAll(), TaskScheduler.Default);
         var world = new World { hostClock = new DesktopClock() };
         World.Current = world;
-        using var host = new DesktopHost(options, world);
+        using var host = new DesktopHost(options, world) { onFirstFrame = () => firstFrame.TrySetResult() };
         if (!host.Open()) return 1;
         ExternalLinks.opener = new DesktopUrlOpener();
         Zorbel.GameBoot.Boot(world, Zorbel.GameBootOptions.Player());

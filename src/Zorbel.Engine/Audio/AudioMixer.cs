@@ -84,9 +84,12 @@ public sealed class AudioMixer
     {
         AudioClip? clip = source.clip;
         if (!source.isPlaying || clip is null) return;
-        int n = clip.samples;
+        // a pending clip holds the source at its start until the samples arrive
+        if (!clip.isReady) return;
+        var pcm = clip.Snapshot;
+        int n = pcm.samples;
         if (n == 0) { source.Finish(); return; }
-        double step = source.pitch * (double)clip.frequency / sampleRate;
+        double step = source.pitch * (double)pcm.frequency / sampleRate;
         if (step <= 0) return;
 
         float target = source.mute ? 0f : source.volume;
@@ -97,8 +100,8 @@ public sealed class AudioMixer
 
         if (start == 0f && target == 0f) { Advance(source, step * frames, n); return; }
 
-        float[] data = clip.data;
-        bool stereo = clip.channels == 2;
+        float[] data = pcm.data;
+        bool stereo = pcm.channels == 2;
         bool loop = source.loop;
         double pos = source.position;
         int ramp = Math.Min(frames, GainRampFrames);

@@ -76,13 +76,14 @@ public sealed class AudioSource
         }
     }
 
-    /// <summary>Starts the clip from its beginning (also from a pause); nothing happens without a clip.</summary>
+    /// <summary>Starts the clip from its beginning (also from a pause); nothing happens without a clip, and a
+    /// pending clip starts when its samples arrive.</summary>
     public void Play()
     {
         position = 0;
         isPaused = false;
         gainPrimed = false;
-        isPlaying = m_clip is not null && m_clip.samples > 0;
+        isPlaying = m_clip is not null && (m_clip.samples > 0 || !m_clip.isReady);
     }
 
     /// <summary>Stops and rewinds.</summary>

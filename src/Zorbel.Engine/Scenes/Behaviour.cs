@@ -70,22 +70,30 @@ public abstract class Behaviour : Component
         action();
     }
 
-    private static readonly Dictionary<Type, (bool fixedU, bool update, bool late)> overrides = new();
+    private static readonly Dictionary<Type, byte> overrides = new();
+    // bit 0 FixedUpdate, 1 Update, 2 LateUpdate; bit 7 set once known (looked up once per instance, not per rebuild)
+    private byte overrideMask;
 
     internal (bool fixedU, bool update, bool late) Overrides()
     {
-        var t = GetType();
+        int m = overrideMask;
+        if (m == 0) overrideMask = (byte)(m = MaskOf(GetType()));
+        return ((m & 1) != 0, (m & 2) != 0, (m & 4) != 0);
+    }
+
+    private static byte MaskOf(Type t)
+    {
         lock (overrides)
         {
-            if (overrides.TryGetValue(t, out var o)) return o;
+            if (overrides.TryGetValue(t, out var m)) return m;
             static bool Has(Type type, string name)
             {
-                var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-                return m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+                var mi = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+                return mi != null && mi.GetBaseDefinition().DeclaringType == typeof(Behaviour) && mi.DeclaringType != typeof(Behaviour);
             }
-            o = (Has(t, nameof(FixedUpdate)), Has(t, nameof(Update)), Has(t, nameof(LateUpdate)));
-            overrides[t] = o;
-            return o;
+            m = (byte)(0x80 | (Has(t, nameof(FixedUpdate)) ? 1 : 0) | (Has(t, nameof(Update)) ? 2 : 0) | (Has(t, nameof(LateUpdate)) ? 4 : 0));
+            overrides[t] = m;
+            return m;
         }
     }
 }

@@ -92,6 +92,9 @@ public sealed class SceneObject
         return component;
     }
 
+    // set by the object's first rect transform (UI)
+    internal UI.RectTransform? rectTransform;
+
     /// <summary>The first component of that type, or null.</summary>
     public T? GetComponent<T>() where T : class
     {

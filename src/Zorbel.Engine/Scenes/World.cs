@@ -18,7 +18,7 @@ public sealed class World
 
     private readonly List<SceneObject> objects = new();
     private readonly List<Behaviour> fixedList = new(), updateList = new(), lateList = new();
-    private readonly List<Behaviour> pendingStart = new();
+    private List<Behaviour> pendingStart = new(), startBatch = new();
     // every behaviour added and not yet destroyed: rebuilding the run lists walks these, not the thousands of tiles
     private readonly List<Behaviour> behaviours = new();
     private readonly List<SceneObject> destroyQueue = new();
@@ -108,12 +108,12 @@ public sealed class World
         if (!b.awoken)
         {
             b.awoken = true;
-            Guard(b, "Awake", b.CallAwake);
+            Guard(b, Callback.Awake);
             if (b.destroyed || !b.gameObject.activeInHierarchy) return;
         }
         if (!b.enabled || b.enabledCalled) return;
         b.enabledCalled = true;
-        Guard(b, "OnEnable", b.CallOnEnable);
+        Guard(b, Callback.OnEnable);
         if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
         listsDirty = true;
     }
@@ -122,14 +122,27 @@ public sealed class World
     {
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
-        Guard(b, "OnDisable", b.CallOnDisable);
+        Guard(b, Callback.OnDisable);
         b.StopAllCoroutines();
         listsDirty = true;
     }
 
-    private static void Guard(Behaviour b, string what, Action a)
+    private enum Callback { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    // no delegate per call: objects are switched on and off all match long
+    private static void Guard(Behaviour b, Callback what)
     {
-        try { a(); }
+        try
+        {
+            switch (what)
+            {
+                case Callback.Awake: b.CallAwake(); break;
+                case Callback.OnEnable: b.CallOnEnable(); break;
+                case Callback.Start: b.CallStart(); break;
+                case Callback.OnDisable: b.CallOnDisable(); break;
+                default: b.CallOnDestroy(); break;
+            }
+        }
         catch (Exception e) { Log.Error($"{what} failed on '{b.gameObject.name}' ({b.GetType().Name}): {e}"); }
     }
 
@@ -197,15 +210,21 @@ public sealed class World
     private void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        var batch = pendingStart.ToArray();
-        pendingStart.Clear();
+        // swapped, not copied: Starts may queue more behaviours, which wait for the next frame
+        var batch = pendingStart;
+        pendingStart = startBatch;
+        startBatch = batch;
+        bool any = false;
         foreach (var b in batch)
         {
-            if (b.started || b.destroyed || !b.isActiveAndEnabled) { if (!b.started && !b.destroyed) pendingStart.Add(b); continue; }
+            // one switched off before its Start leaves the queue; switching it back on queues it again
+            if (b.started || b.destroyed || !b.isActiveAndEnabled) continue;
             b.started = true;
-            Guard(b, "Start", b.CallStart);
+            any = true;
+            Guard(b, Callback.Start);
         }
-        listsDirty = true;
+        batch.Clear();
+        if (any) listsDirty = true;
     }
 
     private void RebuildLists()
@@ -286,9 +305,9 @@ public sealed class World
         if (c.destroyed) return;
         if (c is Behaviour b)
         {
-            if (b.enabledCalled) { b.enabledCalled = false; Guard(b, "OnDisable", b.CallOnDisable); }
+            if (b.enabledCalled) { b.enabledCalled = false; Guard(b, Callback.OnDisable); }
             b.StopAllCoroutines();
-            if (b.awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
+            if (b.awoken) Guard(b, Callback.OnDestroy);
         }
         c.destroyed = true;
         c.CallDetached();
@@ -305,9 +324,9 @@ public sealed class World
         {
             if (c is Behaviour b)
             {
-                if (b.enabledCalled) { b.enabledCalled = false; Guard(b, "OnDisable", b.CallOnDisable); }
+                if (b.enabledCalled) { b.enabledCalled = false; Guard(b, Callback.OnDisable); }
                 b.StopAllCoroutines();
-                if (b.awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
+                if (b.awoken) Guard(b, Callback.OnDestroy);
             }
             c.destroyed = true;
             c.CallDetached();

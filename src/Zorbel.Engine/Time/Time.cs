@@ -23,4 +23,6 @@ public static class Time
     public static float timeScale { get => C.timeScale; set => C.timeScale = value; }
     /// <summary>Frames run so far.</summary>
     public static long frameCount => C.FrameCount;
+    /// <summary>Today's local date from the host's clock (the headless host's date is set by hand).</summary>
+    public static DateTime today => World.Current.hostClock.LocalNow.Date;
 }

@@ -1,3 +1,5 @@
+using Zorbel.Engine.Rendering;
+
 namespace Zorbel.Engine.Tweening;
 
 /// <summary>One animated value: from its value when it starts to an end value, over a duration with an ease.
@@ -70,4 +72,38 @@ public sealed class ColorTween : Tween
     public ColorTween(Func<Color> get, Action<Color> set, Color to, float duration) : base(duration) { this.get = get; this.set = set; this.to = to; }
     protected override void CaptureStart() => from = get();
     protected override void Apply(float e) => set(Color.LerpUnclamped(from, to, e));
+}
+
+/// <summary>A tween of the colour of a sprite, text or image; its end can be changed before a replay.</summary>
+public sealed class ColorTargetTween : Tween
+{
+    private readonly IColorTarget c; private Color from;
+    /// <summary>The colour it ends on.</summary>
+    public Color to;
+    /// <summary>Creates it.</summary>
+    public ColorTargetTween(IColorTarget c, Color to, float duration) : base(duration) { this.c = c; this.to = to; }
+    protected override void CaptureStart() => from = c.color;
+    protected override void Apply(float e) => c.color = Color.LerpUnclamped(from, to, e);
+}
+
+/// <summary>A tween of the alpha of a sprite, text or image.</summary>
+public sealed class AlphaTween : Tween
+{
+    private readonly IColorTarget c; private readonly float to; private float from;
+    /// <summary>Creates it.</summary>
+    public AlphaTween(IColorTarget c, float to, float duration) : base(duration) { this.c = c; this.to = to; }
+    protected override void CaptureStart() => from = c.color.a;
+    protected override void Apply(float e) => c.color = c.color.WithAlpha(from + (to - from) * e);
+}
+
+/// <summary>A tween of an audio source's volume; its end can be changed before a replay.</summary>
+public sealed class VolumeTween : Tween
+{
+    private readonly Audio.AudioSource source; private float from;
+    /// <summary>The volume it ends on.</summary>
+    public float to;
+    /// <summary>Creates it.</summary>
+    public VolumeTween(Audio.AudioSource source, float to, float duration) : base(duration) { this.source = source; this.to = to; }
+    protected override void CaptureStart() => from = source.volume;
+    protected override void Apply(float e) => source.volume = from + (to - from) * e;
 }

@@ -10,6 +10,8 @@ public abstract class TweenBase
     internal bool started, isPlaying = true;
     internal World? world;
     internal bool inSequence;
+    // in the runner's list (a replayed tween that was never dropped must not be listed twice)
+    internal bool queued;
 
     /// <summary>Delay before the tween starts, seconds.</summary>
     public float delay { get; protected set; }

@@ -18,14 +18,26 @@ public sealed class TweenRunner
     {
         t.world = world;
         t.startTime = t.Now(world);
-        if (!t.inSequence) running.Add(t);
+        if (!t.inSequence && !t.queued) { running.Add(t); t.queued = true; }
         return t;
+    }
+
+    /// <summary>Starts a tween again from now with its settings kept, whether it finished, was killed or is
+    /// still running; lets hot paths keep one tween per target instead of making garbage.</summary>
+    public T Replay<T>(T t) where T : Tween
+    {
+        if (t.inSequence) return t;
+        t.isComplete = false;
+        t.isKilled = false;
+        t.started = false;
+        t.isPlaying = true;
+        return Play(t);
     }
 
     private bool ticking;
 
     // while ticking, the tween is already flagged as in a sequence and the end of the tick drops it
-    internal void Detach(TweenBase t) { if (!ticking) running.Remove(t); }
+    internal void Detach(TweenBase t) { if (!ticking && running.Remove(t)) t.queued = false; }
 
     /// <summary>Kills every tween whose target is that object.</summary>
     public int KillTarget(SceneObject obj, bool complete = false)
@@ -65,8 +77,10 @@ public sealed class TweenRunner
         for (int i = 0; i < running.Count; i++)
         {
             var t = running[i];
-            if (t.isComplete || t.isKilled || t.inSequence) continue;
-            running[kept++] = t;
+            if (t.isComplete || t.isKilled || t.inSequence) { t.queued = false; continue; }
+            // only moved ones are written back: a store into the list costs a type check each
+            if (kept != i) running[kept] = t;
+            kept++;
         }
         running.RemoveRange(kept, running.Count - kept);
     }

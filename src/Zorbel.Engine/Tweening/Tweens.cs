@@ -40,15 +40,18 @@ public static class Tweens
 
     /// <summary>Colour of a sprite, text or image.</summary>
     public static Tween TweenColor(this IColorTarget c, Color to, float duration) =>
-        R.Play(new ColorTween(() => c.color, v => c.color = v, to, duration)).SetTarget(c.gameObject);
+        R.Play(new ColorTargetTween(c, to, duration)).SetTarget(c.gameObject);
 
     /// <summary>Alpha of a sprite, text or image.</summary>
     public static Tween TweenAlpha(this IColorTarget c, float to, float duration) =>
-        R.Play(new FloatTween(() => c.color.a, v => c.color = c.color.WithAlpha(v), to, duration)).SetTarget(c.gameObject);
+        R.Play(new AlphaTween(c, to, duration)).SetTarget(c.gameObject);
 
     /// <summary>Orthographic size of a camera.</summary>
     public static Tween TweenOrthoSize(this Camera cam, float to, float duration) =>
         R.Play(new FloatTween(() => cam.orthographicSize, v => cam.orthographicSize = v, to, duration)).SetTarget(cam.gameObject);
+
+    /// <summary>Starts a tween again from now (see <see cref="TweenRunner.Replay"/>).</summary>
+    public static T Replay<T>(T t) where T : Tween => R.Replay(t);
 
     /// <summary>Kills every tween on an object.</summary>
     public static int Kill(SceneObject obj, bool complete = false) => R.KillTarget(obj, complete);

@@ -275,7 +275,18 @@ public sealed class RectTransform : Component
     {
         var o = t.GetChild(i).gameObject;
         if (!o.ActiveSelf || o.destroyed) return null;
-        return o.GetComponent<RectTransform>();
+        return o.rectTransform;
+    }
+
+    // the object keeps its rect transform at hand: layout and drawing look it up for every node every frame
+    protected override void OnAttached() => gameObject.rectTransform ??= this;
+
+    protected override void OnDetached()
+    {
+        if (gameObject.rectTransform != this) return;
+        gameObject.rectTransform = null;
+        foreach (var c in gameObject.Components)
+            if (c is RectTransform other && other != this && !other.destroyed) { gameObject.rectTransform = other; break; }
     }
 
     /// <summary>The rect transform of an object, added when missing (UI widgets call this when attached).</summary>

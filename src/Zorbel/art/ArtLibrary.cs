@@ -21,7 +21,8 @@ public sealed class ArtLibrary
     /// <summary>Frames of the birth pop.</summary>
     public const int BornFrames = 6;
 
-    private readonly Dictionary<string, Lazy<Sprite>> recipes = new(StringComparer.Ordinal);
+    // each sprite is handed out at once and draws itself on first use: building a scene draws nothing
+    private readonly Dictionary<string, Sprite> recipes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> missing = new(StringComparer.Ordinal);
     private readonly object gate = new();
 
@@ -93,8 +94,7 @@ public sealed class ArtLibrary
         Add(AvatarArtCatalog.BarHigh(id), n => AvatarSprites.Bar(n, look, high: true));
     }
 
-    private void Add(string name, Func<string, Sprite> recipe) =>
-        recipes.Add(name, new Lazy<Sprite>(() => recipe(name), LazyThreadSafetyMode.ExecutionAndPublication));
+    private void Add(string name, Func<string, Sprite> recipe) => recipes.Add(name, new Sprite(name, () => recipe(name)));
 
     // ---- names -------------------------------------------------------------------------------
 
@@ -121,10 +121,11 @@ public sealed class ArtLibrary
     /// <summary>True when a recipe of that name exists.</summary>
     public bool Has(string name) => recipes.ContainsKey(name);
 
-    /// <summary>The sprite of that name; an unknown name logs a warning and gets a plain grey stand-in.</summary>
+    /// <summary>The sprite of that name (drawn when first drawn or asked for its pixels); an unknown name logs a
+    /// warning and gets a plain grey stand-in.</summary>
     public Sprite Get(string name)
     {
-        if (name is not null && recipes.TryGetValue(name, out var lazy)) return lazy.Value;
+        if (name is not null && recipes.TryGetValue(name, out var sprite)) return sprite;
         string key = name ?? "";
         lock (gate)
         {
@@ -142,6 +143,6 @@ public sealed class ArtLibrary
     public void BuildAll()
     {
         var all = recipes.Values.ToArray();
-        Parallel.For(0, all.Length, i => _ = all[i].Value);
+        Parallel.For(0, all.Length, i => _ = all[i].image);
     }
 }

@@ -30,6 +30,7 @@ public sealed class MusicManager : Behaviour
 
     private Coroutine? pendingGame;
     private Tween? inTween, outTween;
+    private VolumeTween? inFade, outFade;
     private bool isDuplicate;
 
     /// <summary>On/off: off mutes and pauses the four tracks, on unmutes them and resumes the paused ones.</summary>
@@ -153,8 +154,13 @@ public sealed class MusicManager : Behaviour
         KillSwitchTweens();
         float outTo = gameOutSource.volume != 0f ? 0f : gameDrawingVolume;
         float inTo = gameInSource.volume != 0f ? 0f : gameMaxVolume;
-        outTween = Tweens.To(() => gameOutSource.volume, v => gameOutSource.volume = v, outTo, SWITCH_DURATION, gameObject);
-        inTween = Tweens.To(() => gameInSource.volume, v => gameInSource.volume = v, inTo, SWITCH_DURATION, gameObject);
+        // the same two fades every time the player crosses its border
+        outFade ??= (VolumeTween)new VolumeTween(gameOutSource, outTo, SWITCH_DURATION).SetTarget(gameObject);
+        inFade ??= (VolumeTween)new VolumeTween(gameInSource, inTo, SWITCH_DURATION).SetTarget(gameObject);
+        outFade.to = outTo;
+        inFade.to = inTo;
+        outTween = Tweens.Replay(outFade);
+        inTween = Tweens.Replay(inFade);
     }
 
     private void KillSwitchTweens()

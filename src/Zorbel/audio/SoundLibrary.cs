@@ -1,3 +1,4 @@
+using Zorbel.Engine;
 using Zorbel.Engine.Audio;
 
 namespace Zorbel.Audio;
@@ -79,6 +80,43 @@ public sealed class SoundLibrary
         for (int i = 0; i < EffectCount; i++) effects[i] ??= built[i];
         for (int i = 0; i < MusicNames.Count; i++)
             if (built[EffectCount + i] is { } clip) music.TryAdd(MusicNames[i], clip);
+    }
+
+    /// <summary>
+    /// Starts synthesising every clip not built yet on worker threads and returns at once. Until its samples are
+    /// made each clip is a pending one, which a source holds silent and plays when ready: a window's first frame
+    /// need not wait for the music. With <paramref name="startAfter"/> the work waits for that task (the first
+    /// frame), so it does not slow the window down. Headless runs keep <see cref="BuildAll"/>, which finishes
+    /// before it returns.
+    /// </summary>
+    public Task BuildAllInBackground(Task? startAfter = null)
+    {
+        var jobs = new List<(AudioClip pending, Func<AudioClip> build)>();
+        for (int i = 0; i < EffectCount; i++)
+        {
+            if (effects[i] is not null) continue;
+            var id = (ZorbelSoundsEnum)i;
+            var pending = AudioClip.Pending(id.ToString());
+            effects[i] = pending;
+            jobs.Add((pending, () => BuildEffect(id)));
+        }
+        foreach (string track in MusicNames)
+        {
+            if (music.ContainsKey(track)) continue;
+            var pending = AudioClip.Pending(track);
+            music[track] = pending;
+            jobs.Add((pending, () => BuildMusic(track)!));
+        }
+        // the longest first: the match music takes the longest to make
+        jobs.Reverse();
+        // half the cores: the window and the first frames are being made on the main thread meanwhile
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        void Make() => Parallel.ForEach(jobs, options, job =>
+        {
+            try { job.pending.Supply(job.build()); }
+            catch (Exception e) { Log.Error($"Sound {job.pending.name} could not be made: {e.Message}"); }
+        });
+        return startAfter == null ? Task.Run(Make) : startAfter.ContinueWith(_ => Make(), TaskScheduler.Default);
     }
 
     /// <summary>Synthesises one effect.</summary>

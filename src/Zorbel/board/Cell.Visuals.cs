@@ -34,6 +34,11 @@ public sealed partial class Cell
         currentTweeners.Clear();
     }
 
+    // one fade per tile, replayed on every colour change: captures fade thousands of tiles
+    private ColorTargetTween? fade;
+    private SpriteRenderer? fadeOn;
+    private bool fadeDestroy;
+
     /// <summary>Fades the tile in to a colour, or (destroy) out to transparent and then hidden.</summary>
     public void changeColor(Color pcolor, bool anim, bool destroy)
     {
@@ -44,19 +49,29 @@ public sealed partial class Cell
         if (destroy) destinationColor = sr.color.WithAlpha(0f);
         else sr.color = pcolor.WithAlpha(0f);
         sr.enabled = true;
-        var target = destinationColor;
-        var tw = sr.TweenColor(target, FadeSeconds);
-        tw.OnComplete(() =>
+        fadeDestroy = destroy;
+        if (fade == null || fadeOn != sr)
         {
-            sr.color = target;
-            sr.enabled = true;
-            if (destroy && owner == 0)
-            {
-                sr.color = Color.white;
-                sr.enabled = false;
-            }
-        });
-        currentTweeners.Add(tw);
+            fadeOn = sr;
+            fade = new ColorTargetTween(sr, destinationColor, FadeSeconds);
+            fade.SetTarget(sr.gameObject).OnComplete(FadeDone);
+        }
+        fade.to = destinationColor;
+        Tweens.Replay(fade);
+        currentTweeners.Add(fade);
+    }
+
+    private void FadeDone()
+    {
+        var sr = fadeOn;
+        if (sr == null || fade == null) return;
+        sr.color = fade.to;
+        sr.enabled = true;
+        if (fadeDestroy && owner == 0)
+        {
+            sr.color = Color.white;
+            sr.enabled = false;
+        }
     }
 
     private static bool IsBot(int ownerId, out Player? p)

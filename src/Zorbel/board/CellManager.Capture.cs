@@ -10,9 +10,12 @@ public sealed partial class CellManager
     private static readonly int[] Corners = { 0, 79, 6320, 6399 };
 
     // working storage of the fill, reused from scan to scan
-    private int[] visitStamp = Array.Empty<int>();
+    private ulong[] seenBits = Array.Empty<ulong>();
     private int stamp;
-    private readonly Stack<(Cell cell, int next, int interior)> fillStack = new();
+    private int[] tailStamp = Array.Empty<int>(), tailInterior = Array.Empty<int>();
+    private FillFrame[] fillFrames = new FillFrame[256];
+    private int[] fillOffsets = Array.Empty<int>();
+    private int fillOffsetsFor;
     private readonly List<Player> robbed = new();
     /// <summary>Set while a scan captures: the scan trims the robbed players' lists itself.</summary>
     internal bool deferOwnedRemoval;
@@ -91,7 +94,8 @@ public sealed partial class CellManager
                     }
                     c.Capture(playerId, color, false);
                     c.justCaptured = true;
-                    p?.ownedCells.Add(c);
+                    // a cell refused (a wall, for the human player) stays out of the list
+                    if (c.owner == playerId) p?.ownedCells.Add(c);
                 }
             }
             finally { deferOwnedRemoval = false; }
@@ -99,7 +103,7 @@ public sealed partial class CellManager
             foreach (var q in robbed) q.CompactOwnedCells();
             if (p != null)
             {
-                p.CompactOwnedCells();
+                p.score = p.ownedCells.Count;
                 if (p.isPlayer && hCells == 80)
                 {
                     int corners = 0;
@@ -121,58 +125,104 @@ public sealed partial class CellManager
     {
         var list = scannedCells[playerId];
         var cells = cellsList;
-        if (visitStamp.Length < cells.Count) visitStamp = new int[cells.Count];
-        if (++stamp == int.MaxValue) { Array.Clear(visitStamp); stamp = 1; }
-        var player = GameManager.instance?.GetPlayerById(playerId);
-        fillStack.Clear();
-        // neighbours from column and row, as GetNextCell gives them but without its divisions per lookup
-        int n = hCells, rows = n > 0 ? cells.Count / n : 0;
-
-        if (!Enter(cell, cell.id % n, cell.id / n, out int interior)) return Exit();
-        if (interior != int.MinValue) fillStack.Push((cell, 0, interior));
-        while (fillStack.Count > 0)
+        int count = cells.Count;
+        if (tailStamp.Length < count) { seenBits = new ulong[(count + 63) >> 6]; tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0; }
+        if (++stamp == int.MaxValue) { Array.Clear(tailStamp); stamp = 1; }
+        int st = stamp;
+        // one bit per cell: the whole board's seen set stays in the nearest cache
+        var seen = seenBits;
+        Array.Clear(seen);
+        // the interior side of every tail cell, looked up by id instead of through the tail per visited cell
+        bool sided = false;
+        if (tailDir != -1 && GameManager.instance?.GetPlayerById(playerId) is { } player)
         {
-            var (c, next, a) = fillStack.Pop();
-            bool cMarked = Marked(c, playerId);
-            int col = c.id % n, row = c.id / n;
-            while (next < FillOrder.Length)
+            sided = true;
+            foreach (var (id, seg) in player.TailByCell)
             {
-                int k = next++;
+                if ((uint)id >= (uint)count) continue;
+                tailStamp[id] = st;
+                tailInterior[id] = tailDir == LEFT ? seg.relativeLeft : tailDir == RIGHT ? seg.relativeRight : -1;
+            }
+        }
+        int n = hCells, rows = n > 0 ? count / n : 0;
+        if (fillOffsets.Length != 8 || fillOffsetsFor != n)
+        {
+            var o = new int[8];
+            for (int k = 0; k < 8; k++) o[k] = FillDy[k] * n + FillDx[k];
+            fillOffsets = o;
+            fillOffsetsFor = n;
+        }
+        return Walk(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cells), cell, playerId, n, rows, list, seen,
+            sided ? tailStamp : null, tailInterior, st, fillOffsets, ref fillFrames);
+    }
+
+    // the walk itself, apart from the set-up so that its loop keeps its values in registers
+    private static bool Walk(ReadOnlySpan<Cell> cells, Cell cell, int playerId, int n, int rows, List<int> list, ulong[] seen,
+        int[]? tailStamp, int[] tailInterior, int st, int[] offsets, ref FillFrame[] fillFrames)
+    {
+        var frames = fillFrames;
+        int sp = 0;
+        // a visit: an exit ends the fill; a cell seen before or of the player's own land ends the visit at once
+        // (own land never changes during a fill, so it is marked seen like a visited cell)
+        {
+            int id = cell.id, col = id % n, row = id / n;
+            if (cell.captured && cell.owner == playerId) return true;
+            bool marked = cell.playerId == playerId;
+            if (!marked && (col == 0 || row == 0 || col == n - 1 || row == n - 1)) return false;
+            list.Add(id);
+            seen[id >> 6] |= 1UL << id;
+            frames[sp++] = new FillFrame
+            {
+                id = id, col = col, row = row, marked = marked,
+                interior = tailStamp != null && tailStamp[id] == st ? tailInterior[id] : -1,
+            };
+        }
+        while (sp > 0)
+        {
+            ref var f = ref frames[sp - 1];
+            // the frame's fields in locals while its neighbours are tried; next is written back on a descent
+            int fid = f.id, col = f.col, row = f.row, interior = f.interior;
+            bool marked = f.marked;
+            // away from the rim every neighbour exists, so it is one offset away
+            bool edge = col == 0 || row == 0 || col == n - 1 || row == rows - 1;
+            for (int k = f.next; k < 8; k++)
+            {
+                int nid;
+                if (!edge) nid = fid + offsets[k];
+                else
+                {
+                    int ec = col + FillDx[k], er = row + FillDy[k];
+                    if ((uint)ec >= (uint)n || (uint)er >= (uint)rows) continue;
+                    nid = er * n + ec;
+                }
+                if ((seen[nid >> 6] & (1UL << nid)) != 0) continue;
+                var nb = cells[nid];
+                if (marked && nb.playerId != playerId && FillOrder[k] != interior) continue;
+                // the visit, written out: exit, own land, or a new cell to walk
+                if (nb.captured && nb.owner == playerId) { seen[nid >> 6] |= 1UL << nid; continue; }
+                bool nMarked = nb.playerId == playerId;
                 int nc = col + FillDx[k], nr = row + FillDy[k];
-                if (nc < 0 || nc >= n || nr < 0 || nr >= rows) continue;
-                var nb = cells[nr * n + nc];
-                if (cMarked && !Marked(nb, playerId) && FillOrder[k] != a) continue;
-                if (!Enter(nb, nc, nr, out int ni)) return Exit();
-                if (ni == int.MinValue) continue;
-                fillStack.Push((c, next, a));
-                fillStack.Push((nb, 0, ni));
+                if (!nMarked && (nc == 0 || nr == 0 || nc == n - 1 || nr == n - 1)) return false;
+                list.Add(nid);
+                seen[nid >> 6] |= 1UL << nid;
+                f.next = k + 1;
+                if (sp == frames.Length) { Array.Resize(ref frames, sp * 2); fillFrames = frames; }
+                frames[sp++] = new FillFrame
+                {
+                    id = nid, col = nc, row = nr, marked = nMarked,
+                    interior = tailStamp != null && tailStamp[nid] == st ? tailInterior[nid] : -1,
+                };
                 goto descended;
             }
-            continue;
+            sp--;
         descended:;
         }
         return true;
+    }
 
-        bool Exit() { fillStack.Clear(); return false; }
-
-        // Steps 1-6 of a visit: false on an exit; interior = MinValue when the visit ends at once (seen, own land).
-        bool Enter(Cell c, int col, int row, out int interiorDir)
-        {
-            interiorDir = int.MinValue;
-            if (visitStamp[c.id] == stamp) return true;
-            bool rim = col == 0 || row == 0 || col == n - 1 || row == n - 1;
-            bool inside = !rim || Marked(c, playerId);
-            bool own = Own(c, playerId);
-            if (inside && !own) { list.Add(c.id); visitStamp[c.id] = stamp; }
-            if (own) return true;
-            if (!inside) return false;
-            interiorDir = -1;
-            if (tailDir != -1 && player != null)
-            {
-                var seg = player.GetTailAtCell(c.id);
-                if (seg != null) interiorDir = tailDir == LEFT ? seg.relativeLeft : tailDir == RIGHT ? seg.relativeRight : -1;
-            }
-            return true;
-        }
+    private struct FillFrame
+    {
+        public int id, col, row, next, interior;
+        public bool marked;
     }
 }

@@ -1,23 +1,82 @@
+using System.Globalization;
+using System.Numerics;
 using Zorbel.Engine;
+using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Storage;
+using Zorbel.Engine.Tweening;
 
-/// <summary>The end of a match: the final death or the whole board.</summary>
+/// <summary>The end of a match: the final death or the whole board, the game-over screen, the records.</summary>
 public sealed partial class GameManager
 {
-    private bool completeHandled;
+    public const string LastDayPlayedKey = "LastDayPlayed";
+
+    /// <summary>The victory shown at 100 %; the scene may replace it.</summary>
+    public ObjectTemplate? popupGameFinished;
+    /// <summary>The victory popup while it is shown.</summary>
+    public SceneObject? popupVictoryInstance;
 
     private int _gep_Score, _gep_Kill;
 
     /// <summary>The human player's final death has played out: stop the match and show the result.</summary>
     public void GameEnd(int score, int kill)
     {
+        // a match ends once; a second call (a death racing the forced end) would record it twice
         if (!isInGame) return;
         isInGame = false;
-        gameWillEnd = false;
-        completeHandled = false;
+        if (isOnChallenge)
+        {
+            var ch = ChallengeManager.instance;
+            if (ch != null && ch.HasChallenge()) ch.StartCoroutine(ch.EndChallenge(false));
+            else
+            {
+                isOnChallenge = false;
+                ShowMenu();
+            }
+            return;
+        }
+        var quests = QuestManager.instance;
+        if (quests != null && quests.enabledQuests)
+        {
+            quests.HideRecap();
+            CountPlayDay(quests);
+        }
+        Camera.main?.TweenOrthoSize(15f, 0.5f);
         matchEnded?.Invoke();
         if (GameOver.instance is { } screen) screen.Show(score, kill);
         else GameEndInterstitial(score, kill);
+    }
+
+    /// <summary>Today as the settings store keeps it: the short date of the current culture.</summary>
+    public static string ShortDate(DateTime day) => day.ToString("d", CultureInfo.CurrentCulture);
+
+    // "DayPlayed" counts consecutive days with a classic match: the same day changes nothing, the next day adds
+    // one, anything else starts again at one
+    private static void CountPlayDay(QuestManager quests)
+    {
+        var store = SettingsStore.Current;
+        string today = ShortDate(Time.today);
+        if (!store.HasKey(LastDayPlayedKey))
+        {
+            quests.SetPersistantCounter("DayPlayed", 0);
+            quests.IncrementPersistantCounter("DayPlayed", 1);
+        }
+        else
+        {
+            string last = store.GetString(LastDayPlayedKey);
+            if (last != today)
+            {
+                if (!DateTime.TryParseExact(last, "d", CultureInfo.CurrentCulture, DateTimeStyles.None, out var lastDay))
+                {
+                    // the date format may have changed since; the streak cannot be proven, so it restarts
+                    Log.Warning($"Stored last day played \"{last}\" is not a date; the play streak restarts");
+                    quests.SetPersistantCounter("DayPlayed", 0);
+                }
+                else if (ShortDate(lastDay.AddDays(1)) != today) quests.SetPersistantCounter("DayPlayed", 0);
+                quests.IncrementPersistantCounter("DayPlayed", 1);
+            }
+        }
+        store.SetString(LastDayPlayedKey, today);
     }
 
     /// <summary>The player left the game-over screen: the end-of-match interstitial, then the records.</summary>
@@ -38,26 +97,31 @@ public sealed partial class GameManager
         int score = _gep_Score, kill = _gep_Kill;
         lastScore = score;
         lastKill = kill;
-        if (kill > bestKill) bestKill = kill;
+        var quests = QuestManager.instance;
+        int best = GetBestScoreToUse();
+        if (best < score) quests?.IncrementPersistantCounter("HighScoreBeaten", 1);
         int board = CellManager.instance is { } g ? g.hCells * g.vCells : int.MaxValue;
-        int capped = Math.Min(Math.Max(GetBestScoreToUse(), score), board);
+        int newBest = Math.Min(Math.Max(best, score), board);
         switch (ModeManager.GetMode())
         {
-            case ModeManager.NORMAL_MODE: bestScore = capped; break;
-            case ModeManager.HARD_MODE: bestScore_hard = capped; break;
-            case ModeManager.INSANE_MODE: bestScore_insane = capped; break;
+            case ModeManager.NORMAL_MODE: bestScore = newBest; break;
+            case ModeManager.HARD_MODE: bestScore_hard = newBest; break;
+            case ModeManager.INSANE_MODE: bestScore_insane = newBest; break;
         }
+        bestKill = Math.Max(bestKill, kill);
         chronoEnd = Time.realtimeSinceStartup;
         nbParties++;
-        KelmarKit.ReportGameFinished(true, score, new Dictionary<string, object>
+        KelmarKit.ReportGameFinished(true, score, GameFinishedProperties(score));
+        if (quests != null)
         {
-            ["Score"] = score,
-            ["Score %"] = ScoreIntToPercent(score),
-            ["Game number"] = nbParties,
-            ["Duree"] = chronoEnd - chronoStart,
-            ["Mode"] = ModeManager.GetMode(),
-            ["Type"] = "classic",
-        });
+            quests.IncrementPersistantCounter("nbParties", 1);
+            quests.AddData("lastNicknameUsed", savedNickname);
+            quests.AddData("AvatarUsed", avatarIdText);
+            quests.AddData("GameEndScore", score);
+            quests.AddData("scoreForPegasus", score);
+            quests.AddData("scoreForPacifist", score);
+            quests.AddData("killsForPacifist", kill);
+        }
         Leaderboard.RecordResult(ModeManager.GetMode(), score, kill);
         SaveProgress();
         MusicManager.instance?.StopAllSounds();
@@ -66,20 +130,41 @@ public sealed partial class GameManager
         KillAllBot();
     }
 
+    /// <summary>The properties of the game-finished report for a classic match of <paramref name="score"/> cells,
+    /// read after the match is counted.</summary>
+    public Dictionary<string, object> GameFinishedProperties(int score) => new()
+    {
+        ["Score"] = score,
+        ["Score %"] = ScoreIntToPercent(score),
+        ["Game number"] = nbParties,
+        ["Duree"] = chronoEnd - chronoStart,
+        ["Mode"] = ModeManager.GetMode(),
+        ["Type"] = "classic",
+    };
+
     /// <summary>The whole board is taken: a victory, and the match ends three seconds later.</summary>
     public void GameComplete(int score, int kill)
     {
-        if (completeHandled) return;
-        completeHandled = true;
+        if (gameWillEnd) return;
         gameWillEnd = true;
-        StartCoroutine(ForcedEnd(score, kill));
+        var cam = Camera.main;
+        var template = popupGameFinished ?? VictoryPopup.Template;
+        if (popupVictoryInstance != null && !popupVictoryInstance.destroyed) SceneObject.Destroy(popupVictoryInstance);
+        popupVictoryInstance = template.Build(cam?.transform);
+        popupVictoryInstance.transform.localPosition = new Vector3(0, 0, 1);
+        StartCoroutine(ForcedEnd());
     }
 
-    private System.Collections.IEnumerator ForcedEnd(int score, int kill)
+    private System.Collections.IEnumerator ForcedEnd()
     {
+        var victory = popupVictoryInstance;
         yield return new WaitForSeconds(3f);
+        // the popup goes after its three seconds even when a death ended the match meanwhile
+        if (victory != null && !victory.destroyed) SceneObject.Destroy(victory);
+        if (popupVictoryInstance == victory) popupVictoryInstance = null;
         var human = MainPlayer;
-        if (human != null) human.ProceedToDeath(false, true);
-        else GameEnd(score, kill);
+        if (!gameWillEnd || human == null || human.died) yield break;
+        human.shouldSpawnDiamond = false;
+        human.ProceedToDeath(true, true);
     }
 }

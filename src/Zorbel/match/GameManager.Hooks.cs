@@ -1,9 +1,6 @@
 /// <summary>Entry points the screens call. Kept minimal here; the match code owns their full behaviour.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Checks the nickname field's text for the code words.</summary>
-    public void CheckCheatCodes() { }
-
     /// <summary>The extra life was declined or its advert not finished: the death goes on and the match ends.</summary>
     public void CancelRewardedVideoPopup()
     {

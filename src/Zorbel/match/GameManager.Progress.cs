@@ -11,8 +11,15 @@ public sealed partial class GameManager
     public readonly List<string> inventaire = new();
     public readonly List<string> defaultInventaire = new() { "id_RANDCOLOR" };
 
-    /// <summary>Full path of the inventory file.</summary>
-    public static string InventoryPath => DataFolder.Combine(InventoryFile.FileName);
+    /// <summary>Full path of the inventory file: beside the settings store's file, else in the data folder.</summary>
+    public static string InventoryPath
+    {
+        get
+        {
+            string? dir = SettingsStore.Current.FilePath is { } f ? Path.GetDirectoryName(Path.GetFullPath(f)) : null;
+            return string.IsNullOrEmpty(dir) ? DataFolder.Combine(InventoryFile.FileName) : Path.Combine(dir, InventoryFile.FileName.TrimStart('/'));
+        }
+    }
 
     public void SaveProgress()
     {
@@ -32,8 +39,10 @@ public sealed partial class GameManager
         s.SetFloat("bestScore_insanePC", ScoreIntToPercent(bestScore_insane));
         s.Save();
         Log.Info("Saving the inventory");
-        if (s.FilePath != null) InventoryFile.Save(InventoryPath, inventaire);
-        Log.Info("Inventory saved");
+        // a memory-only store (tests, headless runs) keeps no file either
+        if (s.FilePath == null) return;
+        bool saved = InventoryFile.Save(InventoryPath, inventaire);
+        Log.Info(saved ? "Inventory saved" : "Inventory not saved; the previous file is kept");
     }
 
     public void LoadProgress()
@@ -45,16 +54,41 @@ public sealed partial class GameManager
             var items = InventoryFile.Load(InventoryPath);
             if (items != null) { inventaire.Clear(); inventaire.AddRange(items); }
         }
-        if (s.HasKey("bestScore")) bestScore = s.GetInt("bestScore");
-        if (s.HasKey("bestScore_hard")) bestScore_hard = s.GetInt("bestScore_hard");
-        if (s.HasKey("bestScore_insane")) bestScore_insane = s.GetInt("bestScore_insane");
-        if (s.HasKey("nickname")) savedNickname = s.GetString("nickname");
-        if (s.HasKey("currentControl")) currentControl = s.GetInt("currentControl");
-        if (s.HasKey("hasSeenTuto")) hasSeenTuto = s.GetInt("hasSeenTuto") == 1;
-        if (s.HasKey("nbParties")) nbParties = s.GetInt("nbParties");
-        if (s.HasKey("extralife")) extralife = s.GetInt("extralife") == 1;
-        if (s.HasKey("coins")) coins = s.GetInt("coins");
-        if (s.HasKey("avatarIdText")) avatarIdText = s.GetString("avatarIdText");
+        ReadInt(s, "bestScore", ref bestScore);
+        ReadInt(s, "bestScore_hard", ref bestScore_hard);
+        ReadInt(s, "bestScore_insane", ref bestScore_insane);
+        ReadString(s, "nickname", ref savedNickname);
+        ReadInt(s, "currentControl", ref currentControl);
+        ReadBool(s, "hasSeenTuto", ref hasSeenTuto);
+        ReadInt(s, "nbParties", ref nbParties);
+        ReadBool(s, "extralife", ref extralife);
+        ReadInt(s, "coins", ref coins);
+        ReadString(s, "avatarIdText", ref avatarIdText);
+    }
+
+    // a key of another type than the game writes (an edited or foreign store) leaves the field as it is
+    private static bool Readable(SettingsStore s, string key, SettingKind kind)
+    {
+        var stored = s.KindOf(key);
+        if (stored == null) return false;
+        if (stored == kind) return true;
+        Log.Warning($"Setting \"{key}\" holds a {stored} instead of a {kind}; ignored");
+        return false;
+    }
+
+    private static void ReadInt(SettingsStore s, string key, ref int field)
+    {
+        if (Readable(s, key, SettingKind.Int)) field = s.GetInt(key);
+    }
+
+    private static void ReadBool(SettingsStore s, string key, ref bool field)
+    {
+        if (Readable(s, key, SettingKind.Int)) field = s.GetInt(key) == 1;
+    }
+
+    private static void ReadString(SettingsStore s, string key, ref string field)
+    {
+        if (Readable(s, key, SettingKind.String)) field = s.GetString(key);
     }
 
     public void AddAvatar(List<string> avatarIds) => GrantAvatars(avatarIds, false);

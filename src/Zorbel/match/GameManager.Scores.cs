@@ -115,7 +115,6 @@ public sealed partial class GameManager
     public void UpdateScore()
     {
         if (Score == null) { UpdateCrowns(); return; }
-        UpdatePlayerScore();
         players.Sort(ScoreComparison);
         int top = 0, i = 0;
         for (; i < players.Count; i++)
@@ -135,6 +134,8 @@ public sealed partial class GameManager
         }
         for (int k = i; k < playersScoreSlot.Count; k++) playersScoreSlot[k].SetActive(false);
         UpdateCrowns();
+        // last, so that the row the player's own slot covers stays hidden instead of showing the player twice
+        UpdatePlayerScore();
     }
 
     // the leader wears the crown; nobody does alone on the board or in the insane mode

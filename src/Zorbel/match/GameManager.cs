@@ -53,7 +53,7 @@ public sealed partial class GameManager : Behaviour
     public float RewardedVideoMinGameTime = 20f;
     public float nextInterstitialTime;
 
-    /// <summary>Raised when a match starts and when it has been processed, for the screens.</summary>
+    /// <summary>Raised when a match starts and when it ends (before the game-over screen), for the screens.</summary>
     public event Action? matchStarted, matchEnded;
 
     private ObjectPool? tailPool;
@@ -82,7 +82,12 @@ public sealed partial class GameManager : Behaviour
         set => nbBot = value;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // the F3 debug panel rides along with the match controller; it builds nothing until F3 is pressed
+        if (GetComponent<DebugManager>() == null) gameObject.AddComponent<DebugManager>();
+    }
 
     protected override void OnDestroy()
     {
@@ -107,12 +112,14 @@ public sealed partial class GameManager : Behaviour
         }
         if (savedNickname.Length > 0) UIManager.instance?.SetNicknameText(savedNickname);
         LoadProgress();
+        AvatarController.TopUpStarters(this);
         if (SettingsStore.Current.GetInt("diamonds", 1) == 0) DisableDiamonds();
         if (!TutorialGate()) return;
         ShowMenu();
         nextInterstitialTime = Time.time + InterstitialMinTime;
         ModeManager.instance?.ChangeMode(ModeManager.GetMode(), false);
         nextInterstitialTime = Time.time + InterstitialMinTime;
+        if (RemoteConfigsLoader.ABTestRemoteConfig.PortraitMode) KelmarKit.ShowBanner();
     }
 
     private World world => gameObject.world;

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Zorbel.Engine;
+using Zorbel.Engine.Animation;
 using Zorbel.Engine.Scenes;
+using Zorbel.Engine.UI;
 
 /// <summary>The current game mode and what applying one does to the board and the bots.</summary>
 public partial class ModeManager : Behaviour
@@ -15,8 +18,12 @@ public partial class ModeManager : Behaviour
     public static int currentMode = NORMAL_MODE;
     public int lastmode;
     public string mapName = "";
+    /// <summary>The locked-mode popup the scene may supply; without one the built-in popup opens.</summary>
+    public ObjectTemplate? popupPrefab;
+    /// <summary>The locked-mode popup while it exists.</summary>
+    public SceneObject? hardPopup;
 
-    /// <summary>Raised when a locked mode was asked for (the menu shows its popup).</summary>
+    /// <summary>Raised when a locked mode was asked for, after its popup opened.</summary>
     public event Action<int>? lockedModeRequested;
 
     private readonly List<Player> snapshot = new();
@@ -114,8 +121,33 @@ public partial class ModeManager : Behaviour
         }
     }
 
-    public void OpenPopup(int mode)
+    /// <summary>Replaces any open locked-mode popup with a fresh one for <paramref name="mode"/>.</summary>
+    public void OpenPopup(int mode = HARD_MODE)
     {
+        if (hardPopup != null && !hardPopup.destroyed) SceneObject.Destroy(hardPopup);
+        if (popupPrefab == null) hardPopup = LockedModePopup.Open(mode, ClosePopup).gameObject;
+        else
+        {
+            var o = popupPrefab.Build(Ui.PopupCanvas().transform);
+            if (o.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = Vector2.Zero;
+            o.SetActive(true);
+            o.GetComponent<Animator>()?.SetTrigger("Open");
+            var first = o.GetComponentInChildren<Button>();
+            first?.onClick.AddListener(ClosePopup);
+            hardPopup = o;
+        }
         lockedModeRequested?.Invoke(mode);
+    }
+
+    public void ClosePopup()
+    {
+        var o = hardPopup;
+        if (o == null || o.destroyed) return;
+        if (o.GetComponent<Popup>() is { } popup) popup.Close();
+        else
+        {
+            o.GetComponent<Animator>()?.SetTrigger("Close");
+            SceneObject.Destroy(o, Popup.DestroyDelay);
+        }
     }
 }

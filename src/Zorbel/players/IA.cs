@@ -14,9 +14,10 @@ public sealed class IA : Behaviour
     public int currentCellId;
     public int playerId;
 
-    // reused so a decision allocates nothing
-    private readonly List<Cell> borderScratch = new();
-    private readonly List<Cell> farScratch = new();
+    // reused so a decision allocates nothing, and shared by every bot (all on the game thread) so a respawned
+    // bot grows no lists of its own
+    private static readonly List<Cell> borderScratch = new();
+    private static readonly List<Cell> farScratch = new();
 
     private static CellManager Grid => CellManager.instance!;
 

@@ -8,7 +8,8 @@ using Zorbel.Engine.Scenes;
 public sealed partial class Player
 {
     private static readonly int[] GrowthOrder = { CellManager.TOP, CellManager.LEFT, CellManager.RIGHT, CellManager.DOWN };
-    private readonly List<int> areaScratch = new(), clearanceScratch = new(), candidates = new();
+    // shared by every player (all on the game thread): a respawned bot then grows no lists of its own
+    private static readonly List<int> areaScratch = new(), clearanceScratch = new(), candidates = new();
 
     public void StartPosition()
     {

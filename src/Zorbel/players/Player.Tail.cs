@@ -132,6 +132,9 @@ public sealed partial class Player
     /// <summary>The first segment, in laying order, lying on a cell.</summary>
     public Trail? GetTailAtCell(int cellId) => firstSegmentOnCell.TryGetValue(cellId, out var t) ? t : null;
 
+    /// <summary>The cells under the tail with their first segment, in no order.</summary>
+    internal Dictionary<int, Trail> TailByCell => firstSegmentOnCell;
+
     /// <summary>Closes the loop: finds the interior side, captures, redraws the land, clears the tail.</summary>
     public void closePath()
     {

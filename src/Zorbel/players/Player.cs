@@ -86,11 +86,9 @@ public sealed partial class Player : Behaviour
         startCurrentCellId = currentCellId;
         if (!isPlayer)
         {
-            string list = listName;
-            if (GameManager.interfaceLanguage == "Chinese") list = listName + "," + listNameChinese;
             int n = Grid.hCells * Grid.vCells;
             startCurrentCellId = RandomSource.Shared.Range(0, n);
-            var names = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var names = BotNameList(listName, GameManager.interfaceLanguage == "Chinese" ? listNameChinese : null);
             if (names.Length > 0) name = names[RandomSource.Shared.Range(0, names.Length)];
             gameObject.name = name;
         }
@@ -105,6 +103,18 @@ public sealed partial class Player : Behaviour
     }
 
     private World world() => gameObject.world;
+
+    // bots respawn all match long; their name lists are split once
+    private static readonly Dictionary<(string, string?), string[]> botNameLists = new();
+
+    private static string[] BotNameList(string list, string? extra)
+    {
+        if (botNameLists.TryGetValue((list, extra), out var names)) return names;
+        string all = extra == null ? list : list + "," + extra;
+        names = all.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (botNameLists.Count < 64) botNameLists[(list, extra)] = names;
+        return names;
+    }
 
     protected override void OnDestroy()
     {

@@ -87,6 +87,8 @@ public static class GameScene
             colors.playerExplosions.Add(ExplosionTemplate(i));
         }
         managers.AddComponent<ModeManager>();
+        managers.AddComponent<AnalyticsManagerOLD>();
+        managers.AddComponent(new MixPanelSample { mixPanelGO = EventAnalyticsService.Create() });
         managers.AddComponent<QuestManager>();
         managers.AddComponent<ChallengeManager>();
         managers.AddComponent<AdManager>();

@@ -286,5 +286,5 @@ public sealed partial class UIManager : Behaviour
     }
 
     /// <summary>Avatars granted outside the inventory; that screen announces them once it exists.</summary>
-    public void ShowAvatarPopup(List<string> ids) => Log.Info("New avatars: " + string.Join(", ", ids));
+    public void ShowAvatarPopup(List<string> ids) => AvatarPopUp.Show(ids);
 }

@@ -22,14 +22,14 @@ public static class RemoteConfigsLoader
     public static event Action<ScreenOrientation>? orientationRequested;
 
     /// <summary>
-    /// Reads the configuration from the remote source (<see cref="RemoteSettingsService.Current"/> by default),
+    /// Reads the configuration from the SDK's remote configuration (or from <paramref name="source"/>),
     /// stores it and asks for portrait when <c>PortraitMode</c> is true, landscape otherwise. The record is set once
     /// per run: later calls return it unchanged.
     /// </summary>
     public static ABTestRemoteConfig Init(IRemoteSettingsService? source = null)
     {
         if (initialised) return ABTestRemoteConfig;
-        ABTestRemoteConfig = Read((source ?? RemoteSettingsService.Current).ABTest);
+        ABTestRemoteConfig = Read(source?.ABTest ?? KelmarKit.RemoteConfig);
         initialised = true;
         requestedOrientation = ABTestRemoteConfig.PortraitMode ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
         orientationRequested?.Invoke(requestedOrientation);

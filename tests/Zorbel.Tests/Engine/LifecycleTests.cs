@@ -83,6 +83,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ABehaviourSwitchedOffBeforeItsStartStartsWhenBackOn()
+    {
+        var host = new HeadlessHost();
+        var o = new SceneObject("o");
+        var p = o.AddComponent<Probe>();
+        o.SetActive(false);
+        host.RunFrames(3);
+        Assert.DoesNotContain(p.calls, c => c.StartsWith("Start") || c.StartsWith("Update"));
+        o.SetActive(true);
+        host.RunFrames(2);
+        Assert.Single(p.calls, c => c.StartsWith("Start"));
+        Assert.Equal(2, p.calls.Count(c => c.StartsWith("Update")));
+        Assert.True(p.calls.FindIndex(c => c.StartsWith("Start")) < p.calls.FindIndex(c => c.StartsWith("Update")));
+    }
+
+    [Fact]
     public void DeactivationStopsUpdatesAndRoutines()
     {
         var host = new HeadlessHost();

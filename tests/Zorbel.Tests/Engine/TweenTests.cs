@@ -109,4 +109,31 @@ public class TweenTests
         host.RunSeconds(0.51);
         Assert.Equal(0f, v);
     }
+
+    [Theory]
+    [InlineData("finished")]
+    [InlineData("killed")]
+    [InlineData("running")]
+    public void AReplayedTweenRunsOnceMoreFromTheCurrentValue(string state)
+    {
+        var host = new HeadlessHost();
+        var sr = new SceneObject("o").AddComponent<Zorbel.Engine.Rendering.SpriteRenderer>();
+        sr.color = Zorbel.Engine.Color.black;
+        int done = 0;
+        var t = new ColorTargetTween(sr, Zorbel.Engine.Color.white, 0.5f);
+        t.SetEase(Ease.Linear).OnComplete(() => done++);
+        Tweens.Replay(t);
+        host.RunFrames(state == "finished" ? 40 : 15);
+        if (state == "killed") t.Kill();
+        int doneBefore = done;
+        t.to = Zorbel.Engine.Color.black;
+        Tweens.Replay(t);
+        Assert.Equal(1, host.world.tweens.Count);
+        host.RunFrames(15); // 0.25 s of 0.5 s: halfway from where it was
+        Assert.InRange(sr.color.r, 0.01f, 0.99f);
+        host.RunFrames(30);
+        Assert.Equal(Zorbel.Engine.Color.black, sr.color);
+        Assert.Equal(doneBefore + 1, done);
+        Assert.Equal(0, host.world.tweens.Count);
+    }
 }

@@ -32,6 +32,18 @@ public class ArtLibraryTests
         }
     }
 
+    [Fact]
+    public void ASpriteIsHandedOutAtOnceAndDrawnWhenItsPixelsAreFirstAskedFor()
+    {
+        var lib = new ArtLibrary();
+        var boom = lib.Get(ArtLibrary.Explosion(2, 3));
+        Assert.False(boom.isDrawn);
+        Assert.Same(boom, lib.Get(ArtLibrary.Explosion(2, 3)));
+        Assert.Equal(art.Get(ArtLibrary.Explosion(2, 3)).image.pixels, boom.image.pixels);
+        Assert.True(boom.isDrawn);
+        Assert.Same(boom.image, boom.image);
+    }
+
     [Theory]
     [InlineData("tileCaptured", 1f, 1f)]
     [InlineData("wall", 1f, 1f)]

@@ -14,6 +14,8 @@ public sealed class Arena
     {
         f = new GameFixture(seed, gameCount: 6, board: board);
         f.gm.nbBot = bots;
+        // the board rules are checked on the plain colour look; avatar looks have tests of their own
+        f.gm.nbBotsWithSkinTarget = 0;
         before?.Invoke(f);
         f.StartMatch();
         // let the birth finish so that it does not restart the marker later, then hold everyone still

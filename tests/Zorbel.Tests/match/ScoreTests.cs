@@ -46,6 +46,27 @@ public class ScoreTests
         ModeManager.currentMode = ModeManager.NORMAL_MODE;
     }
 
+    [Theory]
+    [InlineData(0)] // the leader
+    [InlineData(2)] // inside the five rows
+    public void The_row_the_players_own_slot_covers_is_hidden_so_nobody_shows_twice(int rank)
+    {
+        var a = new Arena(bots: 4);
+        var bots = a.Bots.ToList();
+        a.Hold(a.human);
+        foreach (var b in bots) a.Hold(b);
+        for (int i = 0; i < bots.Count; i++) a.GiveLand(bots[i], 2 + 5 * i, 20, 5 + 5 * i, 20 + (bots.Count - i)); // 4 x (5..2)
+        if (rank == 0) a.GiveLand(a.human, 2, 2, 7, 5); // 24 cells, the most
+        else a.GiveLand(a.human, 2, 2, 6, 4); // 15 cells, between the second and third bots
+        a.gm.UpdateScore();
+        var rows = a.gm.playersScoreSlot;
+        Assert.False(rows[rank].ActiveSelf);
+        Assert.All(rows.Where((_, i) => i != rank), r => Assert.True(r.ActiveSelf));
+        a.f.host.RunSeconds(1.2f);
+        Assert.Equal(rows[rank].GetComponent<Zorbel.Engine.UI.RectTransform>()!.anchoredPosition.Y,
+            a.gm.scoreSlotPlayer!.GetComponent<Zorbel.Engine.UI.RectTransform>()!.anchoredPosition.Y, 3);
+    }
+
     [Fact]
     public void Every_third_kill_asks_for_the_kill_countdown()
     {

@@ -93,11 +93,11 @@ internal abstract class AvatarLook(string id)
     /// <summary>The pattern on the score bars, over the bar's fill (pixel units of a 160 × 40 bar).</summary>
     public virtual void BarPattern(PixelCanvas c, RoundRectShape fill, bool high)
     {
-        // diagonal stripes in the land's accent
+        // diagonal stripes in the land's colour, light enough for a coloured name on top
         for (int i = -2; i < 12; i++)
         {
             float x = i * 18f;
-            c.FillClipped(Shapes.Poly(x, 40, x + 8, 40, x + 22, 0, x + 14, 0), fill, landAccent, high ? 0.55f : 0.35f);
+            c.FillClipped(Shapes.Poly(x, 40, x + 7, 40, x + 21, 0, x + 14, 0), fill, land, high ? 0.24f : 0.15f);
         }
     }
 }

@@ -137,18 +137,21 @@ internal static class AvatarSprites
         return new Sprite(name, c.ToImage(), ppu);
     }
 
-    /// <summary>A score bar in the look's colours (160 × 40 px; stretch with 20 px ends).</summary>
+    /// <summary>
+    /// A score bar in the look's colours (160 × 40 px; stretch with 20 px ends). It stays pale, with the land's
+    /// colour in its stripes and rim, because the ranking writes the nickname on it in the avatar's colour.
+    /// </summary>
     public static Sprite Bar(string name, AvatarLook look, bool high)
     {
         using var c = new PixelCanvas(BarWidth, BarHeight).Frame(1f);
         var fill = new RoundRectShape(3, 4, BarWidth - 3, 36, 16);
-        Color top = high ? Ink.Lighten(look.label, 0.25f) : Ink.Lighten(look.land, 0.1f);
-        Color bottom = high ? look.label : Ink.Shade(look.land, 0.1f);
+        Color top = Ink.Mix(Ink.White(), look.land, high ? 0.16f : 0.08f);
+        Color bottom = Ink.Mix(Ink.White(), look.land, high ? 0.3f : 0.2f);
         c.Fill(fill, Paint.Linear(top, bottom, 0, 4, 0, 36));
         look.BarPattern(c, fill, high);
-        c.FillClipped(new RoundRectShape(-10, 28, BarWidth + 10, 50, 0), fill, Ink.Shade(bottom, 0.25f), 0.5f, feather: 3f);
-        c.FillClipped(new RoundRectShape(9, 7, BarWidth - 9, 15, 4), fill, Ink.White(0.75f), feather: 3f);
-        c.Stroke(fill, 1.6f, Ink.Shade(look.side, 0.3f), 0.8f);
+        c.FillClipped(new RoundRectShape(-10, 29, BarWidth + 10, 50, 0), fill, Ink.Shade(look.land, 0.1f), 0.35f, feather: 3f);
+        c.FillClipped(new RoundRectShape(9, 7, BarWidth - 9, 14, 4), fill, Ink.White(0.8f), feather: 3f);
+        c.Stroke(fill, 2.4f, Ink.Shade(look.side, 0.1f), 0.9f);
         return new Sprite(name, c.ToImage(), PanelArt.PixelsPerUnit);
     }
 }

@@ -11,8 +11,8 @@ internal sealed class DuckLook() : AvatarLook("id_DUCK")
     public override Color land => Ink.Hex("#7FD4F5");
     public override Color landAccent => Ink.Hex("#B8EBFF");
     public override Color side => Ink.Hex("#3A9FD6");
-    public override Color tailColor => Ink.Hex("#E9FAFF");
-    public override Color tailEdge => Ink.Hex("#5CC0EA");
+    public override Color tailColor => Ink.Hex("#5CC6F2");
+    public override Color tailEdge => Ink.Hex("#2C8FD0");
     public override Color burst => yellow;
     public override float labelOffset => 0.2f;
 
@@ -34,8 +34,8 @@ internal sealed class DuckLook() : AvatarLook("id_DUCK")
 
     protected override void TailMark(PixelCanvas c, Pose p, int k)
     {
-        c.Fill(p.Circle(k == 0 ? -0.08f : 0.09f, 0, 0.05f), Ink.Hex("#8FD9F7"));
-        c.Fill(p.Circle(k == 0 ? 0.07f : -0.06f, 0.09f, 0.03f), Ink.Hex("#8FD9F7"));
+        c.Fill(p.Circle(k == 0 ? -0.08f : 0.09f, 0, 0.05f), Ink.Hex("#E9FAFF"));
+        c.Fill(p.Circle(k == 0 ? 0.07f : -0.06f, 0.09f, 0.03f), Ink.Hex("#E9FAFF"));
     }
 
     public override void DrawPiece(PixelCanvas c, Pose p, int k)

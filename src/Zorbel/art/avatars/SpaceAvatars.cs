@@ -29,7 +29,7 @@ internal abstract class SpaceLook(string id, Color sky) : AvatarLook(id)
     }
 }
 
-internal sealed class PlanetLook() : SpaceLook("id_PLANET_20", Ink.Hex("#3B2F7A"))
+internal sealed class PlanetLook() : SpaceLook("id_PLANET_25", Ink.Hex("#3B2F7A"))
 {
     private static readonly Color ball = Ink.Hex("#FF9E5E"), ballDark = Ink.Hex("#E0603E"), ring = Ink.Hex("#FFE07A");
 
@@ -72,7 +72,7 @@ internal sealed class PlanetLook() : SpaceLook("id_PLANET_20", Ink.Hex("#3B2F7A"
     }
 }
 
-internal sealed class UfoLook() : SpaceLook("id_UFO_40", Ink.Hex("#1F4B5C"))
+internal sealed class UfoLook() : SpaceLook("id_UFO_50", Ink.Hex("#1F4B5C"))
 {
     private static readonly Color hull = Ink.Hex("#C9D3E0"), hullDark = Ink.Hex("#8794A8"), dome = Ink.Hex("#9FF2E0"), alien = Ink.Hex("#7CE05A");
 
@@ -136,7 +136,7 @@ internal sealed class UfoLook() : SpaceLook("id_UFO_40", Ink.Hex("#1F4B5C"))
     }
 }
 
-internal sealed class RocketLook() : SpaceLook("id_ROCKET_60", Ink.Hex("#2A2F6B"))
+internal sealed class RocketLook() : SpaceLook("id_ROCKET_75", Ink.Hex("#2A2F6B"))
 {
     private static readonly Color shell = Ink.Hex("#F4F6FB"), shellDark = Ink.Hex("#B9C1D6"), red = Ink.Hex("#F2413B"), window = Ink.Hex("#5CC8FF");
 

@@ -184,7 +184,7 @@ internal sealed class DonutLook() : AvatarLook("id_DONUT")
         for (int i = 0; i < 16; i++)
         {
             float x = 10 + i * 9.5f, y = 12 + (i * 7 % 17);
-            c.FillClipped(new CapsuleShape(x - 3, y - 2, x + 3, y + 2, 1.6f), fill, Sprinkles.colours[i % 6], high ? 1f : 0.8f);
+            c.FillClipped(new CapsuleShape(x - 3, y - 2, x + 3, y + 2, 1.6f), fill, Sprinkles.colours[i % 6], high ? 0.6f : 0.45f);
         }
     }
 }

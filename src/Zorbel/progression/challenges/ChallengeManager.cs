@@ -28,4 +28,19 @@ public sealed class ChallengeManager : Behaviour
     }
 
     public int GetDataInt(string name) => data.TryGetValue(name, out int v) ? v : 0;
+
+    /// <summary>A challenge is running.</summary>
+    public bool HasChallenge() => running;
+
+    /// <summary>Ends the running challenge; the caller starts it as a routine.</summary>
+    public System.Collections.IEnumerator EndChallenge(bool victory)
+    {
+        if (victory) yield return new Zorbel.Engine.WaitForSeconds(2f);
+        running = false;
+        data.Clear();
+        var gm = GameManager.instance;
+        if (gm == null) yield break;
+        gm.isOnChallenge = false;
+        gm.ShowMenu();
+    }
 }

@@ -27,6 +27,13 @@ public sealed class QuestManager : Behaviour
 
     public int GetDataInt(string name) => data.TryGetValue(name, out int v) ? v : 0;
 
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+
+    /// <summary>Records a text datum (nicknames, avatar ids).</summary>
+    public void AddData(string name, string value) => texts[name] = value;
+
+    public string GetDataString(string name) => texts.TryGetValue(name, out var v) ? v : "";
+
     public bool HasData(string name) => data.ContainsKey(name);
 
     /// <summary>A counter that survives restarts ("Quest_" + name in the settings store).</summary>
@@ -57,4 +64,14 @@ public sealed class QuestManager : Behaviour
     public int GetPersistantCounter(string key) => SettingsStore.Current.GetInt("Quest_" + key);
 
     public void CheckCurrentQuest() { }
+
+    /// <summary>Raised when the mission recap must disappear at once (the mission panel listens).</summary>
+    public event Action? recapHidden;
+
+    public void HideRecap() => recapHidden?.Invoke();
+
+    /// <summary>Raised when the current missions are drawn again (the mission catalogue listens).</summary>
+    public event Action? questsRedrawn;
+
+    public void DrawNewQuests() => questsRedrawn?.Invoke();
 }

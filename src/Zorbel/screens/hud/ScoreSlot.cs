@@ -28,14 +28,32 @@ public sealed class ScoreSlot : Behaviour
         if (points != null) points.color = color;
     }
 
+    // the ranking is refreshed on every capture: a label is only formatted again when what it shows changed
+    private int shownPosition = -1;
+    private float shownShare = float.NaN;
+    private string? shownPseudo, shownText;
+
     public void SetPoints(int score, string pseudo)
     {
-        if (points != null) points.text = ScoreFormat.RankRow(position, GameManager.ScoreIntToPercent(score), pseudo);
+        if (points == null) return;
+        float share = GameManager.ScoreIntToPercent(score);
+        if (shownText != null && ReferenceEquals(points.text, shownText) && shownPosition == position
+            && share.Equals(shownShare) && ReferenceEquals(shownPseudo, pseudo)) return;
+        shownPosition = position;
+        shownShare = share;
+        shownPseudo = pseudo;
+        points.text = shownText = ScoreFormat.RankRow(position, share, pseudo);
     }
 
     public void SetHighScorePoints(int score)
     {
-        if (points != null) points.text = ScoreFormat.Marker(GameManager.ScoreIntToPercent(score));
+        if (points == null) return;
+        float share = GameManager.ScoreIntToPercent(score);
+        if (shownText != null && ReferenceEquals(points.text, shownText) && shownPosition == -2 && share.Equals(shownShare)) return;
+        shownPosition = -2;
+        shownShare = share;
+        shownPseudo = null;
+        points.text = shownText = ScoreFormat.Marker(share);
     }
 
     /// <summary>Stores the rank; the ranking draws its rows by their y, so the order needs no re-parenting.</summary>

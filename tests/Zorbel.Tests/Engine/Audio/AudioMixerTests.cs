@@ -176,4 +176,19 @@ public class AudioMixerTests
         Render(new AudioMixer(), 1);   // an odd or empty buffer is fine too
         new AudioMixer().Render(new float[3]);
     }
+
+    [Fact]
+    public void APendingClipHoldsItsSourceSilentUntilItsSamplesArriveThenPlaysFromTheStart()
+    {
+        var pending = AudioClip.Pending("later");
+        var (mixer, source) = Playing(pending);
+        Assert.True(source.isPlaying);
+        Assert.All(Render(mixer, 64), s => Assert.Equal(0f, s));
+        Assert.True(source.isPlaying);
+        pending.Supply(Ramp(100));
+        Assert.True(pending.isReady);
+        var buffer = Render(mixer, 3);
+        Assert.Equal(new[] { 0f, 0f, 0.001f, 0.001f, 0.002f, 0.002f }, buffer);
+        Assert.Throws<InvalidOperationException>(() => pending.Supply(Ramp(10)));
+    }
 }

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.UI;
+
+/// <summary>A thin strip at the bottom of the window showing one of our games; it stays across scenes until hidden.</summary>
+public sealed class HouseBanner : Behaviour
+{
+    /// <summary>Above the screens, under the popups.</summary>
+    public const int SortingOrder = 90;
+    public const float Height = 120f;
+
+    private RectTransform icon = null!;
+    private RectTransform play = null!;
+    private float t;
+
+    internal static HouseBanner Open(HouseCampaign c)
+    {
+        var canvas = Ui.Canvas("HouseBanner", SortingOrder);
+        canvas.gameObject.dontDestroyOnLoad = true;
+        var b = canvas.gameObject.AddComponent<HouseBanner>();
+        var strip = Ui.Image(canvas, "Strip", Ui.Bottom, Ui.Bottom, Vector2.Zero, new Vector2(0, Height), Color.white);
+        strip.rectTransform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        strip.rectTransform.sizeDelta = new Vector2(0, Height);
+        strip.sprite = HouseAdArt.Backdrop(c);
+        strip.raycastTarget = true;
+        Ui.Image(strip, "Edge", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(0, 4), Color.white.WithAlpha(0.35f)).rectTransform
+            .SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        var i = Ui.Image(strip, "Icon", Ui.Left, Ui.Centre, new Vector2(76, 0), new Vector2(96, 96), Color.white);
+        i.sprite = HouseAdArt.Get(c.icon);
+        b.icon = i.rectTransform;
+        var title = Ui.Text(strip, "Title", Ui.Left, Ui.Left, new Vector2(140, 18), new Vector2(560, 50), c.title, 40, Color.white, TextAlign.Left);
+        title.autoSize = true; title.maxFontSize = 40; title.minFontSize = 18;
+        var line = Ui.Text(strip, "Tagline", Ui.Left, Ui.Left, new Vector2(140, -24), new Vector2(560, 40), c.tagline, 28, Color.white.WithAlpha(0.85f), TextAlign.Left, bold: false);
+        line.autoSize = true; line.maxFontSize = 28; line.minFontSize = 14;
+        var btn = Ui.Button(strip, "Play", Ui.Right, Ui.Right, new Vector2(-84, 0), new Vector2(200, 78), "Play", c.accent,
+            () => Log.Info($"House banner: {c.title} chosen"), 36);
+        b.play = btn.rectTransform;
+        var ad = Ui.Image(strip, "AdTag", Ui.TopRight, Ui.TopRight, new Vector2(-8, -8), new Vector2(54, 30), new Color(0, 0, 0, 0.35f), radius: 8);
+        Ui.Text(ad, "label", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(50, 28), "Ad", 20, Color.white);
+        return b;
+    }
+
+    protected override void Update()
+    {
+        t += Time.unscaledDeltaTime;
+        icon.localRotation = 0.06f * MathF.Sin(t * 2.2f);
+        float s = 1f + 0.04f * MathF.Sin(t * 4f);
+        play.localScale = new Vector3(s, s, 1f);
+    }
+}
