@@ -9,6 +9,8 @@ public static class GameOverLayout
 {
     public const float WipeIn = 0.4f, WipeHold = 0.15f, WipeOut = 0.4f;
     private const float PanelW = 860f, PanelH = 752f;
+    /// <summary>How far the continue button sits above the bottom edge's advert banner.</summary>
+    public const float ContinueLift = 170f;
 
     public static GameOver Build(UIImage? highScoreInGameBar)
     {
@@ -67,9 +69,10 @@ public static class GameOverLayout
 
         var buttons = Ui.Rect(root, "ButtonsLayout", Ui.Bottom, Ui.Bottom, new Vector2(0, -150), new Vector2(900, 150));
         screen.buttonsLayout = buttons;
-        var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, new Vector2(0, 10), new Vector2(560, 116), "CONTINUE", Ui.Good, screen.OnContinueButton, 50, "icon_play");
+        // held clear of the advert banner along the bottom edge
+        var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, new Vector2(0, ContinueLift), new Vector2(560, 116), "CONTINUE", Ui.Good, screen.OnContinueButton, 50, "icon_play");
         cont.gameObject.AddComponent<ButtonAnim>().yRatio = 0.04f;
-        var hint = Ui.Caption(root, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 160), new Vector2(800, 50), "Tap anywhere to continue", 30);
+        var hint = Ui.Caption(root, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 160 + ContinueLift), new Vector2(800, 50), "Tap anywhere to continue", 30);
         hint.color = new Color(1, 1, 1, 0.85f);
         root.gameObject.SetActive(false);
 
