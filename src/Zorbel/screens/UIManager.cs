@@ -81,7 +81,7 @@ public sealed partial class UIManager : Behaviour
 
     public void HideMenu()
     {
-        // the kit has no call to take its cross-promotion down; it closes its own
+        KelmarKit.HideCrossPromo();
         barTween?.Kill();
         if (highScoreBar != null) highScoreBar.sizeDelta = new Vector2(0f, highScoreBar.sizeDelta.Y);
         if (highScoreBar?.gameObject.GetComponent<UIImage>() is { } img && Portrait) img.fillAmount = 0f;

@@ -180,6 +180,31 @@ public class MenuTests
         Assert.Equal("Zed", f.gm.MainPlayer!.name);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_cross_promotion_follows_its_remote_flag_and_leaves_with_the_menu(bool flag)
+    {
+        var sdk = new RecordingKelmarSdk();
+        var previous = KelmarKit.sdk;
+        KelmarKit.sdk = sdk;
+        try
+        {
+            var f = new ScreenFixture();
+            RemoteConfigsLoader.ABTestRemoteConfig.ShowCrossPromo = flag;
+            f.gm.ShowMenu();
+            f.host.RunSeconds(0.3f);
+            Assert.Equal(flag, sdk.calls.Contains("ShowCrossPromo"));
+            f.Click("PlayButton");
+            Assert.Contains("HideCrossPromo", sdk.calls);
+        }
+        finally
+        {
+            KelmarKit.sdk = previous;
+            RemoteConfigsLoader.ABTestRemoteConfig.ShowCrossPromo = false;
+        }
+    }
+
     [Fact]
     public void Enter_on_the_menu_plays()
     {
