@@ -206,12 +206,18 @@ public class MenuTests
     }
 
     [Fact]
-    public void Enter_on_the_menu_plays()
+    public void Enter_on_the_menu_plays_and_the_arrow_keys_then_steer()
     {
         var f = new ScreenFixture();
         f.host.TapKey(KeyCode.Return);
         f.host.Frame();
         Assert.True(f.gm.isInGame);
+        f.host.RunSeconds(0.7f); // the birth, then heading up
+        var p = f.gm.MainPlayer!;
+        Assert.Equal(CellManager.TOP, p.currentDirection);
+        f.host.TapKey(KeyCode.LeftArrow);
+        f.host.RunFrames(3);
+        Assert.Equal(CellManager.LEFT, p.currentDirection);
     }
 
     [Fact]
