@@ -39,19 +39,8 @@ public static class Census
             int all = 0, live = 0, visible = 0;
             Walk(c.transform, true, 1f, ref all, ref live, ref visible);
             var one = new List<UiDrawCommand>();
-            var w = Stopwatch.StartNew();
-            int reps = Environment.GetEnvironmentVariable("CENSUS_CANVAS") == c.gameObject.name ? 1000000 : 3000;
-            for (int k = 0; k < reps; k++) { one.Clear(); c.BuildDrawList(one); }
-            double cus = w.Elapsed.TotalMilliseconds * 1000 / reps;
-            w.Restart();
-            for (int k = 0; k < 3000; k++) c.UpdateLayout();
-            double lus = w.Elapsed.TotalMilliseconds * 1000 / 3000;
-            Console.WriteLine($"  {cus,6:F2} us draw ({lus:F2} layout), {one.Count} cmds");
-            if (c.gameObject.name is "GameOverCanvas" or "HUD")
-                foreach (var o in world.Objects)
-                    if (o.activeInHierarchy && Under(o.transform, c.transform))
-                        Console.WriteLine($"      {Path(o)}: {string.Join(",", o.Components.Select(x => x.GetType().Name))}");
-            Console.WriteLine($"  canvas {c.gameObject.name,-24} order {c.sortingOrder,5} active {c.isActiveAndEnabled,-5} nodes {all,5}, active {live,5}, visible {visible,5}");
+            c.BuildDrawList(one);
+            Console.WriteLine($"  canvas {c.gameObject.name,-24} order {c.sortingOrder,5} active {c.isActiveAndEnabled,-5} nodes {all,5}, active {live,5}, visible {visible,5}, draw commands {one.Count}");
         }
         int objects = world.Objects.Count, active = world.Objects.Count(o => o.activeInHierarchy);
         Console.WriteLine($"objects: {objects}, active in hierarchy {active}");
@@ -75,12 +64,6 @@ public static class Census
         double us = 1e6 / Stopwatch.Frequency / frames;
         Console.WriteLine($"{frames} frames: tick {tickTicks * us:F1} us {tickBytes / (double)frames:F1} B, draw list {drawTicks * us:F1} us {drawBytes / (double)frames:F1} B");
         return 0;
-    }
-
-    private static bool Under(Zorbel.Engine.Scenes.Transform t, Zorbel.Engine.Scenes.Transform root)
-    {
-        for (; t != null; t = t.Parent!) if (t == root) return true;
-        return false;
     }
 
     private static void Walk(Zorbel.Engine.Scenes.Transform t, bool active, float alpha, ref int all, ref int live, ref int visible)
