@@ -73,6 +73,7 @@ public sealed class ArtLibrary
         Add("ui_panel", PanelArt.Panel);
         Add("ui_barBackground", PanelArt.BarBackground);
         Add("ui_barFill", PanelArt.BarFill);
+        Add("ui_barFillAccent", PanelArt.BarFillAccent);
         Add("ui_padArrow", PanelArt.PadArrow);
         Add("ui_rays", PanelArt.Rays);
         foreach (var look in AvatarArtCatalog.looks) AddAvatar(look);

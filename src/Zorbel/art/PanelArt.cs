@@ -55,6 +55,16 @@ internal static class PanelArt
         return new Sprite(name, c.ToImage(), PixelsPerUnit);
     }
 
+    /// <summary>A ready-coloured progress fill in the accent blue with a soft gloss (64 × 40 px; draw untinted).</summary>
+    public static Sprite BarFillAccent(string name)
+    {
+        using var c = new PixelCanvas(64, 40).Frame(1f);
+        var fill = new RoundRectShape(3, 4, 61, 36, 16);
+        c.Fill(fill, Paint.Linear(new Color(0.36f, 0.75f, 1f), new Color(0.15f, 0.53f, 0.9f), 0, 4, 0, 36));
+        c.FillClipped(new RoundRectShape(10, 8, 54, 17, 4.5f), fill, Ink.White(0.38f), feather: 3f);
+        return new Sprite(name, c.ToImage(), PixelsPerUnit);
+    }
+
     /// <summary>A touch pad button with an arrow pointing up (1.25 units square).</summary>
     public static Sprite PadArrow(string name)
     {

@@ -11,8 +11,12 @@ public sealed partial class Player
 {
     private const float SwipeThreshold = 20f;
 
+    /// <summary>While game time stands still (the pause popup) the marker keeps its heading.</summary>
+    private static bool SteeringFrozen => Time.timeScale <= 0f;
+
     private void ReadKeyboard()
     {
+        if (SteeringFrozen) return;
         if (Input.GetKeyDown(KeyCode.RightArrow)) { currentDirection = CellManager.RIGHT; PlayRandomSwipeSound(); }
         if (Input.GetKeyDown(KeyCode.LeftArrow)) { currentDirection = CellManager.LEFT; PlayRandomSwipeSound(); }
         if (Input.GetKeyDown(KeyCode.DownArrow)) { currentDirection = CellManager.DOWN; PlayRandomSwipeSound(); }
@@ -28,6 +32,8 @@ public sealed partial class Player
     public void OnFingerDrag(Finger finger)
     {
         if (pause || died) return;
+        // a drag made during the pause is dropped, not saved up for the resume
+        if (SteeringFrozen) { finger.ResetSwipe(); return; }
         var gm = GameManager.instance;
         if (gm != null && gm.currentControl != 0) return;
         if (gm != null && !gm.isInGame) return;
@@ -58,7 +64,7 @@ public sealed partial class Player
     /// <summary>A pad press: any direction but the exact reverse.</summary>
     public void PadTurn(int dir)
     {
-        if (pause || died) return;
+        if (pause || died || SteeringFrozen) return;
         if (dir >= 0 && dir <= 3 && currentDirection >= 0 && (currentDirection + 2) % 4 == dir) return;
         currentDirection = dir;
     }

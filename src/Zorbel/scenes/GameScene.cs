@@ -97,6 +97,7 @@ public static class GameScene
         gm.botPrefab = PlayerTemplate();
         gm.trailPrefab = TrailTemplate();
         gm.enableDiamonds = true;
+        StartCover.Build();
     }
 
     // a soft checker under the free cells, so the board reads as a playfield against the backdrop

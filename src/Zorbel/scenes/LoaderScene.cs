@@ -37,8 +37,8 @@ public static class LoaderScene
         var controller = new SceneObject("LoadingController").AddComponent<LoadingController>();
         var bar = Ui.Rect(column, "LoadingBar", Ui.Centre, Ui.Centre, new Vector2(0, -480), new Vector2(640, 56));
         Ui.Image(bar, "Back", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(640, 56), new Color(0.16f, 0.22f, 0.3f, 0.14f), radius: 28f);
-        var fill = Ui.Image(bar, "Fill", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(624, 40), Ui.Accent);
-        fill.sprite = Zorbel.Art.ArtLibrary.Shared.Get("ui_barFill");
+        var fill = Ui.Image(bar, "Fill", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(624, 40), Color.white);
+        fill.sprite = Zorbel.Art.ArtLibrary.Shared.Get("ui_barFillAccent");
         fill.border = new Vector4(20, 0, 20, 0);
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;

@@ -10,8 +10,6 @@ public static class TutorialScene
 {
     public const string Name = "Scenes/Tutorial";
     public const int Index = 2;
-    /// <summary>Layout size of the tutorial column; it is scaled to fit the window.</summary>
-    public static readonly Vector2 DesignSize = new(1080, 1620);
     private const float PictureSize = 780f;
 
     private static readonly (string title, string body)[] Pages =
@@ -32,13 +30,16 @@ public static class TutorialScene
         bg.sprite = TutorialArt.Backdrop();
 
         var manager = new SceneObject("TutoManager").AddComponent<TutoManager>();
-        var column = FitToCanvas.Block(canvas, "Column", DesignSize, 1.25f);
-        float top = DesignSize.Y / 2f;
-
-        Ui.Text(column, "Heading", Ui.Centre, Ui.Centre, new Vector2(0, top - 70), new Vector2(900, 90), "HOW TO PLAY", 54f, Ui.Muted);
+        var root = Ui.Rect(canvas, "Tutorial", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero);
+        root.Stretch();
+        var heading = Ui.Text(root, "Heading", Ui.Centre, Ui.Centre, Vector2.Zero, TutorialColumns.HeadingSize, "HOW TO PLAY", 54f, Ui.Muted);
+        var picture = Ui.Rect(root, "PictureBlock", Ui.Centre, Ui.Centre, Vector2.Zero, TutorialColumns.PictureSize);
+        var words = Ui.Rect(root, "TextBlock", Ui.Centre, Ui.Centre, Vector2.Zero, TutorialColumns.TextSize);
+        var layout = root.gameObject.AddComponent<TutorialColumns>();
+        layout.root = root; layout.heading = heading.rectTransform; layout.picture = picture; layout.words = words;
 
         // the window the strip slides behind
-        var window = Ui.Rect(column, "Pages", Ui.Centre, Ui.Centre, new Vector2(0, top - 150 - PictureSize / 2f), new Vector2(880, PictureSize + 40));
+        var window = Ui.Rect(picture, "Pages", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(880, PictureSize + 40));
         window.gameObject.AddComponent<RectMask>();
         var strip = Ui.Rect(window, "Strip", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(PictureSize, PictureSize));
         manager.imagesParent = strip;
@@ -48,32 +49,31 @@ public static class TutorialScene
             pic.sprite = TutorialArt.Page(i);
             pic.preserveAspect = true;
         }
+        manager.leftArrowImage = Arrow(picture, "LeftArrow", new Vector2(-470, 0), left: true, manager.Previous);
+        manager.rightArrowImage = Arrow(picture, "RightArrow", new Vector2(470, 0), left: false, manager.Next);
 
-        float arrowY = window.anchoredPosition.Y;
-        manager.leftArrowImage = Arrow(column, "LeftArrow", new Vector2(-470, arrowY), left: true, manager.Previous);
-        manager.rightArrowImage = Arrow(column, "RightArrow", new Vector2(470, arrowY), left: false, manager.Next);
-
-        float textY = window.anchoredPosition.Y - PictureSize / 2f - 50;
+        float top = TutorialColumns.TextSize.Y / 2f;
         for (int i = 0; i < Pages.Length; i++)
         {
-            var block = Ui.Rect(column, "Text" + i, Ui.Centre, Ui.Top, new Vector2(0, textY), new Vector2(900, 300));
+            var block = Ui.Rect(words, "Text" + i, Ui.Centre, Ui.Top, new Vector2(0, top), new Vector2(900, 300));
             Ui.Text(block, "Title", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(900, 90), Pages[i].title, 66f, Ui.Ink);
-            var body = Ui.Text(block, "Body", Ui.Top, Ui.Top, new Vector2(0, -100), new Vector2(860, 180), Pages[i].body, 42f, Ui.Muted, TextAlign.Top, bold: false);
+            var body = Ui.Text(block, "Body", Ui.Top, Ui.Top, new Vector2(0, -100), new Vector2(860, 190), Pages[i].body, 46f, Ui.Ink.WithAlpha(0.78f), TextAlign.Top, bold: false);
             body.wrap = true;
             manager.texts.Add(block.gameObject);
         }
 
-        float dotsY = textY - 320;
+        float dotsY = top - 330;
         for (int i = 0; i < Pages.Length; i++)
         {
             var at = new Vector2((i - (Pages.Length - 1) / 2f) * 56f, dotsY);
-            Ui.Image(column, "Dot" + i, Ui.Centre, Ui.Centre, at, new Vector2(22, 22), new Color(0.16f, 0.22f, 0.3f, 0.2f), radius: 11f);
-            var on = Ui.Image(column, "DotOn" + i, Ui.Centre, Ui.Centre, at, new Vector2(40, 22), Ui.Accent, radius: 11f);
+            Ui.Image(words, "Dot" + i, Ui.Centre, Ui.Centre, at, new Vector2(22, 22), new Color(0.16f, 0.22f, 0.3f, 0.2f), radius: 11f);
+            var on = Ui.Image(words, "DotOn" + i, Ui.Centre, Ui.Centre, at, new Vector2(40, 22), Ui.Accent, radius: 11f);
             manager.dotsActive.Add(on.gameObject);
         }
 
-        Ui.Button(column, "PlayButton", Ui.Centre, Ui.Centre, new Vector2(0, dotsY - 150), new Vector2(560, 150), "PLAY", Ui.Good,
+        Ui.Button(words, "PlayButton", Ui.Centre, Ui.Centre, new Vector2(0, dotsY - 150), new Vector2(560, 150), "PLAY", Ui.Good,
             manager.Play, 64f, "icon_play");
+        layout.Apply();
     }
 
     private static UIImage Arrow(Component parent, string name, Vector2 at, bool left, Action onClick)

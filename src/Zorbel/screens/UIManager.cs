@@ -81,7 +81,7 @@ public sealed partial class UIManager : Behaviour
 
     public void HideMenu()
     {
-        // the kit has no call to take its cross-promotion down; it closes its own
+        KelmarKit.HideCrossPromo();
         barTween?.Kill();
         if (highScoreBar != null) highScoreBar.sizeDelta = new Vector2(0f, highScoreBar.sizeDelta.Y);
         if (highScoreBar?.gameObject.GetComponent<UIImage>() is { } img && Portrait) img.fillAmount = 0f;
@@ -112,16 +112,13 @@ public sealed partial class UIManager : Behaviour
 
     private void PaintModeButtons()
     {
-        foreach (var b in new[] { buttonNormal, buttonHard, buttonInsane }) PaintModeButton(b, ModeDim, false);
         int mode = ModeManager.GetMode();
         var lit = mode == ModeManager.HARD_MODE ? buttonHard : mode == ModeManager.INSANE_MODE ? buttonInsane : buttonNormal;
-        if (!Portrait)
-        {
-            if (menuBackground != null)
-                menuBackground.sprite = mode == ModeManager.HARD_MODE ? fondHard : mode == ModeManager.INSANE_MODE ? fondInsane : fondNormal;
-            PaintModeButton(lit, ModeLit, true);
-        }
-        else lit?.transform.Find("Selected")?.gameObject.SetActive(true);
+        PaintModeButton(buttonNormal, ModeManager.NORMAL_MODE, lit);
+        PaintModeButton(buttonHard, ModeManager.HARD_MODE, lit);
+        PaintModeButton(buttonInsane, ModeManager.INSANE_MODE, lit);
+        if (!Portrait && menuBackground != null)
+            menuBackground.sprite = mode == ModeManager.HARD_MODE ? fondHard : mode == ModeManager.INSANE_MODE ? fondInsane : fondNormal;
 
         var s = Zorbel.Engine.Storage.SettingsStore.Current;
         var gm = GameManager.instance;
@@ -143,12 +140,20 @@ public sealed partial class UIManager : Behaviour
     private static float BestShare(Zorbel.Engine.Storage.SettingsStore s, string key, int cells) =>
         (s.HasKey(key) ? s.GetFloat(key) : GameManager.ScoreIntToPercent(cells)) / 100f;
 
-    private static void PaintModeButton(SceneObject? button, Color color, bool selected)
+    private static void PaintModeButton(SceneObject? button, int mode, SceneObject? lit)
     {
         if (button == null) return;
+        bool selected = button == lit;
+        button.transform.Find("Selected")?.gameObject.SetActive(selected);
+        if (button.GetComponent<ModeButtonLook>() is { } look)
+        {
+            look.Paint(selected, !ModeManager.CanAccessMode(mode));
+            return;
+        }
+        // a button without its own look: a dark veil, heavier on the chosen mode
+        var color = selected ? ModeLit : ModeDim;
         if (button.GetComponent<UIImage>() is { } img) img.color = color;
         if (button.transform.Find("Text")?.gameObject.GetComponent<UIText>() is { } t) t.color = new Color(1f, 1f, 1f, color.a);
-        button.transform.Find("Selected")?.gameObject.SetActive(selected);
     }
 
     private static RectTransform? Barre(SceneObject? button) =>

@@ -25,7 +25,7 @@ public sealed class DesktopKelmarSdk : KelmarSdkBase
     private int campaignTurn;
     private HouseBanner? banner;
     private bool bannerWanted;
-    private Popup? crossPromo;
+    private Popup? crossPromo, consentBanner;
 
     public DesktopKelmarSdk(string? analyticsPath, bool regulationApplies = true)
         : base(new AnalyticsLog(analyticsPath), regulationApplies) => ApplyConsent();
@@ -197,7 +197,9 @@ public sealed class DesktopKelmarSdk : KelmarSdkBase
     {
         Wake();
         if (!ConsentDue) return;
-        HousePopups.ConsentBanner(this);
+        // the menu shows twice at start-up; one banner answers both
+        if (consentBanner != null && !consentBanner.destroyed && !consentBanner.closing) return;
+        consentBanner = HousePopups.ConsentBanner(this);
     }
 
     public override void ShowConsentSettings()

@@ -41,7 +41,7 @@ internal static class HousePopups
         Ui.Image(panel, "Icon", Ui.Top, Ui.Top, new Vector2(0, -50), new Vector2(120, 120), Color.white, "icon_shield");
         Ui.Text(panel, "Title", Ui.Top, Ui.Top, new Vector2(0, -190), new Vector2(800, 80), "Your privacy", 64, Ui.Ink);
         var body = Ui.Text(panel, "Body", Ui.Top, Ui.Top, new Vector2(0, -280), new Vector2(780, 200),
-            "We and our partners use data to show adverts and to understand how the game is played. You can change your choice at any time in the settings.",
+            "Zorbel keeps a record on this device of how you play, to pace its adverts and to improve the game. You can change your choice at any time in the settings.",
             34, Ui.Muted, bold: false);
         body.wrap = true;
         Ui.Button(panel, "Accept", Ui.Bottom, Ui.Bottom, new Vector2(-200, 150), new Vector2(360, 110), "Accept", Ui.Good, () =>

@@ -45,6 +45,20 @@ public sealed class SceneFlowTests
         Assert.Equal(new[] { LoaderScene.Index, GameScene.Index, TutorialScene.Index }, f.loads);
     }
 
+    [Theory]
+    [InlineData(false, TutorialScene.Index)]
+    [InlineData(true, GameScene.Index)]
+    public void TheGameScenesFirstDrawingIsCoveredUntilItsStartUpHasRun(bool seen, int next)
+    {
+        using var f = new FlowFixture(store: s => s.SetInt("hasSeenTuto", seen ? 1 : 0));
+        Assert.True(f.host.RunUntil(() => f.scene == GameScene.Index, 3));
+        // this frame's drawing: the scene is built but has not started
+        Assert.True(f.world.Find("StartCover") is { ActiveSelf: true });
+        f.host.Frame();
+        Assert.Equal(next, f.scene);
+        Assert.Null(f.world.Find("StartCover"));
+    }
+
     [Fact]
     public void StoredTutorialFlagSkipsTheTutorial()
     {

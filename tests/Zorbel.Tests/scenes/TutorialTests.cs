@@ -88,4 +88,28 @@ public sealed class TutorialTests
             GameManager.systemLanguage = () => "English";
         }
     }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(360, 640, false)]
+    [InlineData(900, 1600, false)]
+    public void PagesTextStaysReadableInEveryWindowShape(float width, float height, bool sideBySide)
+    {
+        var (f, _) = Open();
+        f.world.input.screenSize = new Vector2(width, height);
+        f.host.RunFrames(2);
+        Assert.Equal(sideBySide, f.world.FindObjectOfType<TutorialColumns>()!.sideBySide);
+        var body = f.world.Find("Text0")!.transform.Find("Body")!.gameObject.GetComponent<Zorbel.Engine.UI.UIText>()!;
+        var rect = body.rectTransform.GetScreenRect();
+        // the body's height on screen against its 190 layout units: its letters' size in pixels
+        float px = body.fontSize * rect.height / 190f;
+        Assert.True(px >= Math.Min(width, height) / 32f, $"body text {px:0.0} px in a {width}x{height} window");
+        // everything on screen
+        foreach (var name in new[] { "Heading", "Pages", "PlayButton" })
+        {
+            var r = f.Rect(name).GetScreenRect();
+            Assert.True(r.xMin >= -1 && r.yMin >= -1 && r.xMax <= width + 1 && r.yMax <= height + 1, $"{name} off screen: {r.xMin},{r.yMin},{r.xMax},{r.yMax}");
+        }
+    }
 }

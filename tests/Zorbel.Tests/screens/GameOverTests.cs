@@ -37,6 +37,24 @@ public class GameOverTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_total_sits_just_under_the_last_shown_row(bool diamonds)
+    {
+        var f = new ScreenFixture();
+        var screen = GameOver.instance!;
+        f.gm.enableDiamonds = diamonds;
+        screen.Show(100, 1);
+        f.host.RunSeconds(1);
+        var panel = screen.popup!;
+        var last = panel.transform.Find(diamonds ? "DiamondRow" : "KillRow")!.gameObject.GetComponent<Zorbel.Engine.UI.RectTransform>()!;
+        var total = panel.transform.Find("Total")!.gameObject.GetComponent<Zorbel.Engine.UI.RectTransform>()!;
+        // screen pixels, y up: from the row's bottom edge down to the total's top edge
+        float gap = last.GetScreenRect().yMin - total.GetScreenRect().yMax;
+        Assert.InRange(gap, 0f, 20f);
+    }
+
+    [Theory]
     [InlineData(12.5f, 12)]
     [InlineData(13.5f, 14)]
     [InlineData(25f, 200)]

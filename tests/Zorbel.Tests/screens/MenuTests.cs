@@ -1,3 +1,4 @@
+using Zorbel.Engine.Scenes;
 using Xunit;
 using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.UI;
@@ -52,6 +53,29 @@ public class MenuTests
         Assert.Equal(expected, bar.anchorMax.X, 3);
         Assert.Equal(0.06f, bar.anchorMax.Y, 3);
         Assert.False(f.Child(hard, "Lock").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_chosen_mode_is_lit_and_locked_modes_are_greyed()
+    {
+        // the whole normal board taken opens the hard mode; insane stays locked
+        var f = new ScreenFixture(s => s.SetInt("bestScore", 1600));
+        ModeButtonLook Look(SceneObject b) => b.GetComponent<ModeButtonLook>()!;
+        var (normal, hard, insane) = (Look(f.ui.buttonNormal!), Look(f.ui.buttonHard!), Look(f.ui.buttonInsane!));
+        Assert.True(normal.selected);
+        Assert.Equal(normal.baseColor, normal.face!.color);
+        Assert.False(hard.selected || hard.locked);
+        Assert.True(insane.locked);
+        Assert.True(f.Child(f.ui.buttonInsane!, "Lock").ActiveSelf);
+
+        ModeManager.instance!.ChangeModeByButton(ModeManager.HARD_MODE);
+        f.host.Frame();
+        Assert.True(hard.selected);
+        Assert.Equal(hard.baseColor, hard.face!.color);
+        Assert.True(hard.ring!.gameObject.ActiveSelf);
+        Assert.False(normal.selected);
+        Assert.NotEqual(normal.baseColor, normal.face!.color);
+        Assert.False(normal.ring!.gameObject.ActiveSelf);
     }
 
     [Fact]
@@ -154,6 +178,31 @@ public class MenuTests
         Assert.False(f.ui.menu!.ActiveSelf);
         f.host.RunFrames(3);
         Assert.Equal("Zed", f.gm.MainPlayer!.name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_cross_promotion_follows_its_remote_flag_and_leaves_with_the_menu(bool flag)
+    {
+        var sdk = new RecordingKelmarSdk();
+        var previous = KelmarKit.sdk;
+        KelmarKit.sdk = sdk;
+        try
+        {
+            var f = new ScreenFixture();
+            RemoteConfigsLoader.ABTestRemoteConfig.ShowCrossPromo = flag;
+            f.gm.ShowMenu();
+            f.host.RunSeconds(0.3f);
+            Assert.Equal(flag, sdk.calls.Contains("ShowCrossPromo"));
+            f.Click("PlayButton");
+            Assert.Contains("HideCrossPromo", sdk.calls);
+        }
+        finally
+        {
+            KelmarKit.sdk = previous;
+            RemoteConfigsLoader.ABTestRemoteConfig.ShowCrossPromo = false;
+        }
     }
 
     [Fact]

@@ -25,6 +25,36 @@ public class PauseTests
         Assert.True(f.gm.isInGame);
     }
 
+    [Theory]
+    [InlineData("key")]
+    [InlineData("drag")]
+    [InlineData("pad")]
+    public void Steering_is_ignored_while_paused_and_works_again_after_resume(string how)
+    {
+        var f = new ScreenFixture();
+        var p = f.game.StartSolo();
+        p.currentDirection = CellManager.TOP;
+        PauseMenu.Open();
+        f.host.Frame();
+        Steer(f, p, how);
+        Assert.Equal(CellManager.TOP, p.currentDirection);
+        PauseMenu.Resume();
+        f.host.Frame();
+        Assert.Equal(CellManager.TOP, p.currentDirection);
+        Steer(f, p, how);
+        Assert.Equal(CellManager.RIGHT, p.currentDirection);
+    }
+
+    private static void Steer(ScreenFixture f, Player p, string how)
+    {
+        switch (how)
+        {
+            case "key": f.host.TapKey(KeyCode.RightArrow); f.host.Frame(); break;
+            case "drag": f.host.Drag(new System.Numerics.Vector2(100, 300), new System.Numerics.Vector2(300, 300), steps: 5); break;
+            default: p.PadTurn(CellManager.RIGHT); break;
+        }
+    }
+
     [Fact]
     public void The_pause_buttons_work_while_time_stands_still()
     {

@@ -48,6 +48,8 @@ public sealed class SoundToggle : ToggleHandler
         if (SoundManager.Instance is { destroyed: false } s) s.SoundsEnabled = isSelected;
         else SettingsStore.Current.SetInt(SoundManager.PLAYER_PREF_SOUNDS, isSelected ? 1 : 0);
         if (isSelected) SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_selectskin);
+        // the menu's speaker, visible around the panel, follows at once
+        UIManager.instance?.soundButton?.UpdateSoundIcon();
     }
 }
 

@@ -30,6 +30,8 @@ public sealed class GameOver : Behaviour
     public RectTransform? scoreBar;
     public UIText? scoreText;
     public UIImage? highScoreInGameBar, EndGameBar;
+    /// <summary>The result panel's height with every row, and how much it shrinks without the diamond row.</summary>
+    public float popupFullHeight, diamondRowHeight;
 
     /// <summary>The coins of the result on screen; credited when the screen moves on.</summary>
     public int shownTotal;
@@ -82,6 +84,9 @@ public sealed class GameOver : Behaviour
         killMultiplierInt = m.kill;
         diamondMultiplierInt = m.diamond;
         diamondsGameObject?.SetActive(diamonds);
+        // without the diamond row the panel closes up instead of leaving a hole above the total
+        if (popup != null && popupFullHeight > 0f)
+            popup.sizeDelta = new Vector2(popup.sizeDelta.X, popupFullHeight - (diamonds ? 0f : diamondRowHeight));
 
         UIManager.instance?.DisableGameUI();
         iscore = pScore;

@@ -8,7 +8,9 @@ using Zorbel.Engine.UI;
 public static class GameOverLayout
 {
     public const float WipeIn = 0.4f, WipeHold = 0.15f, WipeOut = 0.4f;
-    private const float PanelW = 860f, PanelH = 740f;
+    private const float PanelW = 860f, PanelH = 752f;
+    /// <summary>How far the continue button sits above the bottom edge's advert banner.</summary>
+    public const float ContinueLift = 170f;
 
     public static GameOver Build(UIImage? highScoreInGameBar)
     {
@@ -51,8 +53,10 @@ public static class GameOverLayout
         float y = -300;
         var (s, sm, sc) = Line(panel, "ScoreRow", "icon_star", "Land", ref y);
         var (k, km, kc) = Line(panel, "KillRow", "icon_skull", "Kills", ref y);
-        var diamondsY = y;
+        float beforeDiamonds = y;
         var (d, dm, dc) = Line(panel, "DiamondRow", "icon_diamond", "Diamonds", ref y);
+        screen.popupFullHeight = PanelH;
+        screen.diamondRowHeight = beforeDiamonds - y;
         screen.score = s; screen.scoreMultiplier = sm; screen.scoreCoins = sc;
         screen.kill = k; screen.killMultiplier = km; screen.killCoins = kc;
         screen.diamond = d; screen.diamondMultiplier = dm; screen.diamondCoins = dc;
@@ -65,9 +69,10 @@ public static class GameOverLayout
 
         var buttons = Ui.Rect(root, "ButtonsLayout", Ui.Bottom, Ui.Bottom, new Vector2(0, -150), new Vector2(900, 150));
         screen.buttonsLayout = buttons;
-        var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, new Vector2(0, 10), new Vector2(560, 116), "CONTINUE", Ui.Good, screen.OnContinueButton, 50, "icon_play");
+        // held clear of the advert banner along the bottom edge
+        var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, new Vector2(0, ContinueLift), new Vector2(560, 116), "CONTINUE", Ui.Good, screen.OnContinueButton, 50, "icon_play");
         cont.gameObject.AddComponent<ButtonAnim>().yRatio = 0.04f;
-        var hint = Ui.Caption(root, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 160), new Vector2(800, 50), "Tap anywhere to continue", 30);
+        var hint = Ui.Caption(root, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 160 + ContinueLift), new Vector2(800, 50), "Tap anywhere to continue", 30);
         hint.color = new Color(1, 1, 1, 0.85f);
         root.gameObject.SetActive(false);
 

@@ -11,7 +11,7 @@ public static class GameHud
     public const int SlotCount = 5;
     public const float RowHeight = 60f;
     // a ranking row: the part on screen at x 0, plus the 150 units it may slide out to the right
-    private const float RowVisible = 230f, RowWidth = RowVisible + 150f, LabelWidth = 330f;
+    private const float RowVisible = 230f, RowWidth = RowVisible + 150f, LabelWidth = 420f;
     // the bar over the best score slides across a 218-unit track, drawn three times larger
     private const float TrackWidth = 218f, TrackScale = 2.6f;
 
@@ -109,10 +109,10 @@ public static class GameHud
         bar.rectTransform.Stretch();
         slot.image = bar;
         // the label rides just left of the bar, on the board, in the player's score colour
-        slot.points = Ui.Text(row, "points", Ui.Left, Ui.Right, new Vector2(-12, 0), new Vector2(LabelWidth, RowHeight - 12), "", 30, Color.white, TextAlign.Right);
+        slot.points = Ui.Text(row, "points", Ui.Left, Ui.Right, new Vector2(-12, 0), new Vector2(LabelWidth, RowHeight - 12), "", 34, Color.white, TextAlign.Right);
         slot.points.autoSize = true;
-        slot.points.maxFontSize = 30;
-        slot.points.minFontSize = 16;
+        slot.points.maxFontSize = 34;
+        slot.points.minFontSize = 20;
         slot.points.outlineColor = new Color(1, 1, 1, 0.95f);
         slot.points.outlineWidth = 4f;
         return slot;

@@ -7,6 +7,8 @@ using Zorbel.Engine.UI;
 public sealed class MenuColumns : Behaviour
 {
     public const float TopBar = 150f, Margin = 36f;
+    /// <summary>Kept free along the bottom edge for the advert banner.</summary>
+    public const float BottomBar = 110f;
     public RectTransform? root, first, second;
     private Vector2 laidOutFor = new(-1, -1);
 
@@ -28,8 +30,8 @@ public sealed class MenuColumns : Behaviour
         }
         else
         {
-            float s = MathF.Min(1f, MathF.Min((w - Margin) / MathF.Max(a.X, b.X), (h - TopBar - Margin) / (a.Y + b.Y)));
-            float free = h - TopBar - Margin - (a.Y + b.Y) * s;
+            float s = MathF.Min(1f, MathF.Min((w - Margin) / MathF.Max(a.X, b.X), (h - TopBar - BottomBar - Margin) / (a.Y + b.Y)));
+            float free = h - TopBar - BottomBar - Margin - (a.Y + b.Y) * s;
             float top = h / 2f - TopBar - free * 0.3f;
             Place(first, new Vector2(0, top - a.Y * s / 2f), s);
             Place(second, new Vector2(0, top - a.Y * s - free * 0.25f - b.Y * s / 2f), s);

@@ -11,7 +11,7 @@ public static class MenuLayout
     public const int NicknameLimit = 20;
     /// <summary>How far a mode button's progress bar stays in from the button's sides.</summary>
     public const float BarInset = 22f;
-    private static readonly Color Soft = new(1f, 0.99f, 0.95f, 0.72f);
+    private static readonly Color Soft = new(1f, 0.99f, 0.95f, 0.93f);
 
     public static Canvas Build(NewCanvasReferences refs)
     {
@@ -84,11 +84,11 @@ public static class MenuLayout
 
         var play = Ui.Button(b, "PlayButton", Ui.Centre, Ui.Centre, new Vector2(0, 180), new Vector2(640, 190), "PLAY", Ui.Good, () => UIManager.instance?.Play(), 96, "icon_play");
         play.gameObject.AddComponent<ButtonAnim>();
-        Ui.Caption(b, "PlayHint", Ui.Centre, Ui.Centre, new Vector2(0, 55), new Vector2(700, 44), "or press Enter", 30);
+        Ui.Caption(b, "PlayHint", Ui.Centre, Ui.Centre, new Vector2(0, 55), new Vector2(700, 44), "or press Enter", 34);
 
-        refs.ButtonNormal = Mode(b, "ButtonNormal", -330, "NORMAL", ModeManager.NORMAL_MODE, false, new Color(0.3f, 0.8f, 0.95f, 1f));
-        refs.ButtonHard = Mode(b, "ButtonHard", 0, "HARD", ModeManager.HARD_MODE, true, new Color(1f, 0.62f, 0.2f, 1f));
-        refs.ButtonInsane = Mode(b, "ButtonInsane", 330, "INSANE", ModeManager.INSANE_MODE, true, new Color(0.95f, 0.3f, 0.45f, 1f));
+        refs.ButtonNormal = Mode(b, "ButtonNormal", -330, "NORMAL", ModeManager.NORMAL_MODE, false, new Color(0.2f, 0.64f, 0.96f, 1f));
+        refs.ButtonHard = Mode(b, "ButtonHard", 0, "HARD", ModeManager.HARD_MODE, true, new Color(1f, 0.57f, 0.14f, 1f));
+        refs.ButtonInsane = Mode(b, "ButtonInsane", 330, "INSANE", ModeManager.INSANE_MODE, true, new Color(0.92f, 0.26f, 0.44f, 1f));
 
         var row = Ui.Rect(b, "MenuButtons", Ui.Centre, Ui.Centre, new Vector2(0, -300), new Vector2(900, 190));
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -115,24 +115,38 @@ public static class MenuLayout
 
     private static SceneObject Mode(RectTransform parent, string name, float x, string label, int mode, bool locked, Color plate)
     {
-        // a coloured plate under the dimmed face gives each mode its colour
-        Ui.Image(parent, name + "Plate", Ui.Centre, Ui.Centre, new Vector2(x, -70), new Vector2(300, 150), plate, radius: 36);
-        var btn = Ui.Button(parent, name, Ui.Centre, Ui.Centre, new Vector2(x, -70), new Vector2(300, 150), "", UIManager.ModeDim,
+        var at = new Vector2(x, -70);
+        var size = new Vector2(300, 150);
+        // drawn under the face: the ring that marks the chosen mode, then the face's darker lower edge
+        var ring = Ui.Image(parent, name + "Ring", Ui.Centre, Ui.Centre, at + new Vector2(0, -4), size + new Vector2(18, 26), plate.Darken(45f), radius: 46);
+        ring.gameObject.SetActive(false);
+        var lip = Ui.Image(parent, name + "Plate", Ui.Centre, Ui.Centre, at + new Vector2(0, -8), size, plate.Darken(30f), radius: 36);
+        var btn = Ui.Button(parent, name, Ui.Centre, Ui.Centre, at, size, "", plate,
             () => ModeManager.instance?.ChangeModeByButton(mode));
         var img = btn.gameObject.GetComponent<UIImage>()!;
         img.cornerRadius = 36;
-        var t = Ui.Text(btn, "Text", Ui.Centre, Ui.Centre, new Vector2(0, 10), new Vector2(280, 80), label, 46, new Color(1, 1, 1, 0.4f));
+        var t = Ui.Text(btn, "Text", Ui.Centre, Ui.Centre, new Vector2(0, 10), new Vector2(280, 80), label, 46, Color.white);
+        t.outlineWidth = 3f;
         var bar = Ui.Image(btn, "Barre", Ui.BottomLeft, Ui.BottomLeft, Vector2.Zero, Vector2.Zero, Ui.Gold, radius: 5);
         bar.rectTransform.anchorMin = Vector2.Zero;
         bar.rectTransform.anchorMax = Vector2.Zero;
         bar.rectTransform.pivot = Vector2.Zero;
         bar.rectTransform.offsetMin = new Vector2(BarInset, 16);
         bar.rectTransform.offsetMax = new Vector2(-BarInset, 26);
-        var lockImg = Ui.Image(btn, "Lock", Ui.TopRight, Ui.Centre, new Vector2(-26, -26), new Vector2(60, 60), Color.white, "icon_lock");
-        lockImg.gameObject.SetActive(locked);
+        var lockBadge = Ui.Image(btn, "Lock", Ui.TopRight, Ui.Centre, new Vector2(-20, -20), new Vector2(64, 64), Ui.Ink.WithAlpha(0.8f), radius: 32);
+        Ui.Image(lockBadge, "icon", Ui.Centre, Ui.Centre, new Vector2(0, 2), new Vector2(40, 40), Color.white, "icon_lock");
+        lockBadge.gameObject.SetActive(locked);
         var sel = Ui.Image(btn, "Selected", Ui.TopLeft, Ui.Centre, new Vector2(18, -18), new Vector2(58, 58), Ui.Good, radius: 29);
         Ui.Image(sel, "check", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(38, 38), Color.white, "icon_check");
         sel.gameObject.SetActive(false);
+        var look = btn.gameObject.AddComponent<ModeButtonLook>();
+        look.mode = mode;
+        look.baseColor = plate;
+        look.face = img;
+        look.lip = lip;
+        look.ring = ring;
+        look.label = t;
+        look.Paint(mode == ModeManager.NORMAL_MODE, locked);
         return btn.gameObject;
     }
 

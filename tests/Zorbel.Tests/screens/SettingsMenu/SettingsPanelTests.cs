@@ -42,9 +42,12 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(toggle.isOn);
         Assert.Equal(0, SettingsStore.Current.GetInt("SoundsEnabled", 1));
         Assert.False(SoundManager.Instance!.SoundsEnabled);
+        var speaker = UIManager.instance!.soundButton!;
+        Assert.Same(speaker.soundOff, speaker.currentSprite);
         g.host.ClickOn(toggle.rectTransform);
         Assert.Equal(1, SettingsStore.Current.GetInt("SoundsEnabled", 0));
         Assert.True(SoundManager.Instance.SoundsEnabled);
+        Assert.Same(speaker.soundOn, speaker.currentSprite);
     }
 
     [Fact]
