@@ -49,11 +49,18 @@ public sealed class MatchRig
         host.RunFrames(3);
     }
 
-    /// <summary>Runs frames until the match is over and the last bot has left the board.</summary>
+    /// <summary>Runs frames until the match is over, the game-over screen left as a player leaves it (Continue
+    /// once it listens), and the last bot has left the board.</summary>
     public void FinishMatch(int maxFrames = 60 * 30)
     {
         if (gm.isInGame) gm.ReturnToHome();
-        for (int i = 0; i < maxFrames && (gm.isInGame || gm.players.Count > 0); i++) Frame();
+        for (int i = 0; i < maxFrames && (gm.isInGame || gm.players.Count > 0 || GameOver.instance is { shouldListenToTouch: true }); i++)
+        {
+            // the bots are only taken off the board once the result has been seen
+            if (GameOver.instance is { shouldListenToTouch: true } screen) screen.OnContinueButton();
+            Frame();
+        }
+        if (gm.players.Count > 0) Console.Error.WriteLine($"warning: {gm.players.Count} player(s) still on the board after the match: " + string.Join(", ", gm.players));
     }
 }
 

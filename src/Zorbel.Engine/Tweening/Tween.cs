@@ -43,10 +43,12 @@ public abstract class Tween : TweenBase
     protected abstract void Apply(float eased);
 }
 
-/// <summary>A tween of a float reached by getter and setter.</summary>
+/// <summary>A tween of a float reached by getter and setter; its end can be changed before a replay.</summary>
 public sealed class FloatTween : Tween
 {
-    private readonly Func<float> get; private readonly Action<float> set; private readonly float to; private float from;
+    private readonly Func<float> get; private readonly Action<float> set; private float from;
+    /// <summary>The value it ends on.</summary>
+    public float to;
     /// <summary>Creates it.</summary>
     public FloatTween(Func<float> get, Action<float> set, float to, float duration) : base(duration) { this.get = get; this.set = set; this.to = to; }
     protected override void CaptureStart() => from = get();

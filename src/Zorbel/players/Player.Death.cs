@@ -21,6 +21,8 @@ public sealed partial class Player
         var gm = GameManager.instance;
         if (CheatCodes.IsImmune(gm?.savedNickname)) return;
         if (isPlayer && died) return;
+        // a bot already exploding that is now killed for good (end of match) must not come back when its first death ends
+        if (!respawn) respawnVetoed = true;
         cleanTail();
         died = true;
         var human = gm?.MainPlayer;
@@ -122,6 +124,7 @@ public sealed partial class Player
 
     // The result a final death reports: the land held when the player died, not the zero left once it is released.
     private int scoreAtDeath;
+    private bool respawnVetoed;
 
     public void ProceedToDeath(bool respawn, bool classicMode)
     {
@@ -137,7 +140,7 @@ public sealed partial class Player
         if (!isPlayer)
         {
             SceneObject.Destroy(gameObject);
-            if (respawn) gm?.SpawnBots(1);
+            if (respawn && !respawnVetoed) gm?.SpawnBots(1);
         }
         else if (classicMode) StartCoroutine(DelayedDeath());
     }

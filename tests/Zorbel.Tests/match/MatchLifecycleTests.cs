@@ -84,6 +84,25 @@ public class MatchLifecycleTests
     }
 
     [Fact]
+    public void A_bot_mid_explosion_when_all_bots_are_killed_does_not_come_back()
+    {
+        var f = new GameFixture(gameCount: 6);
+        f.StartMatch();
+        var bots = f.gm.players.Where(p => !p.isPlayer).ToList();
+        // the others leave first, so the bot limit leaves room for a replacement
+        foreach (var other in bots.Skip(1)) other.Die(false, true);
+        f.host.RunSeconds(2);
+        var bot = bots[0];
+        bot.Die(true, true);
+        f.host.RunFrames(10);
+        Assert.True(bot.died);
+        f.gm.KillAllBot();
+        f.host.RunSeconds(3);
+        Assert.Equal(new[] { f.human }, f.gm.players);
+        Assert.Empty(f.host.world.Find("BotContainer")!.transform.Children);
+    }
+
+    [Fact]
     public void The_insane_mode_spawns_no_bot()
     {
         var f = new GameFixture(gameCount: 6);

@@ -96,12 +96,15 @@ public sealed class ScoreSlot : Behaviour
         tweeners.Clear();
     }
 
+    private RectTransform? rect;
+    private RectTransform? Rect => rect ??= gameObject.GetComponent<RectTransform>();
+
     public float localX
     {
-        get => gameObject.GetComponent<RectTransform>() is { } rt ? rt.anchoredPosition.X : transform.localPosition.X;
+        get => Rect is { } rt ? rt.anchoredPosition.X : transform.localPosition.X;
         set
         {
-            if (gameObject.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(value, rt.anchoredPosition.Y);
+            if (Rect is { } rt) rt.anchoredPosition = new Vector2(value, rt.anchoredPosition.Y);
             else transform.localPosition = new Vector3(value, transform.localPosition.Y, transform.localPosition.Z);
         }
     }
@@ -112,15 +115,20 @@ public sealed class ScoreSlot : Behaviour
         else transform.localPosition = new Vector3(p.X, p.Y, 0f);
     }
 
-    private Tween? xTween;
+    private FloatTween? xTween;
 
-    // a newer slide replaces the running one instead of fighting it
+    // a newer slide replaces the running one instead of fighting it; the ranking slides on every capture, so the
+    // one tween is started again rather than a new one made
     private void MoveX(float x)
     {
-        xTween?.Kill();
         tweeners.RemoveAll(t => t.isComplete || t.isKilled);
-        xTween = Tweens.To(() => localX, v => localX = v, x, 1f, gameObject);
-        tweeners.Add(xTween);
+        if (xTween == null) xTween = (FloatTween)Tweens.To(() => localX, v => localX = v, x, 1f, gameObject);
+        else
+        {
+            xTween.to = x;
+            Tweens.Replay(xTween);
+        }
+        if (!tweeners.Contains(xTween)) tweeners.Add(xTween);
     }
 
     // an infinite share (a best of 0) counts as a full bar; NaN as none
