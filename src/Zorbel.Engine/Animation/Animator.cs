@@ -12,6 +12,8 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, float> floats = new();
     private readonly HashSet<string> triggers = new();
     private AnimatorState? state;
+    // the controller the current state belongs to: a controller given or swapped later starts at its default state
+    private AnimatorController? stateController;
     private float stateTime;
 
     /// <summary>The definition.</summary>
@@ -60,13 +62,20 @@ public sealed class Animator : Behaviour
     private void Enter(AnimatorState s)
     {
         state = s;
+        stateController = controller;
         stateTime = 0f;
         Apply(0f, 0f, true);
     }
 
     protected override void Update()
     {
-        if (controller == null || state == null) return;
+        if (controller == null) return;
+        if (!ReferenceEquals(controller, stateController))
+        {
+            if (!controller.states.TryGetValue(controller.defaultState, out var s)) return;
+            Enter(s);
+        }
+        if (state == null) return;
         for (int guard = 0; guard < 4 && TryTransition(); guard++) { }
         float dt = (unscaledTime ? Engine.Time.unscaledDeltaTime : Engine.Time.deltaTime) * speed * state.speed;
         float before = stateTime;
