@@ -20,8 +20,8 @@ public sealed class PlayerTables
         burn.Clear();
     }
 
-    // a bundle held for more than a full board of cells is not worth keeping
-    private const int MaxKeptCells = 80 * 80;
+    // a bundle grown well past a full board of cells is not worth keeping
+    private const int MaxKeptCells = 2 * 80 * 80;
     private const int MaxKept = 32;
     private static readonly Stack<PlayerTables> kept = new();
     private static readonly object gate = new();
