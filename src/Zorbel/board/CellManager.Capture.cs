@@ -73,8 +73,10 @@ public sealed partial class CellManager
     /// <summary>Fills from the first tail cell; when no unmarked rim cell is reachable, every reached cell is captured.</summary>
     public bool ScanForExitFromCell(Cell cell, int playerId, Color color, int tailDir)
     {
-        if (!scannedCells.TryGetValue(playerId, out var list)) scannedCells[playerId] = list = new List<int>();
-        list.Clear();
+        // every bot born takes a new id: the fill list of one scan is handed on to the next id instead of kept per id
+        bool borrowed = !scannedCells.TryGetValue(playerId, out var list);
+        if (borrowed) scannedCells[playerId] = list = spareScanList ?? new List<int>();
+        list!.Clear();
         bool ok = ScanForExitFromCellRecursive(cell, playerId, tailDir);
         if (ok)
         {
@@ -116,8 +118,15 @@ public sealed partial class CellManager
             robbed.Clear();
         }
         list.Clear();
+        if (borrowed && scannedCells.TryGetValue(playerId, out var held) && ReferenceEquals(held, list))
+        {
+            scannedCells.Remove(playerId);
+            spareScanList = list;
+        }
         return ok;
     }
+
+    private List<int>? spareScanList;
 
     /// <summary>The flood fill as a depth-first walk with an explicit stack: the same cells, in the same order,
     /// as the recursive form, without its depth limit. True when no exit was found.</summary>

@@ -120,9 +120,11 @@ public sealed partial class Player
 
         if (success && newGame && !isPlayer)
         {
-            var snapshot = ownedCells.ToArray();
-            foreach (var o in snapshot)
+            // the cells taken below are appended, so the first ones are the base as it was
+            int baseCount = ownedCells.Count;
+            for (int i = 0; i < baseCount; i++)
             {
+                var o = ownedCells[i];
                 Cell? free = null;
                 foreach (int dir in GrowthOrder)
                 {

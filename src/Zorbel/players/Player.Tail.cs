@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
@@ -12,7 +11,7 @@ public sealed partial class Player
     public const int TailTurnOrder = 3203;
 
     // first segment lying on each cell, so the capture finds a cell's segment without walking the tail
-    private readonly Dictionary<int, Trail> firstSegmentOnCell = new();
+    private Dictionary<int, Trail> firstSegmentOnCell => tables.firstSegmentOnCell;
 
     private static float TurnRotation(int last, int current) => (last, current) switch
     {
@@ -204,9 +203,24 @@ public sealed partial class Player
         if (isPlayer) { exclusionZoneTopLeft = default; exclusionZoneDownRight = default; }
         tailGoList.Clear();
         tailhash.Clear();
+        burnMarks.Clear();
         firstSegmentOnCell.Clear();
         isAlreadyBurning = false;
     }
+
+    /// <summary>One segment of a burning tail: when it turns grey, when its fade ended.</summary>
+    public struct BurnMark
+    {
+        public float delay;
+        public double greyAt;
+        public long fadedFrame;
+        public bool greyed, faded, gone;
+    }
+
+    private List<BurnMark> burnMarks => tables.burn;
+    private double burnStart;
+    private int burnCut;
+    private const float BurnFade = 0.01f;
 
     /// <summary>The tail burns outwards from the cut in both directions at 100 segments per second.</summary>
     public void BurnTail(int cellId)
@@ -215,41 +229,91 @@ public sealed partial class Player
         if (isAlreadyBurning) return;
         if (isPlayer) SoundManager.Instance?.Stop(ZorbelSoundsEnum.zone_drawing, true);
         isAlreadyBurning = true;
-        tailhash = new Dictionary<int, SceneObject>(tailGoList.Count);
+        var hash = tailhash;
+        var marks = burnMarks;
+        hash.Clear();
+        marks.Clear();
         int cut = 0;
         for (int i = 0; i < tailGoList.Count; i++)
         {
-            tailhash[i] = tailGoList[i];
+            hash[i] = tailGoList[i];
+            marks.Add(default);
             if (tailGoList[i].GetComponent<Trail>()?.currentCellId == cellId) cut = i;
         }
-        BurnTailRecursive(cut, 0, 0f);
-        BurnTailRecursive(cut - 1, 2, 0f);
+        // the delays add up in single precision, segment after segment, on each side of the cut
+        float delay = 0f;
+        for (int i = cut; i >= 0 && i < marks.Count; i++, delay += BurnFade) marks[i] = new BurnMark { delay = delay };
+        delay = 0f;
+        for (int i = cut - 1; i >= 0 && i < marks.Count; i--, delay += BurnFade) marks[i] = new BurnMark { delay = delay };
+        burnCut = cut;
+        burnStart = gameObject.world.clock.timeAsDouble;
+        BurnStep();
     }
 
-    public void BurnTailRecursive(int index, int direction, float delay)
+    /// <summary>Advances the burn, once a frame from Update and once when it starts: a segment turns grey when its
+    /// delay is up, fades out over 0.01 s, and is taken away the frame after its fade ended, the cut's side first.
+    /// The owner dies when the last one is gone.</summary>
+    private void BurnStep()
     {
-        int step = direction == 0 ? 1 : -1;
-        for (int i = index; i >= 0 && i < tailGoList.Count; i += step)
-        {
-            StartCoroutine(BurnAfterReading(i, delay));
-            delay += 0.01f;
-        }
+        if (!isAlreadyBurning || burnMarks.Count == 0) return;
+        int cut = burnCut;
+        // the side from the cut outward, then the other side
+        for (int i = cut; i < burnMarks.Count; i++) if (BurnSegment(i)) return;
+        for (int i = cut - 1; i >= 0; i--) if (BurnSegment(i)) return;
     }
 
-    public IEnumerator BurnAfterReading(int index, float delay)
+    // true once the burn is over (the owner died or the tail was cleared)
+    private bool BurnSegment(int index)
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
+        var marks = burnMarks;
+        var m = marks[index];
+        if (m.gone) return false;
         var hash = tailhash;
-        if (!hash.TryGetValue(index, out var seg)) yield break;
+        if (!hash.TryGetValue(index, out var seg)) return false;
+        var clock = gameObject.world.clock;
+        double now = clock.timeAsDouble;
+        long frame = clock.FrameCount;
+        if (m.faded && m.fadedFrame < frame)
+        {
+            m.gone = true;
+            marks[index] = m;
+            RemoveBurntSegment(index, seg);
+            if (hash.Count == 0)
+            {
+                isAlreadyBurning = false;
+                Die(true, true);
+                return true;
+            }
+            return !isAlreadyBurning;
+        }
         var sr = seg.GetComponent<SpriteRenderer>();
-        if (sr == null) yield break;
-        sr.color = avatar.Length > 0
-            ? (ColorManager.instance?.GetDarkColor(color) ?? color).WithAlpha(0.7f)
-            : new Color(85f, 85f, 85f, 0.7f);
-        bool faded = false;
-        sr.TweenAlpha(0f, 0.01f).OnComplete(() => faded = true);
-        yield return new WaitUntil(() => faded || seg.destroyed || !seg.ActiveSelf);
-        if (hash != tailhash || !hash.ContainsKey(index)) yield break;
+        if (!m.greyed)
+        {
+            if (m.delay > 0f && now + 1e-9 < burnStart + m.delay) return false;
+            m.greyed = true;
+            m.greyAt = now;
+            if (sr != null)
+                sr.color = avatar.Length > 0
+                    ? (ColorManager.instance?.GetDarkColor(color) ?? color).WithAlpha(0.7f)
+                    : new Color(85f, 85f, 85f, 0.7f);
+        }
+        else if (!m.faded)
+        {
+            float k = (float)((now - m.greyAt) / BurnFade);
+            if (seg.destroyed || !seg.ActiveSelf || k >= 1f)
+            {
+                m.faded = true;
+                m.fadedFrame = frame;
+                if (sr != null) sr.color = sr.color.WithAlpha(0f);
+            }
+            else if (sr != null) sr.color = sr.color.WithAlpha(0.7f * (1f - k));
+        }
+        marks[index] = m;
+        return false;
+    }
+
+    private void RemoveBurntSegment(int index, SceneObject seg)
+    {
         var t = seg.GetComponent<Trail>();
         var grid = CellManager.instance;
         if (t != null && grid != null)
@@ -257,15 +321,10 @@ public sealed partial class Player
             var c = grid.GetCell(t.currentCellId);
             if (c != null && c.playerId == playerId) c.playerId = 0;
         }
-        hash.Remove(index);
+        tailhash.Remove(index);
         tailGoList.Remove(seg);
         if (t != null) ForgetSegment(t);
         var gm = GameManager.instance;
         if (gm != null) gm.ReturnTailSegment(seg); else SceneObject.Destroy(seg);
-        if (hash.Count == 0)
-        {
-            isAlreadyBurning = false;
-            Die(true, true);
-        }
     }
 }

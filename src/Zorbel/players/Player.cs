@@ -28,12 +28,14 @@ public sealed partial class Player : Behaviour
     public string avatar = "";
     public SceneObject? pseudo;
     public SceneObject? crown;
-    public readonly List<Cell> ownedCells = new();
+    private PlayerTables tables = PlayerTables.Take();
+    public List<Cell> ownedCells => tables.ownedCells;
     public int score;
     public int kill;
     public int diamonds;
-    public readonly List<SceneObject> tailGoList = new();
-    public Dictionary<int, SceneObject> tailhash = new();
+    public List<SceneObject> tailGoList => tables.tailGoList;
+    /// <summary>The segments of the burning tail by their index when the burn began.</summary>
+    public Dictionary<int, SceneObject> tailhash => tables.tailhash;
     public bool isAlreadyBurning;
     public Sprite? tailSprite, turnTail;
     public CellCoord exclusionZoneTopLeft, exclusionZoneDownRight;
@@ -120,6 +122,9 @@ public sealed partial class Player : Behaviour
     {
         if (isPlayer) gameObject.world.input.OnFingerDrag -= OnFingerDrag;
         if (Grid_() is { } g && g.mainPlayer == gameObject) g.mainPlayer = null;
+        var t = tables;
+        tables = PlayerTables.Detached;
+        PlayerTables.Give(t);
     }
 
     private static CellManager? Grid_() => CellManager.instance;
@@ -149,6 +154,7 @@ public sealed partial class Player : Behaviour
     /// <summary>The frame step: keyboard, arrival on a cell and everything that happens there.</summary>
     protected override void Update()
     {
+        if (isAlreadyBurning) BurnStep();
         if (died) return;
         if (isPlayer) ReadKeyboard();
         if (currentDirection == -1)

@@ -14,7 +14,26 @@ public static class ScoreFormat
     }
 
     /// <summary>The shortest decimal form of a share ("12.5").</summary>
-    public static string Short(float percent) => Safe(percent).ToString(Inv);
+    public static string Short(float percent)
+    {
+        float p = Safe(percent);
+        int k = Hundredths(p);
+        return k < 0 ? p.ToString(Inv) : shortByHundredth[k] ??= p.ToString(Inv);
+    }
+
+    // shares are whole hundredths of a percent, and the ranking writes them again on every capture: each text is
+    // made once, the first time it is shown
+    private const int MaxHundredths = 10000;
+    private static readonly string?[] shortByHundredth = new string?[MaxHundredths + 1];
+    private static readonly string?[] markerByHundredth = new string?[MaxHundredths + 1];
+
+    // -1 unless the share is exactly k / 100 for a k in 0..10000
+    private static int Hundredths(float p)
+    {
+        if (!(p >= 0f && p <= 100f)) return -1;
+        int k = (int)MathF.Round(p * 100f);
+        return BitConverter.SingleToInt32Bits(k / 100f) == BitConverter.SingleToInt32Bits(p) ? k : -1;
+    }
 
     /// <summary>A share with two decimals and the sign ("25.00%").</summary>
     public static string TwoDecimals(float percent) => Safe(percent).ToString("F2", Inv) + "%";
@@ -24,7 +43,11 @@ public static class ScoreFormat
         (position + 1).ToString(Inv) + "- " + Short(percent) + "% " + nickname;
 
     /// <summary>The best-score marker of the match ("12.5% ").</summary>
-    public static string Marker(float percent) => Short(percent) + "% ";
+    public static string Marker(float percent)
+    {
+        int k = Hundredths(Safe(percent));
+        return k < 0 ? Short(percent) + "% " : markerByHundredth[k] ??= Short(percent) + "% ";
+    }
 
     /// <summary>The share of a score in cells, capped at 100.</summary>
     public static float Clamp100(float percent) => Math.Min(Safe(percent), 100f);

@@ -1,0 +1,46 @@
+using Zorbel.Engine.Scenes;
+
+/// <summary>The collections one player carries: land, tail and the burn in progress. Bots are born again all
+/// match long, so the collections of a removed player are kept, emptied with their capacity, for the next one
+/// instead of growing new ones from empty.</summary>
+public sealed class PlayerTables
+{
+    public readonly List<Cell> ownedCells = new();
+    public readonly List<SceneObject> tailGoList = new();
+    public readonly Dictionary<int, SceneObject> tailhash = new();
+    public readonly Dictionary<int, Trail> firstSegmentOnCell = new();
+    public readonly List<Player.BurnMark> burn = new();
+
+    private void Clear()
+    {
+        ownedCells.Clear();
+        tailGoList.Clear();
+        tailhash.Clear();
+        firstSegmentOnCell.Clear();
+        burn.Clear();
+    }
+
+    // a bundle grown well past a full board of cells is not worth keeping
+    private const int MaxKeptCells = 2 * 80 * 80;
+    private const int MaxKept = 32;
+    private static readonly Stack<PlayerTables> kept = new();
+    private static readonly object gate = new();
+
+    /// <summary>What a removed player is left holding: nothing a live player uses, so a late call on it can
+    /// never write into a live player's land. Emptied again at every hand-back.</summary>
+    public static readonly PlayerTables Detached = new();
+
+    public static PlayerTables Take()
+    {
+        lock (gate) return kept.Count > 0 ? kept.Pop() : new PlayerTables();
+    }
+
+    public static void Give(PlayerTables t)
+    {
+        Detached.Clear();
+        if (ReferenceEquals(t, Detached)) return;
+        t.Clear();
+        if (t.ownedCells.Capacity > MaxKeptCells) return;
+        lock (gate) if (kept.Count < MaxKept) kept.Push(t);
+    }
+}
