@@ -181,6 +181,32 @@ public class MenuTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_menu_control_stays_on_screen_and_clear_of_the_banner_strip(float width, float height)
+    {
+        var previous = KelmarKit.sdk;
+        KelmarKit.sdk = new RecordingKelmarSdk(regulationApplies: true); // so the privacy row shows too
+        try
+        {
+            var f = new ScreenFixture();
+            f.host.world.input.screenSize = new System.Numerics.Vector2(width, height);
+            f.host.RunFrames(3);
+            var canvas = f.Find("MenuCanvas").GetComponent<Zorbel.Engine.UI.Canvas>()!;
+            float strip = MenuColumns.BottomBar * canvas.scaleFactor;
+            foreach (var name in new[] { "PlayButton", "ButtonNormal", "ButtonHard", "ButtonInsane", "MenuButtons", "NicknameText", "PrivacyRow" })
+            {
+                var r = f.Rect(name).GetScreenRect();
+                Assert.True(r.xMin >= -1 && r.xMax <= width + 1 && r.yMax <= height + 1, $"{name} off screen in {width}x{height}");
+                Assert.True(r.yMin >= strip - 1, $"{name} reaches {r.yMin:0} px, under the {strip:0} px banner strip, in {width}x{height}");
+            }
+        }
+        finally { KelmarKit.sdk = previous; }
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_cross_promotion_follows_its_remote_flag_and_leaves_with_the_menu(bool flag)

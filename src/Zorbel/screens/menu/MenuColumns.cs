@@ -8,7 +8,7 @@ public sealed class MenuColumns : Behaviour
 {
     public const float TopBar = 150f, Margin = 36f;
     /// <summary>Kept free along the bottom edge for the advert banner.</summary>
-    public const float BottomBar = 110f;
+    public const float BottomBar = HouseBanner.Height + 10f;
     public RectTransform? root, first, second;
     private Vector2 laidOutFor = new(-1, -1);
 
@@ -24,9 +24,10 @@ public sealed class MenuColumns : Behaviour
         Vector2 a = first.sizeDelta, b = second.sizeDelta;
         if (w > h * 1.05f)
         {
-            float s = MathF.Min(1f, MathF.Min((w / 2f - Margin) / MathF.Max(a.X, b.X), (h - TopBar - Margin) / MathF.Max(a.Y, b.Y)));
-            Place(first, new Vector2(-w / 4f, -TopBar / 2f), s);
-            Place(second, new Vector2(w / 4f, -TopBar / 2f), s);
+            float s = MathF.Min(1f, MathF.Min((w / 2f - Margin) / MathF.Max(a.X, b.X), (h - TopBar - BottomBar - Margin) / MathF.Max(a.Y, b.Y)));
+            float y = (BottomBar - TopBar) / 2f;
+            Place(first, new Vector2(-w / 4f, y), s);
+            Place(second, new Vector2(w / 4f, y), s);
         }
         else
         {
