@@ -228,7 +228,7 @@ public sealed partial class Cell
 
     private IEnumerator DiamondLife(SceneObject d)
     {
-        yield return new WaitForSeconds(5f);
+        yield return WaitForSeconds.Of(5f);
         if (diamond != d || !haveDiamond || d.destroyed) yield break;
         d.transform.Find("animDiamond")?.gameObject.GetComponent<Animator>()?.SetTrigger("Clignote");
         var sr = d.transform.Find("tileDiamond")?.gameObject.GetComponent<SpriteRenderer>();
