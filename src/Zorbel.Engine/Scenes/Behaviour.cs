@@ -66,7 +66,7 @@ public abstract class Behaviour : Component
 
     private static IEnumerator InvokeRoutine(Action action, float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
         action();
     }
 

@@ -7,6 +7,19 @@ public sealed class WaitForSeconds
     public readonly float seconds;
     /// <summary>Creates the wait.</summary>
     public WaitForSeconds(float seconds) => this.seconds = seconds;
+
+    private const int MaxShared = 256;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitForSeconds> shared = new();
+
+    /// <summary>A shared wait of that many seconds: a wait is never changed once made and the runner only reads it,
+    /// so routines that run often (deaths, births) need not make one each time.</summary>
+    public static WaitForSeconds Of(float seconds)
+    {
+        if (shared.TryGetValue(seconds, out var w)) return w;
+        // odd durations from data must not grow the table without bound
+        if (shared.Count >= MaxShared) return new WaitForSeconds(seconds);
+        return shared.GetOrAdd(seconds, static s => new WaitForSeconds(s));
+    }
 }
 
 /// <summary>Yielded by a routine: resume after that many seconds of unscaled time.</summary>

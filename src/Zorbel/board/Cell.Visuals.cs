@@ -26,18 +26,31 @@ public sealed partial class Cell
         sprite = o.GetComponent<SpriteRenderer>() ?? o.AddComponent<SpriteRenderer>();
         sprite.sortingOrder = TileOrder;
         sprite.enabled = false;
+        // made with the board so that a tile's first capture in play makes no garbage
+        BindFade(sprite);
     }
 
     public void killTweens()
     {
-        foreach (var t in currentTweeners) t.Kill();
-        currentTweeners.Clear();
+        if (!fading) return;
+        fade?.Kill();
+        fading = false;
     }
 
     // one fade per tile, replayed on every colour change: captures fade thousands of tiles
     private ColorTargetTween? fade;
     private SpriteRenderer? fadeOn;
     private bool fadeDestroy;
+    // a colour change since the last kill (the neighbours' border pass re-fades such a tile instead of setting it)
+    private bool fading;
+    private Action? fadeDone;
+
+    private void BindFade(SpriteRenderer sr)
+    {
+        fadeOn = sr;
+        fade = new ColorTargetTween(sr, sr.color, FadeSeconds);
+        fade.SetTarget(sr.gameObject).OnComplete(fadeDone ??= FadeDone);
+    }
 
     /// <summary>Fades the tile in to a colour, or (destroy) out to transparent and then hidden.</summary>
     public void changeColor(Color pcolor, bool anim, bool destroy)
@@ -50,15 +63,10 @@ public sealed partial class Cell
         else sr.color = pcolor.WithAlpha(0f);
         sr.enabled = true;
         fadeDestroy = destroy;
-        if (fade == null || fadeOn != sr)
-        {
-            fadeOn = sr;
-            fade = new ColorTargetTween(sr, destinationColor, FadeSeconds);
-            fade.SetTarget(sr.gameObject).OnComplete(FadeDone);
-        }
-        fade.to = destinationColor;
+        if (fade == null || fadeOn != sr) BindFade(sr);
+        fade!.to = destinationColor;
         Tweens.Replay(fade);
-        currentTweeners.Add(fade);
+        fading = true;
     }
 
     private void FadeDone()
@@ -150,7 +158,7 @@ public sealed partial class Cell
                 above.destinationColor = above.cellColor;
             }
             if (a != null && !a.isPlayer) above.destinationColor = above.destinationColor.Darken(5f);
-            if (above.currentTweeners.Count == 0) above.sprite.color = above.destinationColor;
+            if (!above.fading) above.sprite.color = above.destinationColor;
             else above.changeColor(above.destinationColor, true, false);
         }
     }
@@ -175,7 +183,7 @@ public sealed partial class Cell
             above.sprite.sortingOrder = 3101 + ai;
         }
         if (a != null && !a.isPlayer) above.destinationColor = above.destinationColor.Darken(5f);
-        if (above.currentTweeners.Count == 0) above.sprite.color = above.destinationColor;
+        if (!above.fading) above.sprite.color = above.destinationColor;
         else above.changeColor(above.destinationColor, true, false);
     }
 
@@ -220,7 +228,7 @@ public sealed partial class Cell
 
     private IEnumerator DiamondLife(SceneObject d)
     {
-        yield return new WaitForSeconds(5f);
+        yield return WaitForSeconds.Of(5f);
         if (diamond != d || !haveDiamond || d.destroyed) yield break;
         d.transform.Find("animDiamond")?.gameObject.GetComponent<Animator>()?.SetTrigger("Clignote");
         var sr = d.transform.Find("tileDiamond")?.gameObject.GetComponent<SpriteRenderer>();

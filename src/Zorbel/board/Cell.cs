@@ -23,7 +23,6 @@ public sealed partial class Cell
     public Color cellColor = Color.white;
     public Color destinationColor = Color.white;
     public bool isBorder;
-    public readonly List<Tween> currentTweeners = new();
     public bool isWall;
     public bool isSpawnable = true;
     public bool haveDiamond;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
-using Zorbel.Engine.Tweening;
 
 /// <summary>A slow breathing pulse of an object's scale.</summary>
 public sealed class AnimPlayer : Behaviour
@@ -18,16 +17,12 @@ public sealed class AnimPlayer : Behaviour
         Grow();
     }
 
+    private ScalePulse? pulse;
+
     public void Grow()
     {
         if (destroyed) return;
-        transform.TweenScale(new Vector3(startX + startX / startY * xRatio, startY + yRatio, 1f), speed).OnComplete(UnGrow);
-    }
-
-    public void UnGrow()
-    {
-        if (destroyed) return;
-        transform.TweenScale(new Vector3(startX, startY, 1f), speed).OnComplete(Grow);
+        (pulse ??= new ScalePulse(this)).Grow(new Vector3(startX, startY, 1f), new Vector3(startX + startX / startY * xRatio, startY + yRatio, 1f), speed, false);
     }
 }
 

@@ -74,13 +74,13 @@ public sealed partial class Player
         score = ownedCells.Count;
         if (respawnMode == 3 && ownedCells.Count > 0)
         {
-            yield return new WaitForSeconds(0.7f * explosionDuration);
+            yield return WaitForSeconds.Of(0.7f * explosionDuration);
             UIManager.instance?.ShowExtraLifeScreen();
             yield break;
         }
         if (respawnMode == 2)
         {
-            yield return new WaitForSeconds(explosionDuration);
+            yield return WaitForSeconds.Of(explosionDuration);
             yield break;
         }
         foreach (var c in ownedCells) if (c.owner == playerId) c.Release();
@@ -99,13 +99,13 @@ public sealed partial class Player
                 if (crown != null && crown.ActiveSelf) QuestManager.instance?.AddData("KingSlayer", 1);
             }
         }
-        yield return new WaitForSeconds(explosionDuration);
+        yield return WaitForSeconds.Of(explosionDuration);
         ProceedToDeath(IARespawn, true);
     }
 
     public IEnumerator SpawnDiamonds(float delay)
     {
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         var grid = CellManager.instance;
         var here = grid?.GetCell(currentCellId);
         if (grid == null || here == null) yield break;
@@ -150,7 +150,7 @@ public sealed partial class Player
         if (markerSprite != null) markerSprite.TweenAlpha(0f, 1f);
         pseudo?.SetActive(false);
         SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_endgame);
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         GameManager.instance?.GameEnd(scoreAtDeath, kill);
         SceneObject.Destroy(gameObject);
     }
@@ -168,7 +168,7 @@ public sealed partial class Player
     public IEnumerator ExtraLifeThenRespawn()
     {
         ShowExtraLife();
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         Respawn();
     }
 

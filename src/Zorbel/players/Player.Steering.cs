@@ -100,7 +100,7 @@ public sealed partial class Player
 
     private IEnumerator BornRoutine()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         if (markerSprite != null) markerSprite.enabled = true;
         if (bornAnimation != null) { SceneObject.Destroy(bornAnimation); bornAnimation = null; }
         if (!died) currentDirection = CellManager.TOP;

@@ -170,6 +170,8 @@ public static class GameScene
             o.transform.localScale = new Vector3(2f - k, k, 1f);
         });
 
+        // one birth template for every player: a bot is born at each respawn
+        var born = BornTemplate();
         return new ObjectTemplate("Player", parent =>
         {
             var o = new SceneObject("Player", parent);
@@ -198,7 +200,7 @@ public static class GameScene
             p.speed = 7f;
             p.tailSprite = Art.Get("tail");
             p.turnTail = Art.Get("tailTurn");
-            p.bornAnimationPrefab = BornTemplate();
+            p.bornAnimationPrefab = born;
             o.AddComponent<IA>();
             return o;
         });
@@ -208,19 +210,20 @@ public static class GameScene
     {
         var clip = new AnimationClip("born", 0.5f).Frames(Frames(ArtLibrary.Born, ArtLibrary.BornFrames));
         var ctrl = new AnimatorController { defaultState = "born" }.State("born", clip);
+        var grow = new AnimationClip("grow", 0.5f).Curve((m, t) =>
+        {
+            float k = Math.Clamp(t / 0.5f, 0f, 1f);
+            float s = k < 0.7f ? k / 0.7f * 1.15f : 1.15f - (k - 0.7f) / 0.3f * 0.15f;
+            m.transform.localScale = new Vector3(s, s, 1f);
+        });
+        var growCtrl = new AnimatorController { defaultState = "grow" }.State("grow", grow);
         return new ObjectTemplate("Born", parent =>
         {
             var o = new SceneObject("Born", parent);
             var marker = new SceneObject("marker", o.transform);
             var msr = marker.AddComponent<SpriteRenderer>();
             msr.sortingOrder = 30000;
-            var grow = new AnimationClip("grow", 0.5f).Curve((m, t) =>
-            {
-                float k = Math.Clamp(t / 0.5f, 0f, 1f);
-                float s = k < 0.7f ? k / 0.7f * 1.15f : 1.15f - (k - 0.7f) / 0.3f * 0.15f;
-                m.transform.localScale = new Vector3(s, s, 1f);
-            });
-            marker.AddComponent<Animator>().controller = new AnimatorController { defaultState = "grow" }.State("grow", grow);
+            marker.AddComponent<Animator>().controller = growCtrl;
             var ring = new SceneObject("ring", o.transform);
             ring.transform.localScale = new Vector3(2.2f, 2.2f, 1f);
             var rsr = ring.AddComponent<SpriteRenderer>();

@@ -50,4 +50,12 @@ public class ScoreSlotTests
         slot.SetHighScorePoints(200);
         Assert.Equal("12.5% ", slot.points.text);
     }
+
+    [Theory]
+    [InlineData(9, 100f, "Ann Lee", "10- 100% Ann Lee")]
+    [InlineData(12, 0.01f, "", "13- 0.01% ")]
+    [InlineData(0, float.NaN, "Bob", "1- 0% Bob")]
+    [InlineData(1, 33.333332f, "Zed", "2- 33.333332% Zed")]
+    public void A_ranking_row_reads_rank_share_and_nickname(int position, float percent, string nickname, string expected) =>
+        Assert.Equal(expected, ScoreFormat.RankRow(position, percent, nickname));
 }

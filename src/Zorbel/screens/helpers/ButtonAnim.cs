@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zorbel.Engine.Scenes;
-using Zorbel.Engine.Tweening;
 
 /// <summary>A button that breathes: its scale grows a little and shrinks back, without end.</summary>
 public sealed class ButtonAnim : Behaviour
@@ -17,16 +16,12 @@ public sealed class ButtonAnim : Behaviour
         Grow();
     }
 
+    private ScalePulse? pulse;
+
     private void Grow()
     {
         if (destroyed) return;
         float ratio = y0 == 0f ? 1f : x0 / y0;
-        transform.TweenScale(new Vector3(x0 + ratio * xRatio, y0 + yRatio, 1f), speed).SetTarget(gameObject).SetUnscaled().OnComplete(Shrink);
-    }
-
-    private void Shrink()
-    {
-        if (destroyed) return;
-        transform.TweenScale(new Vector3(x0, y0, 1f), speed).SetTarget(gameObject).SetUnscaled().OnComplete(Grow);
+        (pulse ??= new ScalePulse(this)).Grow(new Vector3(x0, y0, 1f), new Vector3(x0 + ratio * xRatio, y0 + yRatio, 1f), speed, true);
     }
 }

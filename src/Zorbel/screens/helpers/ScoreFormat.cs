@@ -39,8 +39,15 @@ public static class ScoreFormat
     public static string TwoDecimals(float percent) => Safe(percent).ToString("F2", Inv) + "%";
 
     /// <summary>A ranking row: rank from 1, share and nickname ("1- 12.5% Bob").</summary>
-    public static string RankRow(int position, float percent, string nickname) =>
-        (position + 1).ToString(Inv) + "- " + Short(percent) + "% " + nickname;
+    public static string RankRow(int position, float percent, string nickname)
+    {
+        // the ranking is rewritten on every capture: only the row itself is allocated
+        Span<char> head = stackalloc char[13];
+        if (!(position + 1).TryFormat(head, out int n, default, Inv)) return (position + 1).ToString(Inv) + "- " + Short(percent) + "% " + nickname;
+        head[n++] = '-';
+        head[n++] = ' ';
+        return string.Concat(head[..n], Short(percent), "% ", nickname);
+    }
 
     /// <summary>The best-score marker of the match ("12.5% ").</summary>
     public static string Marker(float percent)
