@@ -181,6 +181,23 @@ public class MenuTests
     }
 
     [Theory]
+    [InlineData(CheatCodes.RedrawQuests)]
+    [InlineData(CheatCodes.AllModes)]
+    [InlineData(CheatCodes.EnableQuests)]
+    [InlineData(CheatCodes.Immunity)]
+    public void Every_code_word_fits_in_the_nickname_field(string word)
+    {
+        var f = new ScreenFixture();
+        var field = f.ui.NicknameField!;
+        f.host.ClickOn(field.rectTransform);
+        f.host.Type(word);
+        f.host.TapKey(KeyCode.Return);
+        Assert.Equal(word, field.text);
+        Assert.Equal(word, f.gm.savedNickname);
+        if (word == CheatCodes.AllModes) Assert.True(f.gm.modeButtonsShown);
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(360, 640)]
     [InlineData(1280, 720)]

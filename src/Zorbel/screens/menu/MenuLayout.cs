@@ -8,7 +8,8 @@ using Zorbel.Engine.UI;
 /// buttons, plus the corner buttons shared with the match (sound, settings, pause).</summary>
 public static class MenuLayout
 {
-    public const int NicknameLimit = 20;
+    /// <summary>Room for the longest code word, which is typed into this field too.</summary>
+    public const int NicknameLimit = 28;
     /// <summary>How far a mode button's progress bar stays in from the button's sides.</summary>
     public const float BarInset = 22f;
     private static readonly Color Soft = new(1f, 0.99f, 0.95f, 0.93f);
@@ -59,6 +60,10 @@ public static class MenuLayout
         var fieldImg = Ui.Image(nick, "NicknameText", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(700, 116), Color.white, radius: 58);
         fieldImg.raycastTarget = true;
         var text = Ui.Text(fieldImg, "Text", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(620, 90), "", 50, Ui.Ink);
+        // a long name shrinks to stay inside the field
+        text.autoSize = true;
+        text.maxFontSize = 50;
+        text.minFontSize = 24;
         var hint = Ui.Text(fieldImg, "Placeholder", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(620, 90), "Your nickname", 46, new Color(0.6f, 0.64f, 0.7f, 1f), bold: false);
         var field = fieldImg.gameObject.AddComponent<InputField>();
         field.targetGraphic = fieldImg;
