@@ -34,6 +34,7 @@ public sealed partial class UIManager : Behaviour
     public Canvas? Canvas;
 
     private Tween? barTween;
+    private Coroutine? crossPromoDelay;
 
     protected override void Awake() => instance = this;
 
@@ -76,11 +77,15 @@ public sealed partial class UIManager : Behaviour
         PaintModeButtons();
         if (vignetteEffect != null) vignetteEffect.SetActive(false);
         soundButton?.SetInGame(false);
-        Invoke(ShowCrossPromo, 0.25f);
+        StopCoroutine(crossPromoDelay);
+        crossPromoDelay = Invoke(ShowCrossPromo, 0.25f);
     }
 
     public void HideMenu()
     {
+        // a match started within the delay must not get the promotion over it
+        StopCoroutine(crossPromoDelay);
+        crossPromoDelay = null;
         KelmarKit.HideCrossPromo();
         barTween?.Kill();
         if (highScoreBar != null) highScoreBar.sizeDelta = new Vector2(0f, highScoreBar.sizeDelta.Y);

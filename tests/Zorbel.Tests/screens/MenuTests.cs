@@ -249,6 +249,30 @@ public class MenuTests
     }
 
     [Fact]
+    public void A_match_started_at_once_gets_no_cross_promotion_over_it()
+    {
+        var sdk = new RecordingKelmarSdk();
+        var previous = KelmarKit.sdk;
+        KelmarKit.sdk = sdk;
+        try
+        {
+            var f = new ScreenFixture();
+            RemoteConfigsLoader.ABTestRemoteConfig.ShowCrossPromo = true;
+            f.gm.ShowMenu();
+            f.host.Frame();
+            f.Click("PlayButton");
+            Assert.True(f.gm.isInGame);
+            f.host.RunSeconds(0.5f);
+            Assert.DoesNotContain("ShowCrossPromo", sdk.calls);
+        }
+        finally
+        {
+            KelmarKit.sdk = previous;
+            RemoteConfigsLoader.ABTestRemoteConfig.ShowCrossPromo = false;
+        }
+    }
+
+    [Fact]
     public void Enter_on_the_menu_plays_and_the_arrow_keys_then_steer()
     {
         var f = new ScreenFixture();
