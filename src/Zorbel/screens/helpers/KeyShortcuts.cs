@@ -4,7 +4,8 @@ using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
 
 /// <summary>Desktop keys: Esc closes the top popup, else pauses a match; Enter or Space on the menu plays.
-/// Esc never quits. Keys typed into the nickname field are left to the field.</summary>
+/// Esc never quits. Keys typed into the nickname field are left to the field, and keys
+/// do nothing while an advert shows.</summary>
 public sealed class KeyShortcuts : Behaviour
 {
     private bool wasEditing;
@@ -14,7 +15,8 @@ public sealed class KeyShortcuts : Behaviour
         bool editing = UiEventSystem.For(gameObject.world).isEditingText;
         bool skip = editing || wasEditing;
         wasEditing = editing;
-        if (skip) return;
+        // an advert covers everything: the keys must not reach the screens under it
+        if (skip || KelmarKit.sdk.IsShowingAdvert) return;
         if (Input.GetKeyDown(KeyCode.Escape)) Escape();
         else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) Play();
     }
