@@ -56,6 +56,20 @@ public class PauseTests
     }
 
     [Fact]
+    public void The_pause_button_does_nothing_while_the_player_lies_dead()
+    {
+        var f = new ScreenFixture();
+        var p = f.game.StartSolo();
+        f.host.RunFrames(2);
+        p.Die(false, true);
+        f.host.Frame();
+        f.Click("Pause");
+        Assert.False(PauseMenu.IsOpen);
+        Assert.Equal(1f, f.host.world.clock.timeScale);
+        Assert.True(f.host.RunUntil(() => GameOver.instance!.gameOver!.ActiveSelf, 5));
+    }
+
+    [Fact]
     public void The_pause_buttons_work_while_time_stands_still()
     {
         var f = new ScreenFixture();

@@ -30,10 +30,7 @@ public sealed class KeyShortcuts : Behaviour
             else top.gameObject.GetComponent<EscapeAction>()?.action?.Invoke();
             return;
         }
-        var ui = UIManager.instance;
-        if (ui != null && ui.popupExtraLifeOpen) return;
-        var gm = GameManager.instance;
-        if (gm != null && gm.isInGame && gm.MainPlayer is { died: false }) PauseMenu.Open();
+        PauseMenu.Open();
     }
 
     private static void Play()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorbel.Engine;
+using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
 
 /// <summary>The pause popup of a match: game time stands still until Resume; Menu ends the match, which then
@@ -8,12 +9,22 @@ public static class PauseMenu
 {
     public static Popup? current;
 
-    public static bool IsOpen => current != null && !current.destroyed && !current.closing;
+    public static bool IsOpen => current != null && !current.destroyed && !current.closing && current.gameObject.world == World.Current;
+
+    /// <summary>Only a live player's match pauses: not while it lies dead, nor under the extra-life offer.</summary>
+    public static bool CanOpen
+    {
+        get
+        {
+            var gm = GameManager.instance;
+            if (IsOpen || gm == null || !gm.isInGame || gm.MainPlayer is not { died: false }) return false;
+            return UIManager.instance is not { popupExtraLifeOpen: true };
+        }
+    }
 
     public static Popup? Open()
     {
-        var gm = GameManager.instance;
-        if (IsOpen || gm == null || !gm.isInGame) return null;
+        if (!CanOpen) return null;
         Time.timeScale = 0f;
         var popup = Popup.Create("Pause", new Vector2(760, 560));
         current = popup;
