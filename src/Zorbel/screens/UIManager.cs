@@ -198,7 +198,8 @@ public sealed partial class UIManager : Behaviour
     public void OnNicknameEdited(string text)
     {
         GameManager.instance?.CheckCheatCodes();
-        if (GameManager.instance is { } gm && text.Length > 0)
+        // an emptied field is kept too: a cleared code word must not stay in force
+        if (GameManager.instance is { } gm && gm.savedNickname != text)
         {
             gm.savedNickname = text;
             gm.SaveProgress();

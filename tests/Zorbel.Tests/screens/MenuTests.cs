@@ -249,6 +249,24 @@ public class MenuTests
     }
 
     [Fact]
+    public void A_code_word_cleared_from_the_nickname_field_stops_working()
+    {
+        var f = new ScreenFixture();
+        var field = f.ui.NicknameField!;
+        f.host.ClickOn(field.rectTransform);
+        f.host.Type(CheatCodes.AllModes);
+        f.host.TapKey(KeyCode.Return);
+        Assert.True(ModeManager.CanAccessMode(ModeManager.INSANE_MODE));
+        f.host.ClickOn(field.rectTransform);
+        for (int i = 0; i < CheatCodes.AllModes.Length; i++) { f.host.TapKey(KeyCode.Backspace); f.host.Frame(); }
+        f.host.TapKey(KeyCode.Return);
+        Assert.Equal("", field.text);
+        Assert.Equal("", f.gm.savedNickname);
+        Assert.False(ModeManager.CanAccessMode(ModeManager.INSANE_MODE));
+        Assert.Equal("", Zorbel.Engine.Storage.SettingsStore.Current.GetString("nickname"));
+    }
+
+    [Fact]
     public void A_match_started_at_once_gets_no_cross_promotion_over_it()
     {
         var sdk = new RecordingKelmarSdk();
