@@ -154,6 +154,9 @@ public static class GameHud
         refs.MultiplierPopUp = m.gameObject;
     }
 
+    // the panel stays clickable while it shrinks away; a press then must not end the death a second time
+    private static bool OfferOpen => UIManager.instance is { popupExtraLifeOpen: true };
+
     private static void BuildExtraLife(NewCanvasReferences refs)
     {
         var canvas = Ui.Canvas("ExtraLife", 40);
@@ -170,7 +173,7 @@ public static class GameHud
         heart.gameObject.AddComponent<ButtonAnim>();
         Ui.Caption(panel, "why", Ui.Centre, Ui.Centre, new Vector2(0, -40), new Vector2(700, 60), "Keep your land and play on", 36);
         var watch = Ui.Button(panel, "Watch", Ui.Centre, Ui.Centre, new Vector2(0, -160), new Vector2(560, 120), "WATCH VIDEO", Ui.Good,
-            () => AdManager.instance?.ShowRewardedVideo(), 46, "icon_play");
+            () => { if (OfferOpen) AdManager.instance?.ShowRewardedVideo(); }, 46, "icon_play");
         var group = watch.gameObject.AddComponent<CanvasGroup>();
         var delay = panel.gameObject.AddComponent<ExtraLifeDelay>();
         delay.button = watch;
@@ -181,7 +184,7 @@ public static class GameHud
         nb.targetGraphic = no;
         nb.highlightedColor = new Color(0.6f, 0.6f, 0.6f, 1f);
         nb.pressedScale = 0.94f;
-        nb.onClick.AddListener(() => GameManager.instance?.CancelRewardedVideoPopup());
+        nb.onClick.AddListener(() => { if (OfferOpen) GameManager.instance?.CancelRewardedVideoPopup(); });
         back.gameObject.SetActive(false);
         refs.ExtraLifePopUpRoot = root.gameObject;
         refs.ExtraLifeBackground = back.gameObject;
