@@ -192,7 +192,8 @@ public sealed partial class UIManager : Behaviour
         field?.SetTextWithoutNotify(s);
     }
 
-    public string GetNicknameText() => NicknameField?.text ?? "";
+    /// <summary>The typed nickname without surrounding blanks; a blank one reads as empty, so it plays as a guest.</summary>
+    public string GetNicknameText() => NicknameField?.text.Trim() ?? "";
 
     /// <summary>The nickname field's edits: checked for code words and kept as the saved nickname.</summary>
     public void OnNicknameEdited(string text)

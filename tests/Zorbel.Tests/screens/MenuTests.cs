@@ -248,6 +248,21 @@ public class MenuTests
         }
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void A_blank_nickname_plays_as_a_guest(string typed)
+    {
+        var f = new ScreenFixture();
+        var field = f.ui.NicknameField!;
+        f.host.ClickOn(field.rectTransform);
+        f.host.Type(typed);
+        f.host.TapKey(KeyCode.Return);
+        f.Click("PlayButton");
+        f.host.RunFrames(3);
+        Assert.StartsWith("Guest_", f.gm.MainPlayer!.name);
+    }
+
     [Fact]
     public void A_code_word_cleared_from_the_nickname_field_stops_working()
     {
