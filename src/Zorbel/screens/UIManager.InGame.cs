@@ -78,6 +78,7 @@ public sealed partial class UIManager
 
     public void RefreshHearthState()
     {
+        heartInUse = false;
         if (heart == null) return;
         bool has = GameManager.instance?.extralife ?? false;
         if (!has) { heart.SetActive(false); return; }
@@ -92,9 +93,13 @@ public sealed partial class UIManager
     public void UseHeart()
     {
         var gm = GameManager.instance;
-        if (gm == null || !gm.extralife || gm.MainPlayer is not { died: true }) return;
+        if (heartInUse || gm == null || !gm.extralife || gm.MainPlayer is not { died: true }) return;
+        // the comeback takes a second; taps meanwhile must not start a second one
+        heartInUse = true;
         gm.RespawnPlayer();
     }
+
+    private bool heartInUse;
 
     private Coroutine? multiplierRoutine;
 
