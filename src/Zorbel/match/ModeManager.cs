@@ -48,6 +48,8 @@ public partial class ModeManager : Behaviour
         if (!force && !CanAccessMode(mode))
         {
             OpenPopup(mode);
+            // a stored mode that is no longer open (the code word was dropped) would leave the board without its walls
+            if (mode == currentMode && mode != NORMAL_MODE) ChangeMode(NORMAL_MODE, true);
             return;
         }
         lastmode = currentMode;

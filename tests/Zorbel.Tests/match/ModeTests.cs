@@ -34,6 +34,27 @@ public class ModeTests
     }
 
     [Fact]
+    public void A_stored_mode_no_longer_open_at_start_up_falls_back_to_the_normal_board()
+    {
+        // the hard mode was chosen under the all-modes word, which the nickname no longer holds
+        var f = new GameFixture();
+        try
+        {
+            f.gm.savedNickname = CheatCodes.AllModes;
+            Modes.ChangeModeByButton(ModeManager.HARD_MODE);
+            Assert.Equal(ModeManager.HARD_MODE, ModeManager.GetMode());
+            f.gm.savedNickname = "Ada";
+            f.gm.SaveProgress();
+            f.host.world.scenes.LoadScene(GameScene.Index);
+            f.host.RunFrames(3);
+            Assert.Equal(ModeManager.NORMAL_MODE, ModeManager.GetMode());
+            Assert.Equal(0, f.grid.nbInnerWalls);
+            Assert.Single(LockedPopups(f));
+        }
+        finally { ModeManager.currentMode = ModeManager.NORMAL_MODE; }
+    }
+
+    [Fact]
     public void A_second_locked_attempt_replaces_the_popup_and_its_button_closes_it()
     {
         var f = new GameFixture();
