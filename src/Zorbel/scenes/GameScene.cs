@@ -206,34 +206,8 @@ public static class GameScene
         });
     }
 
-    private static ObjectTemplate BornTemplate()
-    {
-        var clip = new AnimationClip("born", 0.5f).Frames(Frames(ArtLibrary.Born, ArtLibrary.BornFrames));
-        var ctrl = new AnimatorController { defaultState = "born" }.State("born", clip);
-        var grow = new AnimationClip("grow", 0.5f).Curve((m, t) =>
-        {
-            float k = Math.Clamp(t / 0.5f, 0f, 1f);
-            float s = k < 0.7f ? k / 0.7f * 1.15f : 1.15f - (k - 0.7f) / 0.3f * 0.15f;
-            m.transform.localScale = new Vector3(s, s, 1f);
-        });
-        var growCtrl = new AnimatorController { defaultState = "grow" }.State("grow", grow);
-        return new ObjectTemplate("Born", parent =>
-        {
-            var o = new SceneObject("Born", parent);
-            var marker = new SceneObject("marker", o.transform);
-            var msr = marker.AddComponent<SpriteRenderer>();
-            msr.sortingOrder = 30000;
-            marker.AddComponent<Animator>().controller = growCtrl;
-            var ring = new SceneObject("ring", o.transform);
-            ring.transform.localScale = new Vector3(2.2f, 2.2f, 1f);
-            var rsr = ring.AddComponent<SpriteRenderer>();
-            rsr.sortingOrder = 29999;
-            var a = ring.AddComponent<Animator>();
-            a.controller = ctrl;
-            a.spriteTarget = rsr;
-            return o;
-        });
-    }
+    private static ObjectTemplate BornTemplate() =>
+        BirthTemplate.Make("Born", () => Frames(ArtLibrary.Born, ArtLibrary.BornFrames), null, 2.2f, false);
 
     private static ObjectTemplate ExplosionTemplate(int palette)
     {

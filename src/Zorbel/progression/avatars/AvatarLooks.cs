@@ -90,36 +90,9 @@ public static class AvatarLooks
     }
 
     /// <summary>The human player's arrival: the figure pops up inside a burst of its own pieces (0.5 s).</summary>
-    private static ObjectTemplate BornTemplate(string id)
-    {
-        Sprite[]? burst = null;
-        AnimatorController? burstCtrl = null, growCtrl = null;
-        return new ObjectTemplate("Born_" + id, parent =>
-        {
-            burst ??= Frames(f => AvatarArtCatalog.Born(id, f), AvatarSprites.BornFrames);
-            burstCtrl ??= new AnimatorController { defaultState = "born" }.State("born", new AnimationClip("born", 0.5f).Frames(burst));
-            growCtrl ??= new AnimatorController { defaultState = "grow" }.State("grow", new AnimationClip("grow", 0.5f).Curve((m, t) =>
-            {
-                float k = Math.Clamp(t / 0.5f, 0f, 1f);
-                float s = k < 0.7f ? k / 0.7f * 1.15f : 1.15f - (k - 0.7f) / 0.3f * 0.15f;
-                m.transform.localScale = new Vector3(s, s, 1f);
-            }));
-            var o = new SceneObject("Born", parent);
-            var marker = new SceneObject("marker", o.transform);
-            var msr = marker.AddComponent<SpriteRenderer>();
-            msr.sprite = Art.Get(AvatarArtCatalog.Marker(id, 0));
-            msr.sortingOrder = 30000;
-            marker.transform.localScale = new Vector3(0f, 0f, 1f);
-            marker.AddComponent<Animator>().controller = growCtrl;
-            var ring = new SceneObject("ring", o.transform);
-            var rsr = ring.AddComponent<SpriteRenderer>();
-            rsr.sortingOrder = 30001;
-            var a = ring.AddComponent<Animator>();
-            a.spriteTarget = rsr;
-            a.controller = burstCtrl;
-            return o;
-        });
-    }
+    private static ObjectTemplate BornTemplate(string id) =>
+        BirthTemplate.Make("Born_" + id, () => Frames(f => AvatarArtCatalog.Born(id, f), AvatarSprites.BornFrames),
+            () => Art.Get(AvatarArtCatalog.Marker(id, 0)), 1f, true);
 
     /// <summary>Death: the figure ("player 1", given the marker's picture by the player) swells and fades while the burst plays.</summary>
     private static ObjectTemplate ExplosionTemplate(string id)
