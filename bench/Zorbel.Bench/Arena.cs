@@ -14,6 +14,7 @@ public static class Arena
         public double cap = 600;
         public int checkEvery = 60;
         public bool allocTypes;
+        public bool drawList;
     }
 
     public const string Usage = """
@@ -24,6 +25,7 @@ public static class Arena
           --check-every F      run the invariant checks every F frames (default 60, once a game second;
                                1 checks every frame, which costs about as much as the frame itself)
           --alloc-types        list the types allocated in steady play (sampled by the runtime)
+          --draw-list          also build the UI draw list every frame, as a window does (headless skips it)
         """;
 
     public static int Run(string[] args)
@@ -40,6 +42,7 @@ public static class Arena
                 case "--cap": o.cap = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--check-every": o.checkEvery = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
                 case "--alloc-types": o.allocTypes = true; break;
+                case "--draw-list": o.drawList = true; break;
                 case "-h": case "--help": Console.WriteLine(Usage); return 0;
                 default: Console.Error.WriteLine($"unknown argument {a}\n{Usage}"); return 2;
             }
@@ -51,7 +54,7 @@ public static class Arena
         var host = rig.host;
         var checks = new Invariants();
         var counters = new Counters(rig);
-        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, cap {o.cap} s, checks every {o.checkEvery} frame(s)");
+        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}");
 
         long totalFrames = 0, totalChecks = 0, steadyFrames = 0, steadyBytes = 0;
         double totalSim = 0, totalWall = 0, laterSim = 0, laterWall = 0;
@@ -75,7 +78,7 @@ public static class Arena
                     matchBytesStart = GC.GetAllocatedBytesForCurrentThread();
                     if (allocs != null) allocs.recording = true;
                 }
-                rig.Frame();
+                if (o.drawList) rig.Frame(); else rig.Tick();
                 frames++;
                 counters.AfterFrame();
                 if (frames % o.checkEvery == 0)

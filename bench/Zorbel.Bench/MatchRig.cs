@@ -38,6 +38,9 @@ public sealed class MatchRig
         Zorbel.Engine.UI.UiRoot.BuildDrawList(host.world, uiCommands);
     }
 
+    /// <summary>One headless frame: the world's tick alone.</summary>
+    public void Tick() => host.Frame();
+
     public GameManager gm => GameManager.instance!;
     public CellManager grid => CellManager.instance!;
     public World world => host.world;

@@ -12,7 +12,6 @@ public sealed partial class Cell
     public const int TileOrder = 3200;
     public const int BorderOrder = 3201;
     public const int WallOrder = 4000;
-    private const float FadeSeconds = 0.8f;
 
     /// <summary>Creates the hidden tile of the cell.</summary>
     public void DrawSprite()
@@ -26,31 +25,25 @@ public sealed partial class Cell
         sprite = o.GetComponent<SpriteRenderer>() ?? o.AddComponent<SpriteRenderer>();
         sprite.sortingOrder = TileOrder;
         sprite.enabled = false;
-        // made with the board so that a tile's first capture in play makes no garbage
-        BindFade(sprite);
+        // made with the board, so that no tile's first fade builds it mid-match
+        if (cm != null) TileFades.For(cm);
     }
 
     public void killTweens()
     {
         if (!fading) return;
-        fade?.Kill();
+        fades?.Stop(this);
         fading = false;
     }
 
-    // one fade per tile, replayed on every colour change: captures fade thousands of tiles
-    private ColorTargetTween? fade;
-    private SpriteRenderer? fadeOn;
+    // the fade's state, run by the board's batch (TileFades)
+    internal bool fadeLive;
+    internal int fadeSerial;
+    internal Color destinationFade;
+    private TileFades? fades;
     private bool fadeDestroy;
     // a colour change since the last kill (the neighbours' border pass re-fades such a tile instead of setting it)
     private bool fading;
-    private Action? fadeDone;
-
-    private void BindFade(SpriteRenderer sr)
-    {
-        fadeOn = sr;
-        fade = new ColorTargetTween(sr, sr.color, FadeSeconds);
-        fade.SetTarget(sr.gameObject).OnComplete(fadeDone ??= FadeDone);
-    }
 
     /// <summary>Fades the tile in to a colour, or (destroy) out to transparent and then hidden.</summary>
     public void changeColor(Color pcolor, bool anim, bool destroy)
@@ -63,17 +56,20 @@ public sealed partial class Cell
         else sr.color = pcolor.WithAlpha(0f);
         sr.enabled = true;
         fadeDestroy = destroy;
-        if (fade == null || fadeOn != sr) BindFade(sr);
-        fade!.to = destinationColor;
-        Tweens.Replay(fade);
+        destinationFade = destinationColor;
+        var cm = CellManager.instance;
+        if (fades == null || fades.destroyed) fades = cm != null ? TileFades.For(cm) : null;
+        if (fades == null) { FadeDone(); return; }
+        fades.Begin(this);
         fading = true;
     }
 
-    private void FadeDone()
+    /// <summary>The end of a fade.</summary>
+    internal void FadeDone()
     {
-        var sr = fadeOn;
-        if (sr == null || fade == null) return;
-        sr.color = fade.to;
+        var sr = sprite;
+        if (sr == null) return;
+        sr.color = destinationFade;
         sr.enabled = true;
         if (fadeDestroy && owner == 0)
         {

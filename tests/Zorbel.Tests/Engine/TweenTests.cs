@@ -136,4 +136,30 @@ public class TweenTests
         Assert.Equal(doneBefore + 1, done);
         Assert.Equal(0, host.world.tweens.Count);
     }
+
+    [Fact]
+    public void A_sprite_fade_is_exact_whenever_read_holds_while_paused_and_ends_on_a_set()
+    {
+        var host = new HeadlessHost();
+        var sr = new SceneObject("o").AddComponent<Zorbel.Engine.Rendering.SpriteRenderer>();
+        var black = Zorbel.Engine.Color.black;
+        sr.color = Zorbel.Engine.Color.white;
+        sr.FadeTo(black, 1f, Ease.Linear);
+        host.RunFrames(30);
+        Assert.Equal(0.5f, sr.color.r, 3);
+        host.world.clock.timeScale = 0f;
+        host.RunFrames(30);
+        Assert.Equal(0.5f, sr.color.r, 3);
+        host.world.clock.timeScale = 1f;
+        host.RunFrames(15);
+        // a fade started mid-fade starts from the value of the moment
+        sr.FadeTo(Zorbel.Engine.Color.white, 1f, Ease.Linear);
+        Assert.Equal(0.25f, sr.color.r, 3);
+        host.RunFrames(30);
+        Assert.Equal(0.625f, sr.color.r, 3);
+        sr.color = black;
+        host.RunFrames(60);
+        Assert.Equal(black, sr.color);
+        Assert.False(sr.isFading);
+    }
 }
