@@ -23,7 +23,7 @@ public static class Arena
           --seed S             seed of the random source (default 1)
           --cap SECONDS        game seconds after which a match is ended (default 600)
           --check-every F      run the invariant checks every F frames (default 60, once a game second;
-                               1 checks every frame, which costs about as much as the frame itself)
+                               1 checks every frame); their time is kept out of the rates
           --alloc-types        list the types allocated in steady play (sampled by the runtime)
           --draw-list          also build the UI draw list every frame, as a window does (headless skips it)
         """;
@@ -60,6 +60,7 @@ public static class Arena
         double totalSim = 0, totalWall = 0, laterSim = 0, laterWall = 0;
         int[] gcStart = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         long bytesStart = GC.GetAllocatedBytesForCurrentThread();
+        var checkSw = new Stopwatch();
         for (int m = 1; m <= o.matches; m++)
         {
             rig.StartMatch();
@@ -84,7 +85,12 @@ public static class Arena
                 if (frames % o.checkEvery == 0)
                 {
                     totalChecks++;
+                    // the checks walk the whole board: their time is kept out of the game's rate
+                    sw.Stop();
+                    checkSw.Start();
                     var broken = checks.Check(rig.gm, rig.grid);
+                    checkSw.Stop();
+                    sw.Start();
                     if (broken != null)
                     {
                         Console.Error.WriteLine($"INVARIANT BROKEN in match {m} at frame {host.world.clock.FrameCount} (match frame {frames}): {broken}");
@@ -117,18 +123,24 @@ public static class Arena
                    {totalFrames} frames ({totalWall / totalFrames * 1e6:F1} us per frame), {counters.totalCaptures} captures, {counters.totalDeaths} deaths
                    GC collections gen0 {GC.CollectionCount(0) - gcStart[0]}, gen1 {GC.CollectionCount(1) - gcStart[1]}, gen2 {GC.CollectionCount(2) - gcStart[2]}
                    allocated {bytesAll / (double)totalFrames:F1} B per frame overall, {(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0):F1} B per frame in steady play
-                   invariants: {totalChecks} checks, all held
+                   invariants: {totalChecks} checks, all held ({checkSw.Elapsed.TotalSeconds:F2} wall s, not counted in the rates above)
             """));
         if (allocs != null) { Console.WriteLine("allocation samples in steady play:"); allocs.Print(Console.Out); }
         return 0;
     }
 
-    /// <summary>Counts captures and deaths by watching the players between frames.</summary>
+    /// <summary>Counts captures and deaths by watching the players between frames. The players' previous state is
+    /// kept in arrays in the order of the players' list, which changes only when someone joins or leaves.</summary>
     private sealed class Counters
     {
         private readonly MatchRig rig;
-        private readonly Dictionary<Player, (int owned, bool died)> last = new();
-        private readonly List<Player> gone = new();
+        private Player[] seen = new Player[32];
+        private int[] owned = new int[32];
+        private bool[] died = new bool[32];
+        private int count;
+        private Player[] nextSeen = new Player[32];
+        private int[] nextOwned = new int[32];
+        private bool[] nextDied = new bool[32];
         public long captures, deaths, totalCaptures, totalDeaths;
         public int humanBest;
 
@@ -138,34 +150,64 @@ public static class Arena
         {
             captures = deaths = 0;
             humanBest = 0;
-            last.Clear();
-            foreach (var p in rig.gm.players) last[p] = (p.ownedCells.Count, p.died);
+            var players = rig.gm.players;
+            Ensure(players.Count);
+            count = players.Count;
+            for (int i = 0; i < count; i++) { seen[i] = players[i]; owned[i] = players[i].ownedCells.Count; died[i] = players[i].died; }
+        }
+
+        private void Ensure(int n)
+        {
+            if (n <= seen.Length) return;
+            int m = Math.Max(n, seen.Length * 2);
+            Array.Resize(ref seen, m); Array.Resize(ref owned, m); Array.Resize(ref died, m);
+            Array.Resize(ref nextSeen, m); Array.Resize(ref nextOwned, m); Array.Resize(ref nextDied, m);
         }
 
         public void AfterFrame()
         {
             var players = rig.gm.players;
-            for (int i = 0; i < players.Count; i++)
+            int n = players.Count;
+            bool same = n == count;
+            for (int i = 0; same && i < n; i++) same = ReferenceEquals(players[i], seen[i]);
+            if (same)
+            {
+                for (int i = 0; i < n; i++) Step(players[i], ref owned[i], ref died[i]);
+                return;
+            }
+            // someone joined or left: match the new list against the old one
+            Ensure(n);
+            for (int i = 0; i < n; i++)
             {
                 var p = players[i];
-                int n = p.ownedCells.Count;
-                if (last.TryGetValue(p, out var was))
+                int k = Array.IndexOf(seen, p, 0, count);
+                nextSeen[i] = p;
+                if (k >= 0) { nextOwned[i] = owned[k]; nextDied[i] = died[k]; seen[k] = null!; Step(p, ref nextOwned[i], ref nextDied[i]); }
+                else
                 {
-                    // a capture always adds at least the tail's cells
-                    if (n > was.owned && !p.died) { captures++; totalCaptures++; }
-                    if (p.died && !was.died) { deaths++; totalDeaths++; }
+                    nextOwned[i] = p.ownedCells.Count; nextDied[i] = p.died;
+                    if (p.died) { deaths++; totalDeaths++; }
+                    if (p.isPlayer && nextOwned[i] > humanBest) humanBest = nextOwned[i];
                 }
-                else if (p.died) { deaths++; totalDeaths++; }
-                last[p] = (n, p.died);
-                if (p.isPlayer && n > humanBest) humanBest = n;
             }
             // a player can leave the list in the frame it dies (no explosion), so leavers count as deaths too
-            if (last.Count > players.Count)
-            {
-                gone.Clear();
-                foreach (var (p, s) in last) if (!players.Contains(p)) { gone.Add(p); if (!s.died) { deaths++; totalDeaths++; } }
-                foreach (var p in gone) last.Remove(p);
-            }
+            for (int k = 0; k < count; k++) if (seen[k] != null && !died[k]) { deaths++; totalDeaths++; }
+            (seen, nextSeen) = (nextSeen, seen);
+            (owned, nextOwned) = (nextOwned, owned);
+            (died, nextDied) = (nextDied, died);
+            Array.Clear(nextSeen);
+            count = n;
+        }
+
+        private void Step(Player p, ref int was, ref bool wasDead)
+        {
+            int n = p.ownedCells.Count;
+            // a capture always adds at least the tail's cells
+            if (n > was && !p.died) { captures++; totalCaptures++; }
+            if (p.died && !wasDead) { deaths++; totalDeaths++; }
+            was = n;
+            wasDead = p.died;
+            if (p.isPlayer && n > humanBest) humanBest = n;
         }
     }
 }

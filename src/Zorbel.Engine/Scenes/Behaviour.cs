@@ -74,6 +74,17 @@ public abstract class Behaviour : Component
     // bit 0 FixedUpdate, 1 Update, 2 LateUpdate; bit 7 set once known (looked up once per instance, not per rebuild)
     private byte overrideMask;
 
+    /// <summary>Whether it has a FixedUpdate, Update or LateUpdate: only those are in the world's run lists.</summary>
+    internal bool Runs
+    {
+        get
+        {
+            int m = overrideMask;
+            if (m == 0) overrideMask = (byte)(m = MaskOf(GetType()));
+            return (m & 7) != 0;
+        }
+    }
+
     internal (bool fixedU, bool update, bool late) Overrides()
     {
         int m = overrideMask;

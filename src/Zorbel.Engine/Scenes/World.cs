@@ -25,6 +25,16 @@ public sealed class World
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
     private bool listsDirty, anyDestroyed;
+    // behaviours destroyed since the last rebuild that never ran a frame callback: only their count is kept, so
+    // that objects without one (tail pieces, tiles, buttons) come and go without rebuilding the run lists
+    private int idleDestroyed;
+
+    // a change to a behaviour that is in no run list leaves the lists as they are
+    private void Touched(Behaviour b)
+    {
+        if (b.Runs) listsDirty = true;
+        else if (b.destroyed && ++idleDestroyed >= 256) listsDirty = true;
+    }
 
     /// <summary>The clock.</summary>
     public readonly GameClock clock = new();
@@ -115,7 +125,7 @@ public sealed class World
         b.enabledCalled = true;
         Guard(b, Callback.OnEnable);
         if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
-        listsDirty = true;
+        Touched(b);
     }
 
     private void Deactivate(Behaviour b)
@@ -124,7 +134,7 @@ public sealed class World
         b.enabledCalled = false;
         Guard(b, Callback.OnDisable);
         b.StopAllCoroutines();
-        listsDirty = true;
+        Touched(b);
     }
 
     private enum Callback { Awake, OnEnable, Start, OnDisable, OnDestroy }
@@ -220,7 +230,7 @@ public sealed class World
             // one switched off before its Start leaves the queue; switching it back on queues it again
             if (b.started || b.destroyed || !b.isActiveAndEnabled) continue;
             b.started = true;
-            any = true;
+            if (b.Runs) any = true;
             Guard(b, Callback.Start);
         }
         batch.Clear();
@@ -247,6 +257,7 @@ public sealed class World
         static int ByOrder(Behaviour x, Behaviour y) => x.order.CompareTo(y.order);
         fixedList.Sort(ByOrder); updateList.Sort(ByOrder); lateList.Sort(ByOrder);
         listsDirty = false;
+        idleDestroyed = 0;
     }
 
     private void RunList(List<Behaviour> list, int which)
@@ -312,7 +323,7 @@ public sealed class World
         c.destroyed = true;
         c.CallDetached();
         c.gameObject.RemoveComponentNow(c);
-        listsDirty = true;
+        if (c is Behaviour gone) Touched(gone);
     }
 
     /// <summary>Destroys at once (used by scene unloads at the end of the frame).</summary>
@@ -330,11 +341,11 @@ public sealed class World
             }
             c.destroyed = true;
             c.CallDetached();
+            if (c is Behaviour gone) Touched(gone);
         }
         o.destroyed = true;
         o.transform.Parent?.DetachChildForDestroy(o.transform);
         anyDestroyed = true;
-        listsDirty = true;
     }
 
     /// <summary>Destroys every object not kept across scene loads (a single-mode scene load).</summary>

@@ -22,6 +22,38 @@ public class LifecycleTests
         protected override void OnDestroy() => Note("OnDestroy");
     }
 
+    private sealed class Idle : Behaviour { }
+
+    [Fact]
+    public void Objects_without_frame_callbacks_come_and_go_without_disturbing_the_ones_that_run()
+    {
+        var host = new HeadlessHost();
+        var a = new SceneObject("a").AddComponent<Probe>();
+        host.Frame();
+        // more idle behaviours than the rebuild threshold, made and destroyed while others switch on and off
+        for (int i = 0; i < 600; i++)
+        {
+            var o = new SceneObject("idle");
+            o.AddComponent<Idle>();
+            SceneObject.Destroy(o);
+            if (i == 300) a.enabled = false;
+            if (i == 400) a.enabled = true;
+            if (i % 100 == 0) host.Frame();
+        }
+        var b = new SceneObject("b").AddComponent<Probe>();
+        a.calls.Clear();
+        host.Frame();
+        host.Frame();
+        Assert.Equal(2, a.calls.Count(c => c.StartsWith("Update")));
+        Assert.Equal(2, b.calls.Count(c => c.StartsWith("Update")));
+        SceneObject.Destroy(a.gameObject);
+        host.Frame();
+        a.calls.Clear();
+        host.Frame();
+        Assert.Empty(a.calls);
+        Assert.DoesNotContain(host.world.Objects, o => o.name == "idle");
+    }
+
     [Fact]
     public void AwakeAtOnceStartBeforeFirstUpdateOnTheNextFrame()
     {
