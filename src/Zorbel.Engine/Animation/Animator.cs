@@ -15,6 +15,9 @@ public sealed class Animator : Behaviour
     // the controller the current state belongs to: a controller given or swapped later starts at its default state
     private AnimatorController? stateController;
     private float stateTime;
+    // transitions depend only on the parameters, the state and (for exit-time ones) the clock: while none of the
+    // first two changed since a test found nothing to take, a state without exit-time transitions is not tested again
+    private int version = 1, checkedVersion;
 
     /// <summary>The definition.</summary>
     public AnimatorController? controller;
@@ -31,19 +34,34 @@ public sealed class Animator : Behaviour
     public float currentStateTime => stateTime;
 
     /// <summary>Sets an int parameter.</summary>
-    public void SetInteger(string name, int value) => ints[name] = value;
+    public void SetInteger(string name, int value)
+    {
+        if (ints.TryGetValue(name, out var v) && v == value) return;
+        ints[name] = value;
+        version++;
+    }
     /// <summary>Reads an int parameter.</summary>
     public int GetInteger(string name) => ints.TryGetValue(name, out var v) ? v : 0;
     /// <summary>Sets a bool parameter.</summary>
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        if (bools.TryGetValue(name, out var v) && v == value) return;
+        bools[name] = value;
+        version++;
+    }
     /// <summary>Reads a bool parameter.</summary>
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
     /// <summary>Sets a float parameter.</summary>
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        if (floats.TryGetValue(name, out var v) && v == value) return;
+        floats[name] = value;
+        version++;
+    }
     /// <summary>Raises a trigger (kept until a transition uses it).</summary>
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name) { if (triggers.Add(name)) version++; }
     /// <summary>Clears a trigger.</summary>
-    public void ResetTrigger(string name) => triggers.Remove(name);
+    public void ResetTrigger(string name) { if (triggers.Remove(name)) version++; }
     /// <summary>True while a trigger waits.</summary>
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
@@ -64,6 +82,7 @@ public sealed class Animator : Behaviour
         state = s;
         stateController = controller;
         stateTime = 0f;
+        version++;
         Apply(0f, 0f, true);
     }
 
@@ -76,7 +95,14 @@ public sealed class Animator : Behaviour
             Enter(s);
         }
         if (state == null) return;
-        for (int guard = 0; guard < 4 && TryTransition(); guard++) { }
+        if (version != checkedVersion || ExitTimed(state))
+        {
+            bool moved = false;
+            for (int guard = 0; guard < 4 && (moved = TryTransition()); guard++) { }
+            // a chain cut short by the guard goes on next frame
+            if (!moved) checkedVersion = version;
+            if (state == null) return;
+        }
         float dt = (unscaledTime ? Engine.Time.unscaledDeltaTime : Engine.Time.deltaTime) * speed * state.speed;
         float before = stateTime;
         stateTime += dt;
@@ -95,6 +121,20 @@ public sealed class Animator : Behaviour
             if (controller.states.TryGetValue(t.to, out var next)) { Enter(next); return true; }
         }
         return false;
+    }
+
+    private bool ExitTimed(AnimatorState s)
+    {
+        var list = controller!.transitions;
+        if (s.exitTimedFor != list.Count || !ReferenceEquals(s.exitTimedOf, controller))
+        {
+            bool any = false;
+            foreach (var t in list) if (t.hasExitTime && (t.from == null || t.from == s.name)) { any = true; break; }
+            s.exitTimed = any;
+            s.exitTimedFor = list.Count;
+            s.exitTimedOf = controller;
+        }
+        return s.exitTimed;
     }
 
     private static bool HasTrigger(AnimatorTransition t)

@@ -48,4 +48,38 @@ public class AnimatorTests
         Assert.Equal("b", a.currentState);
         Assert.True(a.currentStateTime < 0.05f);
     }
+
+    [Fact]
+    public void Transitions_follow_parameter_changes_triggers_and_clip_ends_also_when_nothing_else_changes()
+    {
+        var host = new HeadlessHost();
+        var ctrl = new AnimatorController { defaultState = "idle" }
+            .State("idle", new AnimationClip("idle", 1f) { loop = true })
+            .State("walk", new AnimationClip("walk", 1f) { loop = true })
+            .State("jump", new AnimationClip("jump", 0.5f))
+            .State("land", new AnimationClip("land", 1f))
+            .Transition("idle", "walk", false, new AnimatorCondition(ConditionKind.IntEquals, "dir", 2))
+            .Transition("walk", "jump", false, new AnimatorCondition(ConditionKind.Trigger, "hop"))
+            .Transition("jump", "land", true);
+        var a = new SceneObject(host.world, "o").AddComponent<Animator>();
+        a.controller = ctrl;
+        host.RunFrames(2);
+        for (int i = 0; i < 5; i++) { a.SetInteger("dir", 1); host.Frame(); }
+        Assert.Equal("idle", a.currentState);
+        a.SetInteger("dir", 2);
+        host.Frame();
+        Assert.Equal("walk", a.currentState);
+        // the same value again changes nothing; a trigger raised before it can be used waits for its state
+        a.SetInteger("dir", 2);
+        host.RunFrames(3);
+        Assert.Equal("walk", a.currentState);
+        a.SetTrigger("hop");
+        host.Frame();
+        Assert.Equal("jump", a.currentState);
+        // no parameter changes from here: only the clip's end moves it on
+        host.RunFrames(20);
+        Assert.Equal("jump", a.currentState);
+        host.RunFrames(15);
+        Assert.Equal("land", a.currentState);
+    }
 }
