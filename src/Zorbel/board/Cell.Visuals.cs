@@ -84,6 +84,33 @@ public sealed partial class Cell
         return p != null && !p.isPlayer;
     }
 
+    // a capture redraws hundreds of cells of one owner in a row: the last look-ups are kept
+    private static string? lastAvatar;
+    private static int lastAvatarIndex = -1;
+    private static Color lastBorderColor;
+    private static ColorManager? lastBorderPalette;
+    private static Zorbel.Engine.Rendering.Sprite? lastBorder;
+
+    private static int AvatarIndex(string avatar)
+    {
+        if (avatar.Length == 0) return -1;
+        if (!ReferenceEquals(avatar, lastAvatar)) { lastAvatarIndex = AvatarController.GetIndexForName(avatar); lastAvatar = avatar; }
+        return lastAvatarIndex;
+    }
+
+    private static Zorbel.Engine.Rendering.Sprite? BorderTile(Color c)
+    {
+        var palette = ColorManager.instance;
+        if (palette == null) return null;
+        if (!ReferenceEquals(palette, lastBorderPalette) || c != lastBorderColor)
+        {
+            lastBorder = palette.GetBorderTileByColor(c);
+            lastBorderColor = c;
+            lastBorderPalette = palette;
+        }
+        return lastBorder;
+    }
+
     /// <summary>Draws a land cell as a plain tile or, above a free floor cell, as a border that shows the land's edge.</summary>
     public void AssignBottomborder()
     {
@@ -91,7 +118,7 @@ public sealed partial class Cell
         var cm = CellManager.instance!;
         Player? o = GameManager.instance?.GetPlayerById(owner);
         string avatar = o?.avatar ?? "";
-        int avatarIndex = avatar.Length > 0 ? AvatarController.GetIndexForName(avatar) : -1;
+        int avatarIndex = AvatarIndex(avatar);
         bool hasAvatar = avatarIndex >= 0;
         Cell? below = cm.GetNextCell(CellManager.DOWN, id);
         if (below == null || below.captured || below.isWall)
@@ -109,7 +136,7 @@ public sealed partial class Cell
         }
         else
         {
-            var border = ColorManager.instance?.GetBorderTileByColor(cellColor);
+            var border = BorderTile(cellColor);
             if (border != null)
             {
                 sprite.sprite = border;
@@ -139,7 +166,7 @@ public sealed partial class Cell
         {
             Player? a = GameManager.instance?.GetPlayerById(above.owner);
             string av = a?.avatar ?? "";
-            int ai = av.Length > 0 ? AvatarController.GetIndexForName(av) : -1;
+            int ai = AvatarIndex(av);
             above.isBorder = false;
             if (ai >= 0)
             {
@@ -167,8 +194,8 @@ public sealed partial class Cell
         if (above == null || !above.captured || above.owner == owner || above.sprite == null) return;
         Player? a = GameManager.instance?.GetPlayerById(above.owner);
         string av = a?.avatar ?? "";
-        int ai = av.Length > 0 ? AvatarController.GetIndexForName(av) : -1;
-        var border = ColorManager.instance?.GetBorderTileByColor(above.cellColor);
+        int ai = AvatarIndex(av);
+        var border = BorderTile(above.cellColor);
         if (border != null) above.sprite.sprite = border;
         above.sprite.sortingOrder = BorderOrder;
         above.destinationColor = Color.white;

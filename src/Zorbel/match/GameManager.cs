@@ -246,10 +246,15 @@ public sealed partial class GameManager : Behaviour
 
     public Player? GetPlayerById(int id)
     {
+        // asked once per cell of a capture, mostly for the same player: the last answer is checked, then kept
+        int k = lastFoundAt;
+        if (id != 0 && (uint)k < (uint)players.Count && players[k].playerId == id) return players[k];
         for (int i = 0; i < players.Count; i++)
-            if (players[i].playerId == id) return players[i];
+            if (players[i].playerId == id) { lastFoundAt = i; return players[i]; }
         return null;
     }
+
+    private int lastFoundAt;
 
     public List<Player> GetPlayers() => players;
     public int GetControl() => currentControl;
