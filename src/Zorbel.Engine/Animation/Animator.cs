@@ -36,10 +36,17 @@ public sealed class Animator : Behaviour
     /// <summary>Sets an int parameter.</summary>
     public void SetInteger(string name, int value)
     {
+        // walkers set the same parameter to the same value every frame: that costs no dictionary look-up
+        if (ReferenceEquals(name, lastIntName) && value == lastIntValue) return;
+        lastIntName = name;
+        lastIntValue = value;
         if (ints.TryGetValue(name, out var v) && v == value) return;
         ints[name] = value;
         version++;
     }
+
+    private string? lastIntName;
+    private int lastIntValue;
     /// <summary>Reads an int parameter.</summary>
     public int GetInteger(string name) => ints.TryGetValue(name, out var v) ? v : 0;
     /// <summary>Sets a bool parameter.</summary>

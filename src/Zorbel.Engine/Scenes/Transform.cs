@@ -46,8 +46,29 @@ public class Transform
     /// <summary>World position: the parent's transform applied to the local position (z adds up).</summary>
     public Vector3 position
     {
-        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        get
+        {
+            var p = parent;
+            if (p == null) return localPosition;
+            // under an unturned root (the containers players and tiles live in), worked out in place
+            if (p.parent == null && p.localRotation == 0f)
+                return new Vector3(p.localPosition.X + localPosition.X * p.localScale.X,
+                    p.localPosition.Y + localPosition.Y * p.localScale.Y, p.localPosition.Z + localPosition.Z);
+            return p.TransformPoint(localPosition);
+        }
+        set
+        {
+            var p = parent;
+            if (p == null) { localPosition = value; return; }
+            if (p.parent == null && p.localRotation == 0f)
+            {
+                Vector3 s = p.localScale;
+                float x = value.X - p.localPosition.X, y = value.Y - p.localPosition.Y;
+                localPosition = new Vector3(s.X == 0 ? 0 : x / s.X, s.Y == 0 ? 0 : y / s.Y, value.Z - p.localPosition.Z);
+                return;
+            }
+            localPosition = p.InverseTransformPoint(value);
+        }
     }
 
     /// <summary>World rotation about the view axis.</summary>

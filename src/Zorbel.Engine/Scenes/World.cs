@@ -24,7 +24,9 @@ public sealed class World
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
-    private bool listsDirty, anyDestroyed;
+    private bool listsDirty;
+    // destroyed objects still in the list: it is compacted once they are an eighth of it, or when it is read
+    private int deadObjects;
     // behaviours destroyed since the last rebuild that never ran a frame callback: only their count is kept, so
     // that objects without one (tail pieces, tiles, buttons) come and go without rebuilding the run lists
     private int idleDestroyed;
@@ -60,7 +62,7 @@ public sealed class World
     }
 
     /// <summary>Live objects (including inactive ones).</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public IReadOnlyList<SceneObject> Objects { get { Compact(true); return objects; } }
 
     internal void Register(SceneObject o) => objects.Add(o);
 
@@ -304,10 +306,10 @@ public sealed class World
         Compact();
     }
 
-    private void Compact()
+    private void Compact(bool now = false)
     {
-        if (!anyDestroyed) return;
-        anyDestroyed = false;
+        if (deadObjects == 0 || (!now && deadObjects < 64 + (objects.Count >> 3))) return;
+        deadObjects = 0;
         objects.RemoveAll(static o => o.destroyed);
     }
 
@@ -345,7 +347,7 @@ public sealed class World
         }
         o.destroyed = true;
         o.transform.Parent?.DetachChildForDestroy(o.transform);
-        anyDestroyed = true;
+        deadObjects++;
     }
 
     /// <summary>Destroys every object not kept across scene loads (a single-mode scene load).</summary>
