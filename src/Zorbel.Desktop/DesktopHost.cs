@@ -84,6 +84,7 @@ public sealed class DesktopHost : IDisposable
 
         textures = new SpriteTextures();
         fonts = new GameFonts(fontFolder, fontsPrepared);
+        StartupTimings.Mark("fonts");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var painter = new TextPainter(fonts);
         worldRenderer = new WorldRenderer(textures, painter);
@@ -112,7 +113,10 @@ public sealed class DesktopHost : IDisposable
                 input.Poll(world.input, w, h);
                 HandleFullscreenKeys();
             }
+            // a screenshot is a check of the finished picture: its last frame has every font size
+            fonts?.Poll(wait: shot && frame + 1 >= options.frames);
             world.Tick(dt);
+            if (first) StartupTimings.Mark("first tick");
             audio!.Update(shot ? dt : Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
@@ -247,8 +251,9 @@ public sealed class DesktopHost : IDisposable
 
     private static void ReportStartup()
     {
-        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        string line = $"first frame after {ms:0} ms";
+        StartupTimings.Mark("drawn");
+        double ms = StartupTimings.SinceStart();
+        string line = $"first frame after {ms:0} ms ({StartupTimings.Line()} ms)";
         Console.Out.WriteLine(line);
         Log.Info($"Timings: {line}");
     }

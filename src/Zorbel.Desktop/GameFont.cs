@@ -9,6 +9,12 @@ namespace Zorbel.Desktop;
 public sealed class GameFont
 {
     private static readonly int[] AtlasSizes = { 18, 36, 72, 128 };
+    /// <summary>Atlas sizes needed before the first frame; the largest (several times their work) follows it.</summary>
+    public static readonly int[] FirstSizes = { 0, 1, 2 }, LaterSizes = { 3 };
+    // advances come from one atlas that is there from the start, so text measures the same before and after
+    // the largest arrives
+    private const int MetricsAtlas = 2;
+    private readonly bool[] present;
     private const int LookupSize = 0x2200;
 
     private readonly Font[] atlases;
@@ -35,16 +41,18 @@ public sealed class GameFont
     // the padding Raylib gives glyphs of a TTF face
     private const int GlyphPadding = 4;
 
-    /// <summary>Rasterises every atlas size of a face (null for a missing or unreadable file); any thread.</summary>
-    public static unsafe Prepared[]? Prepare(string path, int[] codepoints)
+    /// <summary>Rasterises some atlas sizes of a face (by index; the others stay null), or null for a missing or
+    /// unreadable file; any thread.</summary>
+    public static unsafe Prepared?[]? Prepare(string path, int[] codepoints, int[] sizes)
     {
         if (!File.Exists(path)) return null;
         byte[] ttf;
         try { ttf = File.ReadAllBytes(path); }
         catch (IOException) { return null; }
-        var all = new Prepared[AtlasSizes.Length];
-        Parallel.For(0, AtlasSizes.Length, i =>
+        var all = new Prepared?[AtlasSizes.Length];
+        Parallel.For(0, sizes.Length, k =>
         {
+            int i = sizes[k];
             var p = new Prepared { size = AtlasSizes[i], count = codepoints.Length };
             fixed (byte* data = ttf)
             fixed (int* cps = codepoints)
@@ -67,29 +75,23 @@ public sealed class GameFont
     }
 
     /// <summary>Loads the face from a TTF file; a missing file gives Raylib's built-in font and a warning.
-    /// With <paramref name="prepared"/> (from <see cref="Prepare"/>) only the textures are made here.</summary>
-    public unsafe GameFont(string path, int[] codepoints, Prepared[]? prepared = null)
+    /// With <paramref name="prepared"/> (from <see cref="Prepare"/>) only the textures are made here; with
+    /// <paramref name="later"/> the sizes it names and <paramref name="prepared"/> lacks are left for
+    /// <see cref="Add"/>, and text is drawn from the others meanwhile.</summary>
+    public unsafe GameFont(string path, int[] codepoints, Prepared?[]? prepared = null, int[]? later = null)
     {
+        this.path = path;
+        this.codepoints = codepoints;
         Array.Fill(lookup, (short)-1);
         if (File.Exists(path))
         {
             atlases = new Font[AtlasSizes.Length];
+            present = new bool[AtlasSizes.Length];
             for (int i = 0; i < AtlasSizes.Length; i++)
             {
                 var p = prepared != null && i < prepared.Length ? prepared[i] : null;
-                if (p != null && p.glyphs != null && p.size == AtlasSizes[i])
-                {
-                    atlases[i] = new Font
-                    {
-                        BaseSize = p.size, GlyphCount = p.count, GlyphPadding = GlyphPadding,
-                        Texture = Raylib.LoadTextureFromImage(p.atlas), Recs = p.recs, Glyphs = p.glyphs,
-                    };
-                    Raylib.UnloadImage(p.atlas);
-                    p.glyphs = null;
-                }
-                else atlases[i] = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
-                Raylib.GenTextureMipmaps(ref atlases[i].Texture);
-                Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Trilinear);
+                if ((p == null || p.glyphs == null) && later != null && Array.IndexOf(later, i) >= 0) continue;
+                Load(i, p);
             }
             isReal = atlases[0].GlyphCount > 0 && atlases[0].Texture.Id != Rlgl.GetTextureIdDefault();
         }
@@ -97,6 +99,7 @@ public sealed class GameFont
         {
             Log.Warning($"Font file missing: {path}; text uses the built-in font");
             atlases = new[] { Raylib.GetFontDefault() };
+            present = new[] { true };
         }
         var f = atlases[0];
         for (int g = 0; g < f.GlyphCount; g++)
@@ -105,6 +108,54 @@ public sealed class GameFont
             if ((uint)cp < LookupSize) lookup[cp] = (short)g;
         }
         fallback = lookup['?'] >= 0 ? lookup['?'] : 0;
+    }
+
+    private readonly string path;
+    private readonly int[] codepoints;
+
+    private unsafe void Load(int i, Prepared? p)
+    {
+        if (p != null && p.glyphs != null && p.size == AtlasSizes[i])
+        {
+            atlases[i] = new Font
+            {
+                BaseSize = p.size, GlyphCount = p.count, GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(p.atlas), Recs = p.recs, Glyphs = p.glyphs,
+            };
+            Raylib.UnloadImage(p.atlas);
+            p.glyphs = null;
+        }
+        else atlases[i] = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
+        // each atlas is drawn at most about twice smaller than its size, where plain filtering holds; mipmaps only
+        // help text far below the smallest one, and building them costs more than the atlas itself on a software
+        // renderer, so they come after the first frame
+        Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
+        present[i] = true;
+    }
+
+    private bool mipmapped;
+
+    /// <summary>Gives every atlas present its mipmaps (once; later sizes get theirs when added).</summary>
+    public void AddMipmaps()
+    {
+        if (!isReal) return;
+        mipmapped = true;
+        for (int i = 0; i < atlases.Length; i++)
+        {
+            if (!present[i] || atlases[i].Texture.Mipmaps > 1) continue;
+            Raylib.GenTextureMipmaps(ref atlases[i].Texture);
+            Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Trilinear);
+        }
+    }
+
+    /// <summary>Makes the textures of sizes left for later (rasterised ones from <paramref name="prepared"/>, the rest
+    /// here); needs the window's thread.</summary>
+    public void Add(int[] sizes, Prepared?[]? prepared)
+    {
+        if (!isReal) return;
+        foreach (int i in sizes)
+            if (!present[i]) Load(i, prepared != null && i < prepared.Length ? prepared[i] : null);
+        if (mipmapped) AddMipmaps();
     }
 
     /// <summary>Glyph index of a character (the '?' glyph when the face lacks it).</summary>
@@ -117,15 +168,22 @@ public sealed class GameFont
     /// <summary>The atlas to draw a size from.</summary>
     public ref readonly Font AtlasFor(float fontSize)
     {
-        for (int i = 0; i < atlases.Length - 1; i++)
+        int last = 0;
+        for (int i = 0; i < atlases.Length; i++)
+        {
+            if (!present[i]) continue;
+            last = i;
             if (atlases[i].BaseSize >= fontSize * 0.95f) return ref atlases[i];
-        return ref atlases[^1];
+        }
+        return ref atlases[last];
     }
+
+    private ref readonly Font Metrics => ref atlases[Math.Min(MetricsAtlas, atlases.Length - 1)];
 
     /// <summary>Horizontal advance of a character at a size (glyph metrics scale linearly).</summary>
     public unsafe float Advance(char c, float fontSize)
     {
-        ref readonly Font f = ref atlases[^1];
+        ref readonly Font f = ref Metrics;
         int g = GlyphIndex(c);
         float adv = f.Glyphs[g].AdvanceX;
         if (adv == 0) adv = f.Recs[g].Width;
@@ -147,7 +205,7 @@ public sealed class GameFont
         float scale = fontSize / f.BaseSize;
         float pad = f.GlyphPadding;
         float x = topLeft.X;
-        float big = fontSize / atlases[^1].BaseSize;
+        float big = fontSize / Metrics.BaseSize;
         foreach (char c in text)
         {
             int g = GlyphIndex(c);
@@ -160,8 +218,8 @@ public sealed class GameFont
                     src.Width * scale, src.Height * scale);
                 Raylib.DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0f, tint);
             }
-            // advance from the largest atlas so measuring and drawing agree at every size
-            ref readonly Font fb = ref atlases[^1];
+            // advance from one atlas so measuring and drawing agree at every size
+            ref readonly Font fb = ref Metrics;
             float adv = fb.Glyphs[g].AdvanceX;
             if (adv == 0) adv = fb.Recs[g].Width;
             x += adv * big;
@@ -172,7 +230,7 @@ public sealed class GameFont
     public void Unload()
     {
         if (!isReal) return;
-        foreach (var f in atlases) Raylib.UnloadFont(f);
+        for (int i = 0; i < atlases.Length; i++) if (present[i]) Raylib.UnloadFont(atlases[i]);
     }
 
     /// <summary>The characters the game's languages need: Latin-1, Latin Extended-A, Cyrillic and common punctuation.</summary>

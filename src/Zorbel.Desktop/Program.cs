@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimings.Mark("runtime");
         var options = DesktopOptions.Parse(args, out string? error);
         if (options == null)
         {
@@ -63,8 +64,10 @@ public static class Program
         World.Current = world;
         using var host = new DesktopHost(options, world) { onFirstFrame = () => firstFrame.TrySetResult() };
         if (!host.Open()) return 1;
+        StartupTimings.Mark("window");
         ExternalLinks.opener = new DesktopUrlOpener();
         Zorbel.GameBoot.Boot(world, Zorbel.GameBootOptions.Player());
+        StartupTimings.Mark("game built");
         int code = host.Run();
         // the game saves at its own moments; what changed since is kept too, as a phone keeps it on quit
         if (SettingsStore.Current.IsDirty && !SettingsStore.Current.Save()) Log.Warning("The settings could not be saved on exit");
