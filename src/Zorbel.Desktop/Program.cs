@@ -60,6 +60,7 @@ public static class Program
         var firstFrame = new TaskCompletionSource();
         _ = Zorbel.Audio.SoundLibrary.Shared.BuildAllInBackground(firstFrame.Task);
         _ = firstFrame.Task.ContinueWith(_ => Zorbel.Art.ArtLibrary.Shared.BuildAll(), TaskScheduler.Default);
+        var loaderArt = Task.Run(LoaderScene.Prewarm);
         var world = new World { hostClock = new DesktopClock() };
         World.Current = world;
         using var host = new DesktopHost(options, world) { onFirstFrame = () => firstFrame.TrySetResult() };

@@ -11,6 +11,15 @@ public static class LoaderScene
     public const int Index = 0;
     public static readonly Vector2 DesignSize = new(1080, 1500);
 
+    /// <summary>Draws the loader's pictures now (any thread): started while the window opens, so its first frame
+    /// only uploads them.</summary>
+    public static void Prewarm()
+    {
+        _ = TutorialArt.Backdrop().image;
+        _ = TutorialArt.Emblem().image;
+        _ = Zorbel.Art.ArtLibrary.Shared.Get("ui_barFillAccent").image;
+    }
+
     public static void Build(World world)
     {
         var cam = new SceneObject("Main Camera").AddComponent<Camera>();
