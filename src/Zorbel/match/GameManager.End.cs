@@ -155,6 +155,13 @@ public sealed partial class GameManager
         StartCoroutine(ForcedEnd());
     }
 
+    /// <summary>Takes down a victory popup still showing (a new match started within its three seconds).</summary>
+    private void ClearVictory()
+    {
+        if (popupVictoryInstance != null && !popupVictoryInstance.destroyed) SceneObject.Destroy(popupVictoryInstance);
+        popupVictoryInstance = null;
+    }
+
     private System.Collections.IEnumerator ForcedEnd()
     {
         var victory = popupVictoryInstance;

@@ -157,6 +157,7 @@ public sealed partial class GameManager : Behaviour
     public void StartGame()
     {
         if (isInGame) return;
+        ClearVictory();
         KelmarKit.OnInitFinished(() => KelmarKit.ReportGameStarted());
         SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_startgame);
         gameStartTime = Time.time;

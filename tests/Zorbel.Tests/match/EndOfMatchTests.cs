@@ -195,4 +195,28 @@ public class EndOfMatchTests
         a.gm.StartGame();
         Assert.False(a.gm.gameWillEnd);
     }
+
+    [Fact]
+    public void A_match_started_while_the_victory_still_shows_takes_it_down()
+    {
+        var a = new Arena(board: 20);
+        a.GiveLand(a.human, 0, 0, 19, 19);
+        a.gm.UpdatePlayerScore();
+        Assert.Single(Victories());
+        a.human.Die(true, true);
+        // the quickest way back to the menu: continue as soon as the result listens
+        int frames = 0;
+        for (; frames < 180 && a.gm.isInGame; frames++)
+        {
+            if (GameOver.instance is { shouldListenToTouch: true } screen) screen.OnContinueButton();
+            a.f.host.Frame();
+        }
+        Assert.True(frames < 180, "back on the menu within three seconds");
+        Assert.Single(Victories());
+        a.gm.stopRespawn = true;
+        a.gm.StartGame();
+        a.f.host.Frame();
+        Assert.Empty(Victories());
+        Assert.Null(a.gm.popupVictoryInstance);
+    }
 }
