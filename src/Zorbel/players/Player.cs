@@ -168,8 +168,8 @@ public sealed partial class Player : Behaviour
             if (animationDirectionNeedsUpdate) { animator.SetTrigger("changeDirection"); animationDirectionNeedsUpdate = false; }
         }
         if (nextCell == null) return;
-        var ahead = Grid.GetNextCell(currentDirection, nextCell.id);
-        if (isPlayer && (ahead == null || ahead.isWall))
+        // only the human player dies on walls and the edge here (bots never steer into them)
+        if (isPlayer && Grid.GetNextCell(currentDirection, nextCell.id) is not { isWall: false })
         {
             SoundManager.Instance?.Stop(ZorbelSoundsEnum.zone_drawing, true);
             QuestManager.instance?.IncrementPersistantCounter("wall_death", 1);
