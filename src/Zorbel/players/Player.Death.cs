@@ -62,13 +62,15 @@ public sealed partial class Player
         template ??= ColorManager.instance?.GetPlayerExplosionByColor(color);
         if (template != null)
         {
-            var boom = SceneObject.Instantiate(template, transform.position, transform);
+            // a bot's explosion goes back to its pool when the bot leaves, at the end of the explosion
+            bool pooled = !isPlayer && gm != null;
+            var boom = pooled ? gm!.SpawnEffect(template, transform.position, transform) : SceneObject.Instantiate(template, transform.position, transform);
             if (avatar.Length > 0)
             {
                 var p1 = boom.transform.FindDeep("player 1")?.gameObject.GetComponent<SpriteRenderer>();
                 if (p1 != null && markerSprite != null) p1.sprite = markerSprite.sprite;
             }
-            SceneObject.Destroy(boom, explosionDuration);
+            if (!pooled) SceneObject.Destroy(boom, explosionDuration);
         }
         if (markerSprite != null) markerSprite.enabled = false;
         score = ownedCells.Count;
@@ -139,7 +141,7 @@ public sealed partial class Player
         gm?.RemovePlayer(this, color);
         if (!isPlayer)
         {
-            SceneObject.Destroy(gameObject);
+            if (gm != null) gm.ReturnBot(this); else SceneObject.Destroy(gameObject);
             if (respawn && !respawnVetoed) gm?.SpawnBots(1);
         }
         else if (classicMode) StartCoroutine(DelayedDeath());
