@@ -42,22 +42,22 @@ public sealed partial class Player
             bool advert = AdManager.instance?.HasRewardedVideoReady() ?? false;
             if (!advert || (extraLifeUsed && !RemoteConfigsLoader.ABTestRemoteConfig.InfiniteRevive))
             {
-                if (gm.extralife) { StartCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 2)); return; }
+                if (gm.extralife) { LaunchCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 2)); return; }
             }
             else if (Time.time - gm.gameStartTime >= gm.RewardedVideoMinGameTime)
             {
-                StartCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 3));
+                LaunchCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 3));
                 return;
             }
         }
-        if (anim) StartCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 0));
+        if (anim) LaunchCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 0));
         else ProceedToDeath(respawn, true);
     }
 
     public IEnumerator FireExplosionAndSpawnDiamondsAndProceedToDeath(bool IARespawn, int respawnMode)
     {
         var gm = GameManager.instance;
-        if (shouldSpawnDiamond && gm != null && gm.enableDiamonds) StartCoroutine(SpawnDiamonds(0.5f * explosionDuration));
+        if (shouldSpawnDiamond && gm != null && gm.enableDiamonds) LaunchCoroutine(SpawnDiamonds(0.5f * explosionDuration));
         ObjectTemplate? template = avatar.Length > 0 ? AvatarController.GetExplosion(avatar) : null;
         template ??= ColorManager.instance?.GetPlayerExplosionByColor(color);
         if (template != null)
@@ -144,7 +144,7 @@ public sealed partial class Player
             if (gm != null) gm.ReturnBot(this); else SceneObject.Destroy(gameObject);
             if (respawn && !respawnVetoed) gm?.SpawnBots(1);
         }
-        else if (classicMode) StartCoroutine(DelayedDeath());
+        else if (classicMode) LaunchCoroutine(DelayedDeath());
     }
 
     public IEnumerator DelayedDeath()

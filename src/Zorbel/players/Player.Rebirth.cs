@@ -40,6 +40,8 @@ public sealed partial class Player
         burnStart = 0;
         burnCut = 0;
         restartDepth = 0;
+        zoom = null;
+        zoomOf = null;
         brain?.ResetForReuse();
     }
 }
