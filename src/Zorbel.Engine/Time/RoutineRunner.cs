@@ -18,6 +18,9 @@ public sealed class RoutineRunner
     /// <summary>Routines alive now.</summary>
     public int Count => running.Count + added.Count;
 
+    /// <summary>Ended handles kept for reuse.</summary>
+    internal int SpareCount => spare.Count;
+
     internal Coroutine Start(Behaviour? owner, IEnumerator routine) => Start(owner, routine, false);
 
     /// <summary>Starts a routine whose handle the caller does not keep: once it ends, its handle is reused.</summary>

@@ -26,6 +26,7 @@ public sealed class IA : Behaviour
     /// <summary>No plan and no cell: as a fresh brain before its first decision.</summary>
     internal void ResetForReuse()
     {
+        player = null;
         botObjectiveStartCell = botObjectiveMiddleCell = botObjectiveEndCell = null;
         currentCellId = 0;
         playerId = 0;
