@@ -66,6 +66,10 @@ public sealed partial class GameManager
         }
     }
 
+    // apart, so that the closure is only made with the tween and not on every call
+    private static FloatTween SlideTween(SceneObject row, float y) =>
+        (FloatTween)Tweens.To(() => SlotY(row), v => SetSlotY(row, v), y, 1f).SetTarget(row);
+
     public void UpdatePlayerScore()
     {
         var human = MainPlayer;
@@ -99,7 +103,7 @@ public sealed partial class GameManager
                 {
                     slotMove?.Kill();
                     slotMoveOf = mine;
-                    slotMove = (FloatTween)Tweens.To(() => SlotY(mine), v => SetSlotY(mine, v), y, 1f).SetTarget(mine);
+                    slotMove = SlideTween(mine, y);
                 }
                 else
                 {

@@ -120,7 +120,7 @@ public sealed partial class Player
         if (zoom == null || zoomOf != cam)
         {
             zoomOf = cam;
-            zoom = (FloatTween)Tweens.To(() => cam.orthographicSize, v => cam.orthographicSize = v, target, 0.5f, cam.gameObject);
+            zoom = ZoomTween(cam, target);
         }
         else
         {
@@ -128,6 +128,10 @@ public sealed partial class Player
             Tweens.Replay(zoom);
         }
     }
+
+    // apart, so that the closure is only made with the tween and not on every call
+    private static FloatTween ZoomTween(Camera cam, float size) =>
+        (FloatTween)Tweens.To(() => cam.orthographicSize, v => cam.orthographicSize = v, size, 0.5f, cam.gameObject);
 
     private FloatTween? zoom;
     private Camera? zoomOf;
