@@ -78,6 +78,14 @@ public sealed class Animator : Behaviour
         if (controller != null && controller.states.TryGetValue(stateName, out var s)) Enter(s);
     }
 
+    /// <summary>Back to how it was made: parameters and triggers cleared, no state until the next update enters
+    /// the controller's default one (for copies that are reused).</summary>
+    public void ResetState()
+    {
+        ints.Clear(); bools.Clear(); floats.Clear(); triggers.Clear();
+        state = null; stateController = null; stateTime = 0f;
+    }
+
     protected override void Awake()
     {
         spriteTarget ??= GetComponent<SpriteRenderer>();

@@ -11,7 +11,8 @@ public abstract class Behaviour : Component
 {
     private bool isEnabled = true;
     internal bool awoken, started, enabledCalled;
-    internal readonly long order = World.NextOrder();
+    // creation order; a pooled copy born again takes a new one, so it runs after everything made before it
+    internal long order = World.NextOrder();
     internal List<Coroutine>? coroutines;
 
     /// <summary>Whether this behaviour runs; toggling calls OnEnable/OnDisable when the object is active.</summary>
@@ -50,6 +51,10 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine owned by this behaviour; its first part runs at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => gameObject.world.routines.Start(this, routine);
 
+    /// <summary>Starts a routine whose handle is not needed (it is not stopped alone nor waited for); its handle
+    /// is reused once it ended, so routines started all match long make no garbage beyond their iterator.</summary>
+    public void LaunchCoroutine(IEnumerator routine) => gameObject.world.routines.Launch(this, routine);
+
     /// <summary>Stops one routine of this behaviour.</summary>
     public void StopCoroutine(Coroutine? routine) { if (routine != null) routine.Stop(); }
 
@@ -57,7 +62,8 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines()
     {
         if (coroutines == null) return;
-        foreach (var c in coroutines.ToArray()) c.Stop();
+        // stopping touches no list, so this one is walked in place
+        foreach (var c in coroutines) c.Stop();
         coroutines.Clear();
     }
 

@@ -5,12 +5,30 @@ namespace Zorbel.Engine.Scenes;
 /// <summary>Reuses copies of one template: preload, spawn at a position, give back.</summary>
 public sealed class ObjectPool
 {
-    private readonly Stack<SceneObject> idle = new();
+    private readonly List<SceneObject> idle = new();
+    // the frame each idle copy was given back in (for pools whose copies are born again)
+    private readonly List<long> idleSince = new();
     private readonly ObjectTemplate template;
     private readonly Transform? home;
 
+    /// <summary>A reused copy is born again: its behaviours run Start anew on the next frame and take their turn
+    /// in each frame after everything made before, as a fresh copy's would; a copy given back is not handed out
+    /// again in the same frame, while the code that let it go may still look at it.</summary>
+    public bool reborn { get; }
+
+    /// <summary>Called on every copy just built, before it is handed out (a reset can record its first state).</summary>
+    public Action<SceneObject>? built;
+
+    /// <summary>Called on a reused copy before it is activated again, to put it back as it was built.</summary>
+    public Action<SceneObject>? reused;
+
     /// <summary>Creates a pool for a template; idle copies wait inactive under <paramref name="home"/>.</summary>
-    public ObjectPool(ObjectTemplate template, Transform? home) { this.template = template; this.home = home; }
+    public ObjectPool(ObjectTemplate template, Transform? home, bool reborn = false)
+    {
+        this.template = template;
+        this.home = home;
+        this.reborn = reborn;
+    }
 
     /// <summary>Copies waiting to be spawned.</summary>
     public int IdleCount => idle.Count;
@@ -20,17 +38,42 @@ public sealed class ObjectPool
     {
         for (int i = 0; i < count; i++)
         {
-            var o = template.Build(home);
+            var o = Build();
             o.SetActive(false);
-            idle.Push(o);
+            idle.Add(o);
+            idleSince.Add(long.MinValue);
         }
+    }
+
+    private SceneObject Build()
+    {
+        var o = template.Build(home);
+        built?.Invoke(o);
+        return o;
     }
 
     /// <summary>Takes a copy (or builds one), places it and activates it.</summary>
     public SceneObject Spawn(Vector3 position, Transform? parent)
     {
-        SceneObject o;
-        do { o = idle.Count > 0 ? idle.Pop() : template.Build(home); } while (o.destroyed || o.destroyPending);
+        SceneObject? o = null;
+        while (o == null)
+        {
+            int i = idle.Count - 1;
+            if (reborn && i >= 0)
+            {
+                long frame = idle[i].world.clock.FrameCount;
+                // the latest given back are at the end: skip those of this frame
+                while (i >= 0 && idleSince[i] >= frame) i--;
+            }
+            if (i < 0) { o = Build(); break; }
+            var c = idle[i];
+            idle.RemoveAt(i);
+            idleSince.RemoveAt(i);
+            if (c.destroyed || c.destroyPending) continue;
+            o = c;
+            reused?.Invoke(o);
+            if (reborn) Renew(o);
+        }
         if (o.transform.Parent != parent) o.transform.SetParent(parent);
         o.transform.position = position;
         o.transform.localRotation = 0f;
@@ -38,11 +81,38 @@ public sealed class ObjectPool
         return o;
     }
 
-    /// <summary>Gives a copy back: it is deactivated and waits for the next spawn.</summary>
+    /// <summary>Gives a copy back: it is deactivated and waits under the pool's home for the next spawn.</summary>
     public void Despawn(SceneObject o)
     {
         if (o.destroyed || o.destroyPending) return;
         o.SetActive(false);
-        idle.Push(o);
+        // home again: a copy given back from under another (an explosion on a bot) must not follow that one
+        if (o.transform.Parent != home) o.transform.SetParent(home);
+        idle.Add(o);
+        idleSince.Add(o.world.clock.FrameCount);
+    }
+
+    private static readonly List<Behaviour> renewing = new();
+    private static readonly Comparison<Behaviour> ByOrder = static (a, b) => a.order.CompareTo(b.order);
+
+    // every behaviour of the tree starts again, in new creation orders given in the order they were made
+    private static void Renew(SceneObject root)
+    {
+        renewing.Clear();
+        Collect(root.transform);
+        renewing.Sort(ByOrder);
+        foreach (var b in renewing)
+        {
+            b.started = false;
+            b.order = World.NextOrder();
+        }
+        renewing.Clear();
+
+        static void Collect(Transform t)
+        {
+            var list = t.gameObject.Components;
+            for (int i = 0; i < list.Count; i++) if (list[i] is Behaviour b && !b.destroyed) renewing.Add(b);
+            for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
+        }
     }
 }

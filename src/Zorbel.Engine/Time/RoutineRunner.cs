@@ -9,27 +9,43 @@ public sealed class RoutineRunner
     private readonly World world;
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> added = new();
+    // ended routines whose handle nobody holds, kept for the next start
+    private readonly Stack<Coroutine> spare = new();
+    private const int MaxSpare = 64;
 
     internal RoutineRunner(World world) => this.world = world;
 
     /// <summary>Routines alive now.</summary>
     public int Count => running.Count + added.Count;
 
-    internal Coroutine Start(Behaviour? owner, IEnumerator routine)
+    /// <summary>Ended handles kept for reuse.</summary>
+    internal int SpareCount => spare.Count;
+
+    internal Coroutine Start(Behaviour? owner, IEnumerator routine) => Start(owner, routine, false);
+
+    /// <summary>Starts a routine whose handle the caller does not keep: once it ends, its handle is reused.</summary>
+    internal void Launch(Behaviour? owner, IEnumerator routine) => Start(owner, routine, true);
+
+    private Coroutine Start(Behaviour? owner, IEnumerator routine, bool reusable)
     {
-        var c = new Coroutine(owner, routine);
+        Coroutine c;
+        if (reusable && spare.Count > 0) { c = spare.Pop(); c.Begin(owner, routine); }
+        else c = new Coroutine(owner, routine);
+        c.reusable = reusable;
         if (owner != null)
         {
             if (owner.destroyed || !owner.gameObject.activeInHierarchy)
             {
                 Log.Warning($"Routine not started: '{owner.gameObject.name}' is inactive");
-                c.finished = true;
+                c.Stop();
+                Release(c);
                 return c;
             }
             (owner.coroutines ??= new()).Add(c);
         }
         Step(c);
         if (!c.finished) added.Add(c);
+        else Release(c);
         return c;
     }
 
@@ -49,7 +65,28 @@ public sealed class RoutineRunner
             if (!IsDue(c)) continue;
             Step(c);
         }
-        running.RemoveAll(static c => c.finished);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var c = running[i];
+            if (c.finished) { Release(c); continue; }
+            if (kept != i) running[kept] = c;
+            kept++;
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    // an ended routine leaves its owner's list (a routine stopped alone stayed there before); one without a
+    // handle outside goes back to the spares
+    private void Release(Coroutine c)
+    {
+        c.owner?.coroutines?.Remove(c);
+        if (!c.reusable) return;
+        c.owner = null;
+        c.current = null;
+        c.until = null;
+        c.waitingFor = null;
+        if (spare.Count < MaxSpare) spare.Push(c);
     }
 
     private bool IsDue(Coroutine c)
@@ -69,9 +106,9 @@ public sealed class RoutineRunner
     private void Step(Coroutine c)
     {
         c.lastStepFrame = world.clock.frameCount;
-        while (c.stack.Count > 0)
+        while (c.current != null)
         {
-            var it = c.stack.Peek();
+            var it = c.current;
             bool more;
             try { more = it.MoveNext(); }
             catch (Exception e)
@@ -81,7 +118,7 @@ public sealed class RoutineRunner
                 break;
             }
             if (c.finished) return;
-            if (!more) { c.stack.Pop(); continue; }
+            if (!more) { c.Pop(); continue; }
             object? y = it.Current;
             switch (y)
             {
@@ -92,7 +129,7 @@ public sealed class RoutineRunner
                 case WaitWhile ww: c.until = ww.condition; c.untilNegated = true; return;
                 case WaitForFixedUpdate: c.wakeTime = double.NegativeInfinity; return;
                 case Coroutine other: c.waitingFor = other; return;
-                case IEnumerator nested: c.stack.Push(nested); continue;
+                case IEnumerator nested: c.Push(nested); continue;
                 default: c.wakeTime = double.NegativeInfinity; return;
             }
         }

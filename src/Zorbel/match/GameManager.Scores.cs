@@ -16,7 +16,9 @@ public sealed partial class GameManager
     public int diamonds;
     public int coins;
 
-    private Tween? slotMove;
+    // the player's own row slides on many captures: one tween per row, started again each time
+    private FloatTween? slotMove;
+    private SceneObject? slotMoveOf;
     private float slotTargetY = float.NaN;
 
     // a slot on a canvas moves by its anchored position, one in the world by its transform
@@ -64,6 +66,10 @@ public sealed partial class GameManager
         }
     }
 
+    // apart, so that the closure is only made with the tween and not on every call
+    private static FloatTween SlideTween(SceneObject row, float y) =>
+        (FloatTween)Tweens.To(() => SlotY(row), v => SetSlotY(row, v), y, 1f).SetTarget(row);
+
     public void UpdatePlayerScore()
     {
         var human = MainPlayer;
@@ -92,9 +98,18 @@ public sealed partial class GameManager
             var mine = scoreSlotPlayer;
             if (SlotY(mine) != y && slotTargetY != y)
             {
-                slotMove?.Kill();
                 slotTargetY = y;
-                slotMove = Tweens.To(() => SlotY(mine), v => SetSlotY(mine, v), y, 1f).SetTarget(mine);
+                if (slotMove == null || slotMoveOf != mine)
+                {
+                    slotMove?.Kill();
+                    slotMoveOf = mine;
+                    slotMove = SlideTween(mine, y);
+                }
+                else
+                {
+                    slotMove.to = y;
+                    Tweens.Replay(slotMove);
+                }
             }
         }
         int best = GetBestScoreToUse();

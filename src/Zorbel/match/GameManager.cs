@@ -216,11 +216,10 @@ public sealed partial class GameManager : Behaviour
     public void SpawnBots(int nb)
     {
         if (stopRespawn || botPrefab == null) return;
-        var container = world.Find("BotContainer")?.transform;
         for (int i = 0; i < nb; i++)
         {
             if (players.Count - leavingBots >= NbBot || ModeManager.GetMode() == ModeManager.INSANE_MODE) break;
-            var o = SceneObject.Instantiate(botPrefab, new Vector3(1000, 1000, -1), container);
+            var o = SpawnBotObject(botPrefab, new Vector3(1000, 1000, -1));
             var p = o.GetComponent<Player>()!;
             p.isPlayer = false;
             if (nbBotsWithSkinCounter < nbBotsWithSkinTarget)

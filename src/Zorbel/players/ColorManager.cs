@@ -23,7 +23,8 @@ public sealed class ColorManager : Behaviour
         "#994396", "#943163", "#6C24A1", "#F08A0C", "#005735", "#2F8A8A", "#26874B",
     };
 
-    public readonly SortedDictionary<int, Color> colorAvailable = new();
+    // by palette index, in order; a sorted list keeps its room when colours come and go (a tree makes a node each time)
+    public readonly SortedList<int, Color> colorAvailable = new(16);
     public readonly Dictionary<Color, int> colorMap = new();
     public List<Sprite> borderTile = new();
     public List<Sprite> playerSprite = new();
@@ -59,7 +60,7 @@ public sealed class ColorManager : Behaviour
     {
         if (colorAvailable.Count == 0) return Parse(colors[0]);
         drawScratch.Clear();
-        foreach (var k in colorAvailable.Keys) drawScratch.Add(k);
+        for (int i = 0; i < colorAvailable.Count; i++) drawScratch.Add(colorAvailable.GetKeyAtIndex(i));
         var chosen = colorAvailable[drawScratch[RandomSource.Shared.Range(0, drawScratch.Count)]];
         colorAvailable.Remove(GetColorIndex(chosen));
         return chosen;
@@ -68,7 +69,7 @@ public sealed class ColorManager : Behaviour
     public void ReleaseColor(Color c)
     {
         int i = GetColorIndex(c);
-        colorAvailable.TryAdd(i, c);
+        if (!colorAvailable.ContainsKey(i)) colorAvailable.Add(i, c);
     }
 
     public int GetColorIndex(Color c) => colorMap.TryGetValue(c, out int i) ? i : 0;

@@ -23,6 +23,15 @@ public sealed class IA : Behaviour
 
     protected override void Start() => player ??= GetComponent<Player>();
 
+    /// <summary>No plan and no cell: as a fresh brain before its first decision.</summary>
+    internal void ResetForReuse()
+    {
+        player = null;
+        botObjectiveStartCell = botObjectiveMiddleCell = botObjectiveEndCell = null;
+        currentCellId = 0;
+        playerId = 0;
+    }
+
     /// <summary>Sets the bot's direction for the step ahead.</summary>
     public void BotChooseDir()
     {

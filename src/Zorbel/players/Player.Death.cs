@@ -42,33 +42,35 @@ public sealed partial class Player
             bool advert = AdManager.instance?.HasRewardedVideoReady() ?? false;
             if (!advert || (extraLifeUsed && !RemoteConfigsLoader.ABTestRemoteConfig.InfiniteRevive))
             {
-                if (gm.extralife) { StartCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 2)); return; }
+                if (gm.extralife) { LaunchCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 2)); return; }
             }
             else if (Time.time - gm.gameStartTime >= gm.RewardedVideoMinGameTime)
             {
-                StartCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 3));
+                LaunchCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 3));
                 return;
             }
         }
-        if (anim) StartCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 0));
+        if (anim) LaunchCoroutine(FireExplosionAndSpawnDiamondsAndProceedToDeath(respawn, 0));
         else ProceedToDeath(respawn, true);
     }
 
     public IEnumerator FireExplosionAndSpawnDiamondsAndProceedToDeath(bool IARespawn, int respawnMode)
     {
         var gm = GameManager.instance;
-        if (shouldSpawnDiamond && gm != null && gm.enableDiamonds) StartCoroutine(SpawnDiamonds(0.5f * explosionDuration));
+        if (shouldSpawnDiamond && gm != null && gm.enableDiamonds) LaunchCoroutine(SpawnDiamonds(0.5f * explosionDuration));
         ObjectTemplate? template = avatar.Length > 0 ? AvatarController.GetExplosion(avatar) : null;
         template ??= ColorManager.instance?.GetPlayerExplosionByColor(color);
         if (template != null)
         {
-            var boom = SceneObject.Instantiate(template, transform.position, transform);
+            // a bot's explosion goes back to its pool when the bot leaves, at the end of the explosion
+            bool pooled = !isPlayer && gm != null;
+            var boom = pooled ? gm!.SpawnEffect(template, transform.position, transform) : SceneObject.Instantiate(template, transform.position, transform);
             if (avatar.Length > 0)
             {
                 var p1 = boom.transform.FindDeep("player 1")?.gameObject.GetComponent<SpriteRenderer>();
                 if (p1 != null && markerSprite != null) p1.sprite = markerSprite.sprite;
             }
-            SceneObject.Destroy(boom, explosionDuration);
+            if (!pooled) SceneObject.Destroy(boom, explosionDuration);
         }
         if (markerSprite != null) markerSprite.enabled = false;
         score = ownedCells.Count;
@@ -139,10 +141,10 @@ public sealed partial class Player
         gm?.RemovePlayer(this, color);
         if (!isPlayer)
         {
-            SceneObject.Destroy(gameObject);
+            if (gm != null) gm.ReturnBot(this); else SceneObject.Destroy(gameObject);
             if (respawn && !respawnVetoed) gm?.SpawnBots(1);
         }
-        else if (classicMode) StartCoroutine(DelayedDeath());
+        else if (classicMode) LaunchCoroutine(DelayedDeath());
     }
 
     public IEnumerator DelayedDeath()

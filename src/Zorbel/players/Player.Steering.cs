@@ -95,7 +95,7 @@ public sealed partial class Player
                 if (first != null) first.sprite = ColorManager.instance?.GetPlayerSpriteByColor(color);
             }
         }
-        StartCoroutine(BornRoutine());
+        LaunchCoroutine(BornRoutine());
     }
 
     private IEnumerator BornRoutine()
@@ -116,6 +116,23 @@ public sealed partial class Player
         float z = min + 0.01f * ownedCells.Count;
         float target = GameManager.instance?.currentPowerUp == PowerUpType.EagleEye ? 30f : MathF.Floor(Math.Min(max, z));
         Tweens.Kill(cam.gameObject);
-        cam.TweenOrthoSize(target, 0.5f);
+        // the view adapts on every capture of the player's: its one zoom is started again rather than a new one made
+        if (zoom == null || zoomOf != cam)
+        {
+            zoomOf = cam;
+            zoom = ZoomTween(cam, target);
+        }
+        else
+        {
+            zoom.to = target;
+            Tweens.Replay(zoom);
+        }
     }
+
+    // apart, so that the closure is only made with the tween and not on every call
+    private static FloatTween ZoomTween(Camera cam, float size) =>
+        (FloatTween)Tweens.To(() => cam.orthographicSize, v => cam.orthographicSize = v, size, 0.5f, cam.gameObject);
+
+    private FloatTween? zoom;
+    private Camera? zoomOf;
 }

@@ -11,7 +11,7 @@ public sealed class PlayerTables
     public readonly Dictionary<int, Trail> firstSegmentOnCell = new();
     public readonly List<Player.BurnMark> burn = new();
 
-    private void Clear()
+    internal void Clear()
     {
         ownedCells.Clear();
         tailGoList.Clear();

@@ -73,11 +73,12 @@ public class DeathAndKillTests
         Assert.All(Enumerable.Range(10, 5), x => Assert.Equal(0, a.C(x, 21).owner));
 
         int botsBefore = a.Bots.Count();
+        int id = bot.playerId;
         Assert.True(a.f.host.RunUntil(() => !a.gm.players.Contains(bot), 3));
         Assert.InRange(a.f.host.world.clock.timeD - exploded, 1.3 - 1e-6, 1.3 + 2.0 / 60);
         a.f.host.RunFrames(2);
         Assert.Equal(botsBefore, a.Bots.Count()); // one removed, one new
-        Assert.True(bot.destroyed);
+        Assert.True(a.f.LeftTheBoard(bot, id));
         Assert.Equal(1, a.human.kill);
         Assert.Null(a.f.CheckInvariants());
     }

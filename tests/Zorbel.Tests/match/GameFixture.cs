@@ -52,6 +52,11 @@ public sealed class GameFixture
 
     public Cell Cell(int column, int row) => grid.cellsList[row * grid.hCells + column];
 
+    /// <summary>A bot's life is over: it is off the list and its marker is switched off, waiting in the pool,
+    /// or was born again as another bot (a new id).</summary>
+    public bool LeftTheBoard(Player bot, int idInThatLife) =>
+        bot.playerId != idInThatLife || (!gm.players.Contains(bot) && (bot.destroyed || !bot.gameObject.activeInHierarchy));
+
     /// <summary>Every owned cell is in its owner's list exactly once, scores match, owners are registered.</summary>
     public string? CheckInvariants()
     {

@@ -23,10 +23,11 @@ public class LongMatchTests
         human.score = human.ownedCells.Count;
         Assert.Equal(14, f.gm.players.Count);
 
-        var seen = new HashSet<Player>(f.gm.players);
-        var best = new Dictionary<Player, int>();
+        // a bot born again is the same marker with a new id: lives are told apart by their ids
+        var seen = new HashSet<int>(f.gm.players.Select(p => p.playerId));
+        var best = new Dictionary<int, int>();
         int captures = 0, deaths = 0;
-        var alive = new HashSet<Player>(f.gm.players);
+        var alive = new HashSet<int>(f.gm.players.Select(p => p.playerId));
         while (f.host.world.clock.timeD < 300)
         {
             f.host.Frame();
@@ -35,13 +36,13 @@ public class LongMatchTests
             foreach (var p in f.gm.players)
             {
                 if (p.isPlayer) continue;
-                seen.Add(p);
-                if (!best.TryGetValue(p, out int b)) best[p] = p.score;
-                else if (p.score > b) { best[p] = p.score; captures++; }
+                seen.Add(p.playerId);
+                if (!best.TryGetValue(p.playerId, out int b)) best[p.playerId] = p.score;
+                else if (p.score > b) { best[p.playerId] = p.score; captures++; }
             }
-            foreach (var p in alive) if (!f.gm.players.Contains(p)) deaths++;
+            foreach (int id in alive) if (f.gm.GetPlayerById(id) == null) deaths++;
             alive.Clear();
-            alive.UnionWith(f.gm.players);
+            alive.UnionWith(f.gm.players.Select(p => p.playerId));
         }
         Assert.False(human.destroyed, "the idle player did not last the five minutes");
         Assert.True(captures >= 100, $"{captures} captures");

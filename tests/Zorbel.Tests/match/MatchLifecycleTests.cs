@@ -99,7 +99,12 @@ public class MatchLifecycleTests
         f.gm.KillAllBot();
         f.host.RunSeconds(3);
         Assert.Equal(new[] { f.human }, f.gm.players);
-        Assert.Empty(f.host.world.Find("BotContainer")!.transform.Children);
+        // the markers wait in the pool, switched off, with nothing left on them
+        Assert.All(f.host.world.Find("BotContainer")!.transform.Children, t =>
+        {
+            Assert.False(t.gameObject.ActiveSelf);
+            Assert.Equal(new[] { "sprite", "pseudo", "crown" }, t.Children.Select(c => c.gameObject.name));
+        });
     }
 
     [Fact]
@@ -139,10 +144,10 @@ public class MatchLifecycleTests
     {
         var f = new GameFixture(gameCount: 6);
         f.StartMatch();
-        var old = f.gm.players.Where(p => !p.isPlayer).ToList();
+        var old = f.gm.players.Where(p => !p.isPlayer).Select(p => (p, p.playerId)).ToList();
         f.gm.RestartMap();
         f.host.RunSeconds(Player.explosionDuration + 0.5);
-        Assert.All(old, b => Assert.True(b.destroyed));
+        Assert.All(old, b => Assert.True(f.LeftTheBoard(b.p, b.playerId)));
         var fresh = f.gm.players.Where(p => !p.isPlayer).ToList();
         Assert.NotEmpty(fresh);
         Assert.True(fresh.Count <= f.gm.NbBot - 1);
@@ -184,8 +189,8 @@ public class BoardRestartTests
         var f = new GameFixture(seed: 4, gameCount: 6, board: 30);
         f.gm.SpawnBots(1);
         f.host.Frame();
-        var squatters = f.gm.players.ToList();
-        var squatter = Assert.Single(squatters);
+        var squatters = f.gm.players.Select(p => (p, p.playerId)).ToList();
+        var squatter = Assert.Single(squatters).p;
         foreach (var c in f.grid.cellsList)
         {
             if (c.owner == squatter.playerId) continue;
@@ -198,7 +203,7 @@ public class BoardRestartTests
         Assert.Equal(9, p.ownedCells.Count);
         Assert.All(p.ownedCells, c => Assert.Equal(p.playerId, c.owner));
         f.host.RunSeconds(Player.explosionDuration + 0.5);
-        Assert.All(squatters, b => Assert.True(b.destroyed));
+        Assert.All(squatters, b => Assert.True(f.LeftTheBoard(b.p, b.playerId)));
         Assert.Contains(f.gm.players, b => !b.isPlayer);
         Assert.Null(f.CheckInvariants());
     }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Zorbel.Engine.Scenes;
+
+/// <summary>Bots and their explosions are reused all match long: a bot that leaves the board waits, switched
+/// off, for the next one to be born, and is put back as its template built it first.</summary>
+public sealed partial class GameManager
+{
+    private ObjectPool? botPool;
+    private ObjectTemplate? botPoolTemplate;
+    private Transform? botContainer;
+    private readonly Dictionary<ObjectTemplate, ObjectPool> effectPools = new();
+
+    private Transform? BotContainer
+    {
+        get
+        {
+            if (botContainer == null || botContainer.gameObject.destroyed) botContainer = world.Find("BotContainer")?.transform;
+            return botContainer;
+        }
+    }
+
+    /// <summary>A bot marker, reused when one is waiting, placed under the bot container.</summary>
+    private SceneObject SpawnBotObject(ObjectTemplate template, Vector3 position)
+    {
+        var container = BotContainer;
+        if (botPool == null || botPoolTemplate != template)
+        {
+            botPoolTemplate = template;
+            botPool = new ObjectPool(template, container, reborn: true)
+            {
+                built = o => BuiltLook.Record(o),
+                reused = o =>
+                {
+                    o.GetComponent<BuiltLook>()?.Restore();
+                    o.GetComponent<Player>()?.ResetForReuse();
+                },
+            };
+        }
+        return botPool.Spawn(position, container);
+    }
+
+    /// <summary>A bot leaves the board: what rode on it goes back or away, the marker waits for the next birth.</summary>
+    internal void ReturnBot(Player p)
+    {
+        var o = p.gameObject;
+        var look = o.GetComponent<BuiltLook>();
+        if (botPool == null || look == null || p.isPlayer) { SceneObject.Destroy(o); return; }
+        var t = o.transform;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (look.IsOwn(child)) continue;
+            if (child.GetComponent<PooledCopy>()?.pool is { } pool) pool.Despawn(child);
+            else SceneObject.Destroy(child);
+        }
+        look.KillTweens();
+        botPool.Despawn(o);
+    }
+
+    /// <summary>A copy of an effect (an explosion) from its pool, under <paramref name="parent"/>; given back with
+    /// the bot it rides on.</summary>
+    internal SceneObject SpawnEffect(ObjectTemplate template, Vector3 position, Transform? parent)
+    {
+        if (!effectPools.TryGetValue(template, out var pool))
+        {
+            pool = new ObjectPool(template, null, reborn: true);
+            var own = pool;
+            pool.built = o =>
+            {
+                BuiltLook.Record(o);
+                o.AddComponent<PooledCopy>().pool = own;
+            };
+            pool.reused = o => o.GetComponent<BuiltLook>()?.Restore();
+            effectPools[template] = pool;
+        }
+        return pool.Spawn(position, parent);
+    }
+}
