@@ -84,6 +84,9 @@ public sealed class Animator : Behaviour
     {
         ints.Clear(); bools.Clear(); floats.Clear(); triggers.Clear();
         state = null; stateController = null; stateTime = 0f;
+        // as a new one: nothing tested yet, no parameter remembered
+        lastIntName = null; lastIntValue = 0;
+        version = 1; checkedVersion = 0;
     }
 
     protected override void Awake()

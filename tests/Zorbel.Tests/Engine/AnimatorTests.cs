@@ -82,4 +82,24 @@ public class AnimatorTests
         host.RunFrames(15);
         Assert.Equal("land", a.currentState);
     }
+
+    [Fact]
+    public void A_reset_animator_takes_the_same_parameter_value_again()
+    {
+        var host = new HeadlessHost();
+        var ctrl = new AnimatorController { defaultState = "idle" }
+            .State("idle", new AnimationClip("idle", 1f) { loop = true })
+            .State("walk", new AnimationClip("walk", 1f) { loop = true })
+            .Transition("idle", "walk", false, new AnimatorCondition(ConditionKind.IntEquals, "dir", 2));
+        var a = new SceneObject(host.world, "o").AddComponent<Animator>();
+        a.controller = ctrl;
+        a.SetInteger("dir", 2);
+        host.RunFrames(2);
+        Assert.Equal("walk", a.currentState);
+        a.ResetState();
+        a.SetInteger("dir", 2);
+        Assert.Equal(2, a.GetInteger("dir"));
+        host.RunFrames(2);
+        Assert.Equal("walk", a.currentState);
+    }
 }
