@@ -61,7 +61,6 @@ public static class Arena
         int[] gcStart = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         long bytesStart = GC.GetAllocatedBytesForCurrentThread();
         var checkSw = new Stopwatch();
-        double cpuAll = 0, cpuLater = 0, checkCpu = 0;
         for (int m = 1; m <= o.matches; m++)
         {
             rig.StartMatch();
@@ -69,7 +68,6 @@ public static class Arena
             double simStart = host.world.clock.timeD;
             long frames = 0;
             var sw = Stopwatch.StartNew();
-            double cpuStart = ThreadClock.Seconds(), matchCheckCpu = 0;
             // the first seconds of a match fill pools and caches; allocations are counted after them
             const int WarmFrames = 600;
             long matchBytesStart = 0;
@@ -90,9 +88,7 @@ public static class Arena
                     // the checks walk the whole board: their time is kept out of the game's rate
                     sw.Stop();
                     checkSw.Start();
-                    double c0 = ThreadClock.Seconds();
                     var broken = checks.Check(rig.gm, rig.grid);
-                    matchCheckCpu += ThreadClock.Seconds() - c0;
                     checkSw.Stop();
                     sw.Start();
                     if (broken != null)
@@ -106,10 +102,6 @@ public static class Arena
             if (allocs != null) allocs.recording = false;
             long matchBytes = frames > WarmFrames ? GC.GetAllocatedBytesForCurrentThread() - matchBytesStart : 0;
             sw.Stop();
-            double cpu = ThreadClock.Seconds() - cpuStart - matchCheckCpu;
-            checkCpu += matchCheckCpu;
-            cpuAll += cpu;
-            if (m > 1) cpuLater += cpu;
             double sim = host.world.clock.timeD - simStart;
             if (frames > WarmFrames) { steadyFrames += frames - WarmFrames; steadyBytes += matchBytes; }
             totalFrames += frames; totalSim += sim; totalWall += sw.Elapsed.TotalSeconds;
@@ -128,7 +120,6 @@ public static class Arena
         long bytesAll = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             total: {totalSim:F1} game s in {totalWall:F2} wall s = {totalSim / totalWall:F0} simulated s per wall s ({(laterWall > 0 ? laterSim / laterWall : 0):F0} after the first match)
-                   {(ThreadClock.Available ? $"on the game's thread's CPU time: {totalSim / cpuAll:F0} simulated s per CPU s ({(cpuLater > 0 ? laterSim / cpuLater : 0):F0} after the first match)" : "(no thread CPU clock here)")}
                    {totalFrames} frames ({totalWall / totalFrames * 1e6:F1} us per frame), {counters.totalCaptures} captures, {counters.totalDeaths} deaths
                    GC collections gen0 {GC.CollectionCount(0) - gcStart[0]}, gen1 {GC.CollectionCount(1) - gcStart[1]}, gen2 {GC.CollectionCount(2) - gcStart[2]}
                    allocated {bytesAll / (double)totalFrames:F1} B per frame overall, {(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0):F1} B per frame in steady play
