@@ -68,9 +68,10 @@ public static class Arena
             double simStart = host.world.clock.timeD;
             long frames = 0;
             var sw = Stopwatch.StartNew();
-            // the first seconds of a match fill pools and caches; allocations are counted after them
+            // steady play: after the first seconds of a match (which fill pools and caches) and until the human
+            // player's last death (what follows, the result, the report and the save, happens once a match)
             const int WarmFrames = 600;
-            long matchBytesStart = 0;
+            long matchBytesStart = 0, matchBytes = 0, steadyEnd = -1;
             bool capped = false;
             while (rig.gm.isInGame)
             {
@@ -81,6 +82,12 @@ public static class Arena
                 }
                 if (o.drawList) rig.Frame(); else rig.Tick();
                 frames++;
+                if (steadyEnd < 0 && (rig.gm.gameWillEnd || rig.gm.MainPlayer is not { died: false }))
+                {
+                    steadyEnd = frames;
+                    if (frames > WarmFrames) matchBytes = GC.GetAllocatedBytesForCurrentThread() - matchBytesStart;
+                    if (allocs != null) allocs.recording = false;
+                }
                 counters.AfterFrame();
                 if (frames % o.checkEvery == 0)
                 {
@@ -100,15 +107,16 @@ public static class Arena
                 if (host.world.clock.timeD - simStart >= o.cap) { capped = true; break; }
             }
             if (allocs != null) allocs.recording = false;
-            long matchBytes = frames > WarmFrames ? GC.GetAllocatedBytesForCurrentThread() - matchBytesStart : 0;
+            if (steadyEnd < 0) { steadyEnd = frames; if (frames > WarmFrames) matchBytes = GC.GetAllocatedBytesForCurrentThread() - matchBytesStart; }
+            long steadyCount = Math.Max(0, steadyEnd - WarmFrames);
             sw.Stop();
             double sim = host.world.clock.timeD - simStart;
-            if (frames > WarmFrames) { steadyFrames += frames - WarmFrames; steadyBytes += matchBytes; }
+            if (steadyCount > 0) { steadyFrames += steadyCount; steadyBytes += matchBytes; }
             totalFrames += frames; totalSim += sim; totalWall += sw.Elapsed.TotalSeconds;
             // the first match also pays for compiling the game's code
             if (m > 1) { laterSim += sim; laterWall += sw.Elapsed.TotalSeconds; }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"match {m}: {(capped ? "time cap" : "human out")}, {sim:F1} game s in {sw.Elapsed.TotalSeconds:F2} wall s ({sim / sw.Elapsed.TotalSeconds:F0} game s/wall s), {frames} frames, {counters.captures} captures, {counters.deaths} deaths, human best {counters.humanBest} cells, {(frames > WarmFrames ? matchBytes / (double)(frames - WarmFrames) : 0):F1} B/frame after warm-up"));
+                $"match {m}: {(capped ? "time cap" : "human out")}, {sim:F1} game s in {sw.Elapsed.TotalSeconds:F2} wall s ({sim / sw.Elapsed.TotalSeconds:F0} game s/wall s), {frames} frames, {counters.captures} captures, {counters.deaths} deaths, human best {counters.humanBest} cells, {(steadyCount > 0 ? matchBytes / (double)steadyCount : 0):F1} B/frame in steady play"));
             rig.FinishMatch();
             var after = checks.Check(rig.gm, rig.grid);
             if (after != null)

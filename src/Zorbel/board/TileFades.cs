@@ -23,6 +23,8 @@ public sealed class TileFades : Behaviour
         if (f != null && f.grid == grid && !f.destroyed) return f;
         f = grid.GetComponent<TileFades>() ?? grid.gameObject.AddComponent<TileFades>();
         f.grid = grid;
+        // room for every tile fading twice over, so that not even a whole-board capture grows it mid-match
+        f.Reserve(2 * Math.Max(grid.hCells * grid.vCells, grid.cellsList.Count));
         last = f;
         return f;
     }
@@ -57,10 +59,15 @@ public sealed class TileFades : Behaviour
         if (c.sprite is { } sr) sr.color = sr.color;
     }
 
-    private void Grow()
+    private void Grow() => Reserve(cells.Length * 2);
+
+    private void Reserve(int want)
     {
         int n = cells.Length;
-        var c2 = new Cell[n * 2]; var s2 = new int[n * 2]; var d2 = new double[n * 2];
+        if (want <= n) return;
+        int m = n;
+        while (m < want) m *= 2;
+        var c2 = new Cell[m]; var s2 = new int[m]; var d2 = new double[m];
         for (int i = 0; i < size; i++) { int k = (head + i) % n; c2[i] = cells[k]; s2[i] = serials[k]; d2[i] = due[k]; }
         cells = c2; serials = s2; due = d2; head = 0;
     }
