@@ -9,11 +9,22 @@ public sealed class ButtonAnim : Behaviour
     public float speed = 1.5f;
     private float x0 = 1f, y0 = 1f;
 
+    private bool begun;
+
     protected override void Start()
     {
         x0 = transform.localScale.X;
         y0 = transform.localScale.Y;
+        begun = true;
         Grow();
+    }
+
+    // a hidden button does not breathe: its tweens would run every frame of a match under the menu
+    protected override void OnDisable() => pulse?.Stop();
+
+    protected override void OnEnable()
+    {
+        if (begun) Grow();
     }
 
     private ScalePulse? pulse;

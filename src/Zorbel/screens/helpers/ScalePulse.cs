@@ -24,6 +24,15 @@ public sealed class ScalePulse
         Tweens.Replay(grow!);
     }
 
+    /// <summary>Stops breathing and puts the scale back at rest.</summary>
+    public void Stop()
+    {
+        if (grow == null || shrink == null) return;
+        grow.Kill();
+        shrink.Kill();
+        if (!owner.destroyed) owner.transform.localScale = builtFrom;
+    }
+
     private void Shrink()
     {
         if (owner.destroyed || shrink == null) return;
