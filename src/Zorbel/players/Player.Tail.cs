@@ -155,7 +155,13 @@ public sealed partial class Player
             var first = tailGoList[0].GetComponent<Trail>()!;
             var startCell = grid.GetCell(first.currentCellId)!;
             bool captured = grid.ScanForExitFromCell(startCell, playerId, color, side);
-            foreach (var c in ownedCells) c.AssignBottomborder();
+            // only the cells just taken and the land right above them can look different now; redrawing the rest
+            // cost a pass over all the land per loop, and cut short the fades still running on it
+            for (int i = 0; i < ownedCells.Count; i++)
+            {
+                var c = ownedCells[i];
+                if (c.justCaptured || grid.GetNextCell(CellManager.DOWN, c.id) is { justCaptured: true }) c.AssignBottomborder();
+            }
             foreach (var c in ownedCells) c.justCaptured = false;
             if (captured)
             {

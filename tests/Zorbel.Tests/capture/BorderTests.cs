@@ -77,4 +77,35 @@ public class BorderTests
         Assert.Equal(h.g * 0.95f, k.g, 4);
         Assert.Equal(h.b * 0.95f, k.b, 4);
     }
+
+    [Fact]
+    public void After_every_loop_of_a_busy_match_each_land_cell_looks_as_a_full_redraw_would_draw_it()
+    {
+        var f = new Zorbel.Tests.Match.GameFixture(seed: 31, gameCount: 6);
+        f.StartMatch();
+        f.human!.currentDirection = -1; // the bots play around an idle human player
+        int checkedFrames = 0;
+        var before = new List<(Cell c, object? sprite, int order, bool border, Zorbel.Engine.Color dest, bool on)>();
+        while (f.host.world.clock.timeD < 60 && f.gm.isInGame)
+        {
+            f.host.Frame();
+            if (f.host.world.clock.FrameCount % 10 != 0) continue;
+            // redraw every land cell as a loop used to, and compare the look (the fades' colours aside)
+            before.Clear();
+            foreach (var p in f.gm.players)
+                foreach (var c in p.ownedCells)
+                    before.Add((c, c.sprite!.sprite, c.sprite.sortingOrder, c.isBorder, c.destinationColor, c.sprite.enabled));
+            foreach (var p in f.gm.players) foreach (var c in p.ownedCells) c.AssignBottomborder();
+            foreach (var (c, sprite, order, border, dest, on) in before)
+            {
+                Assert.Same(sprite, c.sprite!.sprite);
+                Assert.Equal(order, c.sprite.sortingOrder);
+                Assert.Equal(border, c.isBorder);
+                Assert.Equal(dest, c.destinationColor);
+                Assert.Equal(on, c.sprite.enabled);
+            }
+            checkedFrames++;
+        }
+        Assert.True(checkedFrames > 100);
+    }
 }
