@@ -82,13 +82,16 @@ public sealed partial class Player
         int r = isPlayer || !newGame ? 1 : RandomSource.Shared.Range(1, 7);
 
         candidates.Clear();
-        for (int id = 4 * n + 1; id < area - 4 * n; id++)
-        {
-            int col = id % n;
-            if (col < 5 || col > n - 5) continue;
-            var c = grid.cellsList[id];
-            if (c.owner <= 0 && c.playerId <= 0 && c.isSpawnable) candidates.Add(id);
-        }
+        // free cells at least 4 rows and 5 columns in from the edge, in id order
+        var cells = grid.cellsList;
+        int rows = n > 0 ? area / n : 0;
+        for (int row = 4; row < rows - 4; row++)
+            for (int col = 5, id = row * n + 5; col <= n - 5; col++, id++)
+            {
+                if (id <= 4 * n || id >= area - 4 * n) continue;
+                var c = cells[id];
+                if (c.owner <= 0 && c.playerId <= 0 && c.isSpawnable) candidates.Add(id);
+            }
 
         Player? human = gm?.MainPlayer;
         bool success = false;
