@@ -17,8 +17,6 @@ public sealed partial class CellManager
     private int[] fillOffsets = Array.Empty<int>();
     private int fillOffsetsFor;
     private readonly List<Player> robbed = new();
-    /// <summary>Set while a scan captures: the scan trims the robbed players' lists itself.</summary>
-    internal bool deferOwnedRemoval;
 
     private static bool Marked(Cell c, int p) => c.playerId == p;
     private static bool Own(Cell c, int p) => c.captured && c.owner == p;
@@ -78,45 +76,7 @@ public sealed partial class CellManager
         if (borrowed) scannedCells[playerId] = list = spareScanList ?? new List<int>();
         list!.Clear();
         bool ok = ScanForExitFromCellRecursive(cell, playerId, tailDir);
-        if (ok)
-        {
-            var gm = GameManager.instance;
-            var p = gm?.GetPlayerById(playerId);
-            robbed.Clear();
-            deferOwnedRemoval = true;
-            try
-            {
-                foreach (int id in list)
-                {
-                    var c = cellsList[id];
-                    if (c.owner > 0 && c.owner != playerId)
-                    {
-                        var q = gm?.GetPlayerById(c.owner);
-                        if (q != null && !robbed.Contains(q)) robbed.Add(q);
-                    }
-                    c.Capture(playerId, color, false);
-                    c.justCaptured = true;
-                    // a cell refused (a wall, for the human player) stays out of the list
-                    if (c.owner == playerId) p?.ownedCells.Add(c);
-                }
-            }
-            finally { deferOwnedRemoval = false; }
-            // lost cells leave the robbed players' lists in one pass each, not one search per cell
-            foreach (var q in robbed) q.CompactOwnedCells();
-            if (p != null)
-            {
-                p.score = p.ownedCells.Count;
-                if (p.isPlayer && hCells == 80)
-                {
-                    int corners = 0;
-                    foreach (int k in Corners) if (Own(cellsList[k], playerId)) corners++;
-                    QuestManager.instance?.AddData("corner_taken", corners);
-                }
-            }
-            foreach (var q in robbed)
-                if (q.ownedCells.Count == 0 && gm != null && gm.players.Contains(q)) q.Die(true, true);
-            robbed.Clear();
-        }
+        if (ok) TakeScanned(list, playerId, color);
         list.Clear();
         if (borrowed && scannedCells.TryGetValue(playerId, out var held) && ReferenceEquals(held, list))
         {
@@ -127,6 +87,63 @@ public sealed partial class CellManager
     }
 
     private List<int>? spareScanList;
+
+    /// <summary>Hands every filled cell to the player: what <see cref="Cell.Capture"/> does cell by cell, with the
+    /// look-ups made once, the human player's counters added as totals and the robbed lists trimmed once each.</summary>
+    private void TakeScanned(List<int> list, int playerId, Color color)
+    {
+        var gm = GameManager.instance;
+        var p = gm?.GetPlayerById(playerId);
+        var owned = p?.ownedCells;
+        bool byHuman = playerId == mainPlayerId && mainPlayerId != 0;
+        var captureSprite = tileCapturedSprite;
+        var cells = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cellsList);
+        robbed.Clear();
+        // the owner last looked up: a loop mostly crosses one neighbour's land at a time
+        int lastRobbedId = 0;
+        int taken = 0, stolen = 0;
+        foreach (int id in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
+        {
+            var c = cells[id];
+            int was = c.owner;
+            bool fromOther = was > 0 && was != playerId;
+            if (fromOther && was != lastRobbedId)
+            {
+                lastRobbedId = was;
+                var q = gm?.GetPlayerById(was);
+                if (q != null && !robbed.Contains(q)) robbed.Add(q);
+            }
+            // the human player never takes a wall; a cell refused stays out of the list
+            if (!(byHuman && c.isWall))
+            {
+                if (byHuman) { taken++; if (fromOther) stolen++; }
+                c.Take(playerId, color, captureSprite);
+            }
+            c.justCaptured = true;
+            if (c.owner == playerId) owned?.Add(c);
+        }
+        if (byHuman && (taken > 0 || stolen > 0))
+        {
+            var qm = QuestManager.instance;
+            if (taken > 0) qm?.IncrementTemporaryData("score", taken);
+            if (stolen > 0) qm?.IncrementTemporaryData("stealedZones", stolen);
+        }
+        // lost cells leave the robbed players' lists in one pass each, not one search per cell
+        foreach (var q in robbed) q.CompactOwnedCells();
+        if (p != null)
+        {
+            p.score = p.ownedCells.Count;
+            if (p.isPlayer && hCells == 80)
+            {
+                int corners = 0;
+                foreach (int k in Corners) if (Own(cellsList[k], playerId)) corners++;
+                QuestManager.instance?.AddData("corner_taken", corners);
+            }
+        }
+        foreach (var q in robbed)
+            if (q.ownedCells.Count == 0 && gm != null && gm.players.Contains(q)) q.Die(true, true);
+        robbed.Clear();
+    }
 
     /// <summary>The flood fill as a depth-first walk with an explicit stack: the same cells, in the same order,
     /// as the recursive form, without its depth limit. True when no exit was found.</summary>
@@ -161,12 +178,12 @@ public sealed partial class CellManager
             fillOffsets = o;
             fillOffsetsFor = n;
         }
-        return Walk(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cells), cell, playerId, n, rows, list, seen,
+        return Walk(CurrentCellBits(), cell, playerId, n, rows, list, seen,
             sided ? tailStamp : null, tailInterior, st, fillOffsets, ref fillFrames);
     }
 
     // the walk itself, apart from the set-up so that its loop keeps its values in registers
-    private static bool Walk(ReadOnlySpan<Cell> cells, Cell cell, int playerId, int n, int rows, List<int> list, ulong[] seen,
+    private static bool Walk(CellBits[] bits, Cell cell, int playerId, int n, int rows, List<int> list, ulong[] seen,
         int[]? tailStamp, int[] tailInterior, int st, int[] offsets, ref FillFrame[] fillFrames)
     {
         var frames = fillFrames;
@@ -205,11 +222,11 @@ public sealed partial class CellManager
                     nid = er * n + ec;
                 }
                 if ((seen[nid >> 6] & (1UL << nid)) != 0) continue;
-                var nb = cells[nid];
-                if (marked && nb.playerId != playerId && FillOrder[k] != interior) continue;
+                var nb = bits[nid];
+                if (marked && nb.mark != playerId && FillOrder[k] != interior) continue;
                 // the visit, written out: exit, own land, or a new cell to walk
-                if (nb.captured && nb.owner == playerId) { seen[nid >> 6] |= 1UL << nid; continue; }
-                bool nMarked = nb.playerId == playerId;
+                if (nb.land == playerId) { seen[nid >> 6] |= 1UL << nid; continue; }
+                bool nMarked = nb.mark == playerId;
                 int nc = col + FillDx[k], nr = row + FillDy[k];
                 if (!nMarked && (nc == 0 || nr == 0 || nc == n - 1 || nr == n - 1)) return false;
                 list.Add(nid);
