@@ -92,6 +92,22 @@ public sealed partial class CellManager : Behaviour
         cellBits = bits;
     }
 
+    /// <summary>Null when the flat copy agrees with every cell's fields, else the first cell that differs.</summary>
+    public string? CheckCellBits()
+    {
+        var bits = cellBits;
+        if (bits.Length != cellsList.Count) return $"the flat copy holds {bits.Length} cells, the grid {cellsList.Count}";
+        for (int i = 0; i < bits.Length; i++)
+        {
+            var c = cellsList[i];
+            if (!c.IsBoundTo(bits, i)) return $"{c} is not tied to entry {i} of the flat copy";
+            int land = c.captured ? c.owner : CellBits.NoLand;
+            if (bits[i].mark != c.playerId || bits[i].land != land)
+                return $"{c}: flat copy mark {bits[i].mark} land {bits[i].land}, cell mark {c.playerId} land {land}";
+        }
+        return null;
+    }
+
     /// <summary>The flat copy, rebuilt first if the cell list no longer matches it.</summary>
     internal CellBits[] CurrentCellBits()
     {
