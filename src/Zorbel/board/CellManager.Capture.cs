@@ -13,10 +13,11 @@ public sealed partial class CellManager
     private ulong[] seenBits = Array.Empty<ulong>();
     private int stamp;
     private int[] tailStamp = Array.Empty<int>(), tailInterior = Array.Empty<int>();
-    private FillFrame[] fillFrames = new FillFrame[256];
-    private int[] fillOffsets = Array.Empty<int>();
-    private int fillOffsetsFor;
+    private int[] fillFrames = new int[256];
     private readonly List<Player> robbed = new();
+    // the hand-over's working storage: the cells it takes, and their owners before
+    private ulong[] takenBits = Array.Empty<ulong>();
+    private int[] ownerBefore = Array.Empty<int>();
 
     private static bool Marked(Cell c, int p) => c.playerId == p;
     private static bool Own(Cell c, int p) => c.captured && c.owner == p;
@@ -98,34 +99,53 @@ public sealed partial class CellManager
         bool byHuman = playerId == mainPlayerId && mainPlayerId != 0;
         var captureSprite = tileCapturedSprite;
         var cells = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cellsList);
+        var ids = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        if (takenBits.Length != (cells.Length + 63) >> 6) { takenBits = new ulong[(cells.Length + 63) >> 6]; ownerBefore = new int[cells.Length]; }
+        var taken = takenBits;
+        var before = ownerBefore;
+        Array.Clear(taken);
+        foreach (int id in ids) taken[id >> 6] |= 1UL << id;
+        // the cells themselves are written in board order, which walks memory forwards instead of along the fill;
+        // no cell's writes depend on another's
+        int takenCount = 0, stolen = 0;
+        for (int w = 0; w < taken.Length; w++)
+        {
+            for (ulong word = taken[w]; word != 0; word &= word - 1)
+            {
+                int id = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
+                var c = cells[id];
+                int was = c.owner;
+                before[id] = was;
+                // the human player never takes a wall
+                if (byHuman && c.isWall) taken[w] &= ~(1UL << id);
+                else
+                {
+                    if (byHuman) { takenCount++; if (was > 0 && was != playerId) stolen++; }
+                    c.Take(playerId, color, captureSprite);
+                }
+                c.justCaptured = true;
+            }
+        }
+        // the lists in the order of the fill
         robbed.Clear();
         // the owner last looked up: a loop mostly crosses one neighbour's land at a time
         int lastRobbedId = 0;
-        int taken = 0, stolen = 0;
-        foreach (int id in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
+        foreach (int id in ids)
         {
-            var c = cells[id];
-            int was = c.owner;
-            bool fromOther = was > 0 && was != playerId;
-            if (fromOther && was != lastRobbedId)
+            int was = before[id];
+            if (was > 0 && was != playerId && was != lastRobbedId)
             {
                 lastRobbedId = was;
                 var q = gm?.GetPlayerById(was);
                 if (q != null && !robbed.Contains(q)) robbed.Add(q);
             }
-            // the human player never takes a wall; a cell refused stays out of the list
-            if (!(byHuman && c.isWall))
-            {
-                if (byHuman) { taken++; if (fromOther) stolen++; }
-                c.Take(playerId, color, captureSprite);
-            }
-            c.justCaptured = true;
-            if (c.owner == playerId) owned?.Add(c);
+            // a cell refused stays out of the list unless it was the player's already
+            if ((taken[id >> 6] & (1UL << id)) != 0 || cells[id].owner == playerId) owned?.Add(cells[id]);
         }
-        if (byHuman && (taken > 0 || stolen > 0))
+        if (byHuman && (takenCount > 0 || stolen > 0))
         {
             var qm = QuestManager.instance;
-            if (taken > 0) qm?.IncrementTemporaryData("score", taken);
+            if (takenCount > 0) qm?.IncrementTemporaryData("score", takenCount);
             if (stolen > 0) qm?.IncrementTemporaryData("stealedZones", stolen);
         }
         // lost cells leave the robbed players' lists in one pass each, not one search per cell
@@ -152,9 +172,11 @@ public sealed partial class CellManager
         var list = scannedCells[playerId];
         var cells = cellsList;
         int count = cells.Count;
-        if (tailStamp.Length < count) { seenBits = new ulong[(count + 63) >> 6]; tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0; }
+        if (tailStamp.Length < count) { tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0; }
         if (++stamp == int.MaxValue) { Array.Clear(tailStamp); stamp = 1; }
         int st = stamp;
+        int n = hCells, rows = n > 0 ? count / n : 0;
+        if (rimFor != (n, count)) BuildRims(n, rows, count);
         // one bit per cell: the whole board's seen set stays in the nearest cache
         var seen = seenBits;
         Array.Clear(seen);
@@ -170,85 +192,102 @@ public sealed partial class CellManager
                 tailInterior[id] = tailDir == LEFT ? seg.relativeLeft : tailDir == RIGHT ? seg.relativeRight : -1;
             }
         }
-        int n = hCells, rows = n > 0 ? count / n : 0;
-        if (fillOffsets.Length != 8 || fillOffsetsFor != n)
-        {
-            var o = new int[8];
-            for (int k = 0; k < 8; k++) o[k] = FillDy[k] * n + FillDx[k];
-            fillOffsets = o;
-            fillOffsetsFor = n;
-        }
-        return Walk(CurrentCellBits(), cell, playerId, n, rows, list, seen,
-            sided ? tailStamp : null, tailInterior, st, fillOffsets, ref fillFrames);
+        return Walk(CurrentCellBits(), cell, playerId, n, rows, list, seen, edgeBits, rimBits,
+            sided ? tailStamp : null, tailInterior, st, ref fillFrames);
     }
 
-    // the walk itself, apart from the set-up so that its loop keeps its values in registers
+    // per board size: the cells with a neighbour off the board, and the rim a free cell escapes through
+    // (the same cells on a square board)
+    private ulong[] edgeBits = Array.Empty<ulong>(), rimBits = Array.Empty<ulong>();
+    private (int, int) rimFor = (-1, -1);
+
+    private void BuildRims(int n, int rows, int count)
+    {
+        int words = (count + 63) >> 6;
+        seenBits = new ulong[words];
+        edgeBits = new ulong[words];
+        rimBits = new ulong[words];
+        for (int id = 0; id < count; id++)
+        {
+            int col = id % n, row = id / n;
+            if (col == 0 || row == 0 || col == n - 1 || row == rows - 1) edgeBits[id >> 6] |= 1UL << id;
+            if (col == 0 || row == 0 || col == n - 1 || row == n - 1) rimBits[id >> 6] |= 1UL << id;
+        }
+        rimFor = (n, count);
+    }
+
+    // the walk itself, apart from the set-up so that its loop keeps its values in registers. A frame is a cell id
+    // and the next direction to try; whether the cell is marked, on the edge or a tail cell is looked up again on
+    // each return to it, which costs less than carrying it
     private static bool Walk(CellBits[] bits, Cell cell, int playerId, int n, int rows, List<int> list, ulong[] seen,
-        int[]? tailStamp, int[] tailInterior, int st, int[] offsets, ref FillFrame[] fillFrames)
+        ulong[] edge, ulong[] rim, int[]? tailStamp, int[] tailInterior, int st, ref int[] fillFrames)
     {
         var frames = fillFrames;
         int sp = 0;
         // a visit: an exit ends the fill; a cell seen before or of the player's own land ends the visit at once
         // (own land never changes during a fill, so it is marked seen like a visited cell)
         {
-            int id = cell.id, col = id % n, row = id / n;
+            int id = cell.id;
             if (cell.captured && cell.owner == playerId) return true;
-            bool marked = cell.playerId == playerId;
-            if (!marked && (col == 0 || row == 0 || col == n - 1 || row == n - 1)) return false;
+            if (cell.playerId != playerId && (rim[id >> 6] & (1UL << id)) != 0) return false;
             list.Add(id);
             seen[id >> 6] |= 1UL << id;
-            frames[sp++] = new FillFrame
-            {
-                id = id, col = col, row = row, marked = marked,
-                interior = tailStamp != null && tailStamp[id] == st ? tailInterior[id] : -1,
-            };
+            frames[sp++] = id << 4;
         }
+        // away from the edge every neighbour exists, so it is one offset away
+        Span<int> offsets = stackalloc int[8];
+        for (int k = 0; k < 8; k++) offsets[k] = FillDy[k] * n + FillDx[k];
         while (sp > 0)
         {
-            ref var f = ref frames[sp - 1];
-            // the frame's fields in locals while its neighbours are tried; next is written back on a descent
-            int fid = f.id, col = f.col, row = f.row, interior = f.interior;
-            bool marked = f.marked;
-            // away from the rim every neighbour exists, so it is one offset away
-            bool edge = col == 0 || row == 0 || col == n - 1 || row == rows - 1;
-            for (int k = f.next; k < 8; k++)
+            int f = frames[sp - 1];
+            int fid = f >> 4, k = f & 15;
+            bool marked = bits[fid].mark == playerId;
+            if (!marked && (edge[fid >> 6] & (1UL << fid)) == 0)
             {
-                int nid;
-                if (!edge) nid = fid + offsets[k];
-                else
+                // the common frame: free ground inside the board, every neighbour tried
+                for (; (uint)k < (uint)offsets.Length; k++)
                 {
-                    int ec = col + FillDx[k], er = row + FillDy[k];
-                    if ((uint)ec >= (uint)n || (uint)er >= (uint)rows) continue;
-                    nid = er * n + ec;
+                    int nid = fid + offsets[k];
+                    ulong bit = 1UL << nid;
+                    ref ulong word = ref seen[nid >> 6];
+                    if ((word & bit) != 0) continue;
+                    var nb = bits[nid];
+                    word |= bit;
+                    if (nb.land == playerId) continue;
+                    if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return false;
+                    list.Add(nid);
+                    frames[sp - 1] = fid << 4 | (k + 1);
+                    if (sp == frames.Length) { Array.Resize(ref frames, sp * 2); fillFrames = frames; }
+                    frames[sp++] = nid << 4;
+                    goto descended;
                 }
-                if ((seen[nid >> 6] & (1UL << nid)) != 0) continue;
+                sp--;
+                continue;
+            }
+            // a tail cell leaves only along the tail or to its interior side; an edge cell keeps to the board
+            int col = fid % n, row = fid / n;
+            int interior = marked && tailStamp != null && tailStamp[fid] == st ? tailInterior[fid] : -1;
+            for (; k < 8; k++)
+            {
+                int ec = col + FillDx[k], er = row + FillDy[k];
+                if ((uint)ec >= (uint)n || (uint)er >= (uint)rows) continue;
+                int nid = er * n + ec;
+                ulong bit = 1UL << nid;
+                if ((seen[nid >> 6] & bit) != 0) continue;
                 var nb = bits[nid];
                 if (marked && nb.mark != playerId && FillOrder[k] != interior) continue;
-                // the visit, written out: exit, own land, or a new cell to walk
-                if (nb.land == playerId) { seen[nid >> 6] |= 1UL << nid; continue; }
-                bool nMarked = nb.mark == playerId;
-                int nc = col + FillDx[k], nr = row + FillDy[k];
-                if (!nMarked && (nc == 0 || nr == 0 || nc == n - 1 || nr == n - 1)) return false;
+                seen[nid >> 6] |= bit;
+                if (nb.land == playerId) continue;
+                if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return false;
                 list.Add(nid);
-                seen[nid >> 6] |= 1UL << nid;
-                f.next = k + 1;
+                frames[sp - 1] = fid << 4 | (k + 1);
                 if (sp == frames.Length) { Array.Resize(ref frames, sp * 2); fillFrames = frames; }
-                frames[sp++] = new FillFrame
-                {
-                    id = nid, col = nc, row = nr, marked = nMarked,
-                    interior = tailStamp != null && tailStamp[nid] == st ? tailInterior[nid] : -1,
-                };
+                frames[sp++] = nid << 4;
                 goto descended;
             }
             sp--;
         descended:;
         }
         return true;
-    }
-
-    private struct FillFrame
-    {
-        public int id, col, row, next, interior;
-        public bool marked;
     }
 }
