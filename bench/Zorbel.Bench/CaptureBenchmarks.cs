@@ -127,7 +127,6 @@ public class CaptureBenchmarks
         public void Restore(Cell c)
         {
             c.owner = owner; c.playerId = playerId; c.captured = captured; c.justCaptured = justCaptured; c.cellColor = color;
-            if (c.tile != null) { c.tile.owner = owner; c.tile.captured = captured; }
         }
     }
 }

@@ -35,10 +35,10 @@ public sealed partial class Cell
         isCaptured = true;
         if (bits != null) bits[slot] = new CellBits(pPlayerId, pPlayerId);
         cellColor = col;
-        if (tile != null) { tile.owner = pPlayerId; tile.captured = true; }
         if (sprite != null)
         {
-            sprite.sprite = capturedSprite;
+            // most tiles show the captured picture already: no store, no write barrier
+            if (!ReferenceEquals(sprite.sprite, capturedSprite)) sprite.sprite = capturedSprite;
             sprite.enabled = true;
             sprite.sortingOrder = TileOrder;
         }
@@ -51,7 +51,6 @@ public sealed partial class Cell
         captured = false;
         if (playerId == owner) playerId = 0;
         owner = 0;
-        if (tile != null) { tile.owner = 0; tile.captured = false; }
         justCaptured = false;
         changeColor(Color.white, true, true);
     }

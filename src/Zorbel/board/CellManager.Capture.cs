@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Zorbel.Engine;
 
 /// <summary>The interior-side test and the capture flood fill.</summary>
@@ -15,9 +17,6 @@ public sealed partial class CellManager
     private int[] tailStamp = Array.Empty<int>(), tailInterior = Array.Empty<int>();
     private int[] fillFrames = new int[256];
     private readonly List<Player> robbed = new();
-    // the hand-over's working storage: the cells it takes, and their owners before
-    private ulong[] takenBits = Array.Empty<ulong>();
-    private int[] ownerBefore = Array.Empty<int>();
 
     private static bool Marked(Cell c, int p) => c.playerId == p;
     private static bool Own(Cell c, int p) => c.captured && c.owner == p;
@@ -98,49 +97,30 @@ public sealed partial class CellManager
         var owned = p?.ownedCells;
         bool byHuman = playerId == mainPlayerId && mainPlayerId != 0;
         var captureSprite = tileCapturedSprite;
-        var cells = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cellsList);
-        var ids = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        if (takenBits.Length != (cells.Length + 63) >> 6) { takenBits = new ulong[(cells.Length + 63) >> 6]; ownerBefore = new int[cells.Length]; }
-        var taken = takenBits;
-        var before = ownerBefore;
-        Array.Clear(taken);
-        foreach (int id in ids) taken[id >> 6] |= 1UL << id;
-        // the cells themselves are written in board order, which walks memory forwards instead of along the fill;
-        // no cell's writes depend on another's
-        int takenCount = 0, stolen = 0;
-        for (int w = 0; w < taken.Length; w++)
-        {
-            for (ulong word = taken[w]; word != 0; word &= word - 1)
-            {
-                int id = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(word);
-                var c = cells[id];
-                int was = c.owner;
-                before[id] = was;
-                // the human player never takes a wall
-                if (byHuman && c.isWall) taken[w] &= ~(1UL << id);
-                else
-                {
-                    if (byHuman) { takenCount++; if (was > 0 && was != playerId) stolen++; }
-                    c.Take(playerId, color, captureSprite);
-                }
-                c.justCaptured = true;
-            }
-        }
-        // the lists in the order of the fill
+        var cells = CollectionsMarshal.AsSpan(cellsList);
         robbed.Clear();
         // the owner last looked up: a loop mostly crosses one neighbour's land at a time
         int lastRobbedId = 0;
-        foreach (int id in ids)
+        int takenCount = 0, stolen = 0;
+        foreach (int id in CollectionsMarshal.AsSpan(list))
         {
-            int was = before[id];
-            if (was > 0 && was != playerId && was != lastRobbedId)
+            var c = cells[id];
+            int was = c.owner;
+            bool fromOther = was > 0 && was != playerId;
+            if (fromOther && was != lastRobbedId)
             {
                 lastRobbedId = was;
                 var q = gm?.GetPlayerById(was);
                 if (q != null && !robbed.Contains(q)) robbed.Add(q);
             }
-            // a cell refused stays out of the list unless it was the player's already
-            if ((taken[id >> 6] & (1UL << id)) != 0 || cells[id].owner == playerId) owned?.Add(cells[id]);
+            // the human player never takes a wall; a cell refused stays out of the list
+            if (!(byHuman && c.isWall))
+            {
+                if (byHuman) { takenCount++; if (fromOther) stolen++; }
+                c.Take(playerId, color, captureSprite);
+            }
+            c.justCaptured = true;
+            if (c.owner == playerId) owned?.Add(c);
         }
         if (byHuman && (takenCount > 0 || stolen > 0))
         {
@@ -244,14 +224,17 @@ public sealed partial class CellManager
             bool marked = bits[fid].mark == playerId;
             if (!marked && (edge[fid >> 6] & (1UL << fid)) == 0)
             {
-                // the common frame: free ground inside the board, every neighbour tried
+                // the common frame: free ground inside the board, every neighbour tried. Its neighbours are all on
+                // the board, so their entries are read without bounds checks
+                ref ulong seen0 = ref MemoryMarshal.GetArrayDataReference(seen);
+                ref CellBits bits0 = ref MemoryMarshal.GetArrayDataReference(bits);
                 for (; (uint)k < (uint)offsets.Length; k++)
                 {
                     int nid = fid + offsets[k];
                     ulong bit = 1UL << nid;
-                    ref ulong word = ref seen[nid >> 6];
+                    ref ulong word = ref Unsafe.Add(ref seen0, (uint)nid >> 6);
                     if ((word & bit) != 0) continue;
-                    var nb = bits[nid];
+                    var nb = Unsafe.Add(ref bits0, (uint)nid);
                     word |= bit;
                     if (nb.land == playerId) continue;
                     if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return false;

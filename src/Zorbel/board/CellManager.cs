@@ -77,7 +77,12 @@ public sealed partial class CellManager : Behaviour
             px += cellsWidth;
         }
         BindCellBits();
-        for (int id = area - 1; id >= 0; id--) cellsList[id].DrawSprite();
+        for (int id = area - 1; id >= 0; id--)
+        {
+            var c = cellsList[id];
+            c.DrawSprite();
+            if (c.tile != null) c.tile.cell = c;
+        }
     }
 
     // the flat copy of every cell's mark and land; a new array per grid, so a cell kept from an old grid

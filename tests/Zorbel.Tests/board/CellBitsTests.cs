@@ -57,6 +57,8 @@ public class CellBitsTests
         }
         Assert.Null(a.f.CheckInvariants());
         Assert.Null(a.grid.CheckCellBits());
+        // the tiles show their cells' ownership
+        Assert.All(a.grid.cellsList, x => Assert.Equal((x.owner, x.captured), (x.tile!.owner, x.tile.captured)));
     }
 
     [Fact]
