@@ -19,6 +19,7 @@ public class CaptureBenchmarks
     private List<int> scanList = null!;
     private PlainFill plain = null!;
     private CellState[] saved = null!;
+    private int[] touched = null!;
     private Cell[] savedOwned = null!;
 
     private const int Pid = 1000;
@@ -73,6 +74,8 @@ public class CaptureBenchmarks
 
         scanList.Clear();
         if (!grid.ScanForExitFromCellRecursive(start, Pid, side)) throw new InvalidOperationException($"the {Loop} fill found an exit");
+        // a capture changes only the cells its fill reaches: the undo puts back just those, in board order
+        touched = scanList.Order().ToArray();
         int fill = scanList.Count, floor = plain.Fill();
         Console.WriteLine($"// {Loop}: the capture fill reaches {fill} cells, the plain fill {floor} (side {side})");
         scanList.Clear();
@@ -110,7 +113,7 @@ public class CaptureBenchmarks
     private void Undo()
     {
         var cells = rig.grid.cellsList;
-        for (int i = 0; i < saved.Length; i++) saved[i].Restore(cells[i]);
+        foreach (int i in touched) saved[i].Restore(cells[i]);
         player.ownedCells.Clear();
         player.ownedCells.AddRange(savedOwned);
         player.score = savedOwned.Length;
@@ -127,7 +130,6 @@ public class CaptureBenchmarks
         public void Restore(Cell c)
         {
             c.owner = owner; c.playerId = playerId; c.captured = captured; c.justCaptured = justCaptured; c.cellColor = color;
-            if (c.tile != null) { c.tile.owner = owner; c.tile.captured = captured; }
         }
     }
 }

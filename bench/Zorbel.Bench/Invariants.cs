@@ -1,7 +1,7 @@
 namespace Zorbel.Bench;
 
 /// <summary>The board's bookkeeping checks, without allocating: every owned cell is in its owner's list once,
-/// each score equals its list's size, no cell is owned by an unregistered player.</summary>
+/// each score equals its list's size, no cell is owned by an unregistered player, the grid's flat copy agrees.</summary>
 public sealed class Invariants
 {
     private int[] seenStamp = Array.Empty<int>();
@@ -34,6 +34,6 @@ public sealed class Invariants
             if (gm.GetPlayerById(c.owner) == null) return $"cell {id}: owned by unregistered player {c.owner}";
             if (seenStamp[id] != stamp) return $"cell {id}: owned by {c.owner} but not in its list";
         }
-        return null;
+        return grid.CheckCellBits();
     }
 }

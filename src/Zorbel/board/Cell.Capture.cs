@@ -1,4 +1,5 @@
 using Zorbel.Engine;
+using Zorbel.Engine.Rendering;
 
 /// <summary>Ownership changes of one cell.</summary>
 public sealed partial class Cell
@@ -12,7 +13,7 @@ public sealed partial class Cell
         if (byHuman && isWall) return;
         // the previous owner always loses the cell, also when it carried that owner's own mark (a base laid on
         // its land), so no cell stays in two players' lists
-        if (owner > 0 && owner != pPlayerId && !cm.deferOwnedRemoval)
+        if (owner > 0 && owner != pPlayerId)
         {
             var q = gm?.GetPlayerById(owner);
             if (q != null) { q.ownedCells.Remove(this); q.score = q.ownedCells.Count; }
@@ -23,14 +24,21 @@ public sealed partial class Cell
             qm?.IncrementTemporaryData("score", 1);
             if (owner > 0 && owner != pPlayerId) qm?.IncrementTemporaryData("stealedZones", 1);
         }
-        playerId = pPlayerId;
-        owner = pPlayerId;
-        captured = true;
+        Take(pPlayerId, col, cm.tileCapturedSprite);
+    }
+
+    /// <summary>The writes of a capture without its bookkeeping, for a caller that keeps the lists and counters itself.</summary>
+    internal void Take(int pPlayerId, Color col, Sprite? capturedSprite)
+    {
+        mark = pPlayerId;
+        landOwner = pPlayerId;
+        isCaptured = true;
+        if (bits != null) bits[slot] = new CellBits(pPlayerId, pPlayerId);
         cellColor = col;
-        if (tile != null) { tile.owner = pPlayerId; tile.captured = true; }
         if (sprite != null)
         {
-            sprite.sprite = cm.tileCapturedSprite;
+            // most tiles show the captured picture already: no store, no write barrier
+            if (!ReferenceEquals(sprite.sprite, capturedSprite)) sprite.sprite = capturedSprite;
             sprite.enabled = true;
             sprite.sortingOrder = TileOrder;
         }
@@ -43,7 +51,6 @@ public sealed partial class Cell
         captured = false;
         if (playerId == owner) playerId = 0;
         owner = 0;
-        if (tile != null) { tile.owner = 0; tile.captured = false; }
         justCaptured = false;
         changeColor(Color.white, true, true);
     }

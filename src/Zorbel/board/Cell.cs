@@ -15,10 +15,22 @@ public sealed partial class Cell
     public SpriteRenderer? sprite;
     public Tile? tile;
     /// <summary>The mark: the owner of a tail crossing the cell, else the land owner; 0 = none.</summary>
-    public int playerId;
+    public int playerId
+    {
+        get => mark;
+        set { mark = value; if (bits != null) bits[slot].mark = value; }
+    }
     /// <summary>The land owner; 0 = nobody.</summary>
-    public int owner;
-    public bool captured;
+    public int owner
+    {
+        get => landOwner;
+        set { landOwner = value; if (bits != null) bits[slot].land = isCaptured ? value : CellBits.NoLand; }
+    }
+    public bool captured
+    {
+        get => isCaptured;
+        set { isCaptured = value; if (bits != null) bits[slot].land = value ? landOwner : CellBits.NoLand; }
+    }
     public bool justCaptured;
     public Color cellColor = Color.white;
     public Color destinationColor = Color.white;
@@ -37,4 +49,31 @@ public sealed partial class Cell
     }
 
     public override string ToString() => $"Cell {id}";
+
+    private int mark, landOwner;
+    private bool isCaptured;
+    // the board's flat copy of the three fields above, which the capture fill reads instead of the cells
+    private CellBits[]? bits;
+    private int slot;
+
+    /// <summary>Ties the cell to entry <paramref name="at"/> of a board's flat copy and fills it in; null unties it.</summary>
+    internal void BindBits(CellBits[]? into, int at)
+    {
+        bits = into;
+        slot = at;
+        if (into != null) into[at] = new CellBits(mark, isCaptured ? landOwner : CellBits.NoLand);
+    }
+
+    internal bool IsBoundTo(CellBits[] into, int at) => ReferenceEquals(bits, into) && slot == at;
+}
+
+/// <summary>What the capture fill needs of a cell, side by side for the whole board.</summary>
+internal struct CellBits(int mark, int land)
+{
+    /// <summary>The land of a cell nobody holds: no player has this id.</summary>
+    public const int NoLand = int.MinValue;
+    /// <summary>The cell's playerId.</summary>
+    public int mark = mark;
+    /// <summary>The owner when captured, else <see cref="NoLand"/>.</summary>
+    public int land = land;
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Zorbel.Engine;
 
 /// <summary>The interior-side test and the capture flood fill.</summary>
@@ -13,12 +15,8 @@ public sealed partial class CellManager
     private ulong[] seenBits = Array.Empty<ulong>();
     private int stamp;
     private int[] tailStamp = Array.Empty<int>(), tailInterior = Array.Empty<int>();
-    private FillFrame[] fillFrames = new FillFrame[256];
-    private int[] fillOffsets = Array.Empty<int>();
-    private int fillOffsetsFor;
+    private int[] fillFrames = new int[256];
     private readonly List<Player> robbed = new();
-    /// <summary>Set while a scan captures: the scan trims the robbed players' lists itself.</summary>
-    internal bool deferOwnedRemoval;
 
     private static bool Marked(Cell c, int p) => c.playerId == p;
     private static bool Own(Cell c, int p) => c.captured && c.owner == p;
@@ -78,45 +76,7 @@ public sealed partial class CellManager
         if (borrowed) scannedCells[playerId] = list = spareScanList ?? new List<int>();
         list!.Clear();
         bool ok = ScanForExitFromCellRecursive(cell, playerId, tailDir);
-        if (ok)
-        {
-            var gm = GameManager.instance;
-            var p = gm?.GetPlayerById(playerId);
-            robbed.Clear();
-            deferOwnedRemoval = true;
-            try
-            {
-                foreach (int id in list)
-                {
-                    var c = cellsList[id];
-                    if (c.owner > 0 && c.owner != playerId)
-                    {
-                        var q = gm?.GetPlayerById(c.owner);
-                        if (q != null && !robbed.Contains(q)) robbed.Add(q);
-                    }
-                    c.Capture(playerId, color, false);
-                    c.justCaptured = true;
-                    // a cell refused (a wall, for the human player) stays out of the list
-                    if (c.owner == playerId) p?.ownedCells.Add(c);
-                }
-            }
-            finally { deferOwnedRemoval = false; }
-            // lost cells leave the robbed players' lists in one pass each, not one search per cell
-            foreach (var q in robbed) q.CompactOwnedCells();
-            if (p != null)
-            {
-                p.score = p.ownedCells.Count;
-                if (p.isPlayer && hCells == 80)
-                {
-                    int corners = 0;
-                    foreach (int k in Corners) if (Own(cellsList[k], playerId)) corners++;
-                    QuestManager.instance?.AddData("corner_taken", corners);
-                }
-            }
-            foreach (var q in robbed)
-                if (q.ownedCells.Count == 0 && gm != null && gm.players.Contains(q)) q.Die(true, true);
-            robbed.Clear();
-        }
+        if (ok) TakeScanned(list, playerId, color);
         list.Clear();
         if (borrowed && scannedCells.TryGetValue(playerId, out var held) && ReferenceEquals(held, list))
         {
@@ -128,6 +88,63 @@ public sealed partial class CellManager
 
     private List<int>? spareScanList;
 
+    /// <summary>Hands every filled cell to the player: what <see cref="Cell.Capture"/> does cell by cell, with the
+    /// look-ups made once, the human player's counters added as totals and the robbed lists trimmed once each.</summary>
+    private void TakeScanned(List<int> list, int playerId, Color color)
+    {
+        var gm = GameManager.instance;
+        var p = gm?.GetPlayerById(playerId);
+        var owned = p?.ownedCells;
+        bool byHuman = playerId == mainPlayerId && mainPlayerId != 0;
+        var captureSprite = tileCapturedSprite;
+        var cells = CollectionsMarshal.AsSpan(cellsList);
+        robbed.Clear();
+        // the owner last looked up: a loop mostly crosses one neighbour's land at a time
+        int lastRobbedId = 0;
+        int takenCount = 0, stolen = 0;
+        foreach (int id in CollectionsMarshal.AsSpan(list))
+        {
+            var c = cells[id];
+            int was = c.owner;
+            bool fromOther = was > 0 && was != playerId;
+            if (fromOther && was != lastRobbedId)
+            {
+                lastRobbedId = was;
+                var q = gm?.GetPlayerById(was);
+                if (q != null && !robbed.Contains(q)) robbed.Add(q);
+            }
+            // the human player never takes a wall; a cell refused stays out of the list
+            if (!(byHuman && c.isWall))
+            {
+                if (byHuman) { takenCount++; if (fromOther) stolen++; }
+                c.Take(playerId, color, captureSprite);
+            }
+            c.justCaptured = true;
+            if (c.owner == playerId) owned?.Add(c);
+        }
+        if (byHuman && (takenCount > 0 || stolen > 0))
+        {
+            var qm = QuestManager.instance;
+            if (takenCount > 0) qm?.IncrementTemporaryData("score", takenCount);
+            if (stolen > 0) qm?.IncrementTemporaryData("stealedZones", stolen);
+        }
+        // lost cells leave the robbed players' lists in one pass each, not one search per cell
+        foreach (var q in robbed) q.CompactOwnedCells();
+        if (p != null)
+        {
+            p.score = p.ownedCells.Count;
+            if (p.isPlayer && hCells == 80)
+            {
+                int corners = 0;
+                foreach (int k in Corners) if (Own(cellsList[k], playerId)) corners++;
+                QuestManager.instance?.AddData("corner_taken", corners);
+            }
+        }
+        foreach (var q in robbed)
+            if (q.ownedCells.Count == 0 && gm != null && gm.players.Contains(q)) q.Die(true, true);
+        robbed.Clear();
+    }
+
     /// <summary>The flood fill as a depth-first walk with an explicit stack: the same cells, in the same order,
     /// as the recursive form, without its depth limit. True when no exit was found.</summary>
     public bool ScanForExitFromCellRecursive(Cell cell, int playerId, int tailDir)
@@ -135,9 +152,11 @@ public sealed partial class CellManager
         var list = scannedCells[playerId];
         var cells = cellsList;
         int count = cells.Count;
-        if (tailStamp.Length < count) { seenBits = new ulong[(count + 63) >> 6]; tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0; }
+        if (tailStamp.Length < count) { tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0; }
         if (++stamp == int.MaxValue) { Array.Clear(tailStamp); stamp = 1; }
         int st = stamp;
+        int n = hCells, rows = n > 0 ? count / n : 0;
+        if (rimFor != (n, count)) BuildRims(n, rows, count);
         // one bit per cell: the whole board's seen set stays in the nearest cache
         var seen = seenBits;
         Array.Clear(seen);
@@ -153,85 +172,105 @@ public sealed partial class CellManager
                 tailInterior[id] = tailDir == LEFT ? seg.relativeLeft : tailDir == RIGHT ? seg.relativeRight : -1;
             }
         }
-        int n = hCells, rows = n > 0 ? count / n : 0;
-        if (fillOffsets.Length != 8 || fillOffsetsFor != n)
-        {
-            var o = new int[8];
-            for (int k = 0; k < 8; k++) o[k] = FillDy[k] * n + FillDx[k];
-            fillOffsets = o;
-            fillOffsetsFor = n;
-        }
-        return Walk(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cells), cell, playerId, n, rows, list, seen,
-            sided ? tailStamp : null, tailInterior, st, fillOffsets, ref fillFrames);
+        return Walk(CurrentCellBits(), cell, playerId, n, rows, list, seen, edgeBits, rimBits,
+            sided ? tailStamp : null, tailInterior, st, ref fillFrames);
     }
 
-    // the walk itself, apart from the set-up so that its loop keeps its values in registers
-    private static bool Walk(ReadOnlySpan<Cell> cells, Cell cell, int playerId, int n, int rows, List<int> list, ulong[] seen,
-        int[]? tailStamp, int[] tailInterior, int st, int[] offsets, ref FillFrame[] fillFrames)
+    // per board size: the cells with a neighbour off the board, and the rim a free cell escapes through
+    // (the same cells on a square board)
+    private ulong[] edgeBits = Array.Empty<ulong>(), rimBits = Array.Empty<ulong>();
+    private (int, int) rimFor = (-1, -1);
+
+    private void BuildRims(int n, int rows, int count)
+    {
+        int words = (count + 63) >> 6;
+        seenBits = new ulong[words];
+        edgeBits = new ulong[words];
+        rimBits = new ulong[words];
+        for (int id = 0; id < count; id++)
+        {
+            int col = id % n, row = id / n;
+            if (col == 0 || row == 0 || col == n - 1 || row == rows - 1) edgeBits[id >> 6] |= 1UL << id;
+            if (col == 0 || row == 0 || col == n - 1 || row == n - 1) rimBits[id >> 6] |= 1UL << id;
+        }
+        rimFor = (n, count);
+    }
+
+    // the walk itself, apart from the set-up so that its loop keeps its values in registers. A frame is a cell id
+    // and the next direction to try; whether the cell is marked, on the edge or a tail cell is looked up again on
+    // each return to it, which costs less than carrying it
+    private static bool Walk(CellBits[] bits, Cell cell, int playerId, int n, int rows, List<int> list, ulong[] seen,
+        ulong[] edge, ulong[] rim, int[]? tailStamp, int[] tailInterior, int st, ref int[] fillFrames)
     {
         var frames = fillFrames;
         int sp = 0;
         // a visit: an exit ends the fill; a cell seen before or of the player's own land ends the visit at once
         // (own land never changes during a fill, so it is marked seen like a visited cell)
         {
-            int id = cell.id, col = id % n, row = id / n;
+            int id = cell.id;
             if (cell.captured && cell.owner == playerId) return true;
-            bool marked = cell.playerId == playerId;
-            if (!marked && (col == 0 || row == 0 || col == n - 1 || row == n - 1)) return false;
+            if (cell.playerId != playerId && (rim[id >> 6] & (1UL << id)) != 0) return false;
             list.Add(id);
             seen[id >> 6] |= 1UL << id;
-            frames[sp++] = new FillFrame
-            {
-                id = id, col = col, row = row, marked = marked,
-                interior = tailStamp != null && tailStamp[id] == st ? tailInterior[id] : -1,
-            };
+            frames[sp++] = id << 4;
         }
+        // away from the edge every neighbour exists, so it is one offset away
+        Span<int> offsets = stackalloc int[8];
+        for (int k = 0; k < 8; k++) offsets[k] = FillDy[k] * n + FillDx[k];
         while (sp > 0)
         {
-            ref var f = ref frames[sp - 1];
-            // the frame's fields in locals while its neighbours are tried; next is written back on a descent
-            int fid = f.id, col = f.col, row = f.row, interior = f.interior;
-            bool marked = f.marked;
-            // away from the rim every neighbour exists, so it is one offset away
-            bool edge = col == 0 || row == 0 || col == n - 1 || row == rows - 1;
-            for (int k = f.next; k < 8; k++)
+            int f = frames[sp - 1];
+            int fid = f >> 4, k = f & 15;
+            bool marked = bits[fid].mark == playerId;
+            if (!marked && (edge[fid >> 6] & (1UL << fid)) == 0)
             {
-                int nid;
-                if (!edge) nid = fid + offsets[k];
-                else
+                // the common frame: free ground inside the board, every neighbour tried. Its neighbours are all on
+                // the board, so their entries are read without bounds checks
+                ref ulong seen0 = ref MemoryMarshal.GetArrayDataReference(seen);
+                ref CellBits bits0 = ref MemoryMarshal.GetArrayDataReference(bits);
+                for (; (uint)k < (uint)offsets.Length; k++)
                 {
-                    int ec = col + FillDx[k], er = row + FillDy[k];
-                    if ((uint)ec >= (uint)n || (uint)er >= (uint)rows) continue;
-                    nid = er * n + ec;
+                    int nid = fid + offsets[k];
+                    ulong bit = 1UL << nid;
+                    ref ulong word = ref Unsafe.Add(ref seen0, (uint)nid >> 6);
+                    if ((word & bit) != 0) continue;
+                    var nb = Unsafe.Add(ref bits0, (uint)nid);
+                    word |= bit;
+                    if (nb.land == playerId) continue;
+                    if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return false;
+                    list.Add(nid);
+                    frames[sp - 1] = fid << 4 | (k + 1);
+                    if (sp == frames.Length) { Array.Resize(ref frames, sp * 2); fillFrames = frames; }
+                    frames[sp++] = nid << 4;
+                    goto descended;
                 }
-                if ((seen[nid >> 6] & (1UL << nid)) != 0) continue;
-                var nb = cells[nid];
-                if (marked && nb.playerId != playerId && FillOrder[k] != interior) continue;
-                // the visit, written out: exit, own land, or a new cell to walk
-                if (nb.captured && nb.owner == playerId) { seen[nid >> 6] |= 1UL << nid; continue; }
-                bool nMarked = nb.playerId == playerId;
-                int nc = col + FillDx[k], nr = row + FillDy[k];
-                if (!nMarked && (nc == 0 || nr == 0 || nc == n - 1 || nr == n - 1)) return false;
+                sp--;
+                continue;
+            }
+            // a tail cell leaves only along the tail or to its interior side; an edge cell keeps to the board
+            int col = fid % n, row = fid / n;
+            int interior = marked && tailStamp != null && tailStamp[fid] == st ? tailInterior[fid] : -1;
+            for (; k < 8; k++)
+            {
+                int ec = col + FillDx[k], er = row + FillDy[k];
+                if ((uint)ec >= (uint)n || (uint)er >= (uint)rows) continue;
+                int nid = er * n + ec;
+                ulong bit = 1UL << nid;
+                if ((seen[nid >> 6] & bit) != 0) continue;
+                var nb = bits[nid];
+                if (marked && nb.mark != playerId && FillOrder[k] != interior) continue;
+                seen[nid >> 6] |= bit;
+                if (nb.land == playerId) continue;
+                if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return false;
                 list.Add(nid);
-                seen[nid >> 6] |= 1UL << nid;
-                f.next = k + 1;
+                frames[sp - 1] = fid << 4 | (k + 1);
                 if (sp == frames.Length) { Array.Resize(ref frames, sp * 2); fillFrames = frames; }
-                frames[sp++] = new FillFrame
-                {
-                    id = nid, col = nc, row = nr, marked = nMarked,
-                    interior = tailStamp != null && tailStamp[nid] == st ? tailInterior[nid] : -1,
-                };
+                frames[sp++] = nid << 4;
                 goto descended;
             }
             sp--;
         descended:;
         }
         return true;
-    }
-
-    private struct FillFrame
-    {
-        public int id, col, row, next, interior;
-        public bool marked;
     }
 }

@@ -76,7 +76,49 @@ public sealed partial class CellManager : Behaviour
             cellsList.Add(new Cell(px, py, id, tilePrefab));
             px += cellsWidth;
         }
-        for (int id = area - 1; id >= 0; id--) cellsList[id].DrawSprite();
+        BindCellBits();
+        for (int id = area - 1; id >= 0; id--)
+        {
+            var c = cellsList[id];
+            c.DrawSprite();
+            if (c.tile != null) c.tile.cell = c;
+        }
+    }
+
+    // the flat copy of every cell's mark and land; a new array per grid, so a cell kept from an old grid
+    // can never write into the new one
+    internal CellBits[] cellBits = Array.Empty<CellBits>();
+
+    /// <summary>Gives the cells a fresh flat copy of their marks and land, filled from their fields.</summary>
+    internal void BindCellBits()
+    {
+        var bits = new CellBits[cellsList.Count];
+        for (int i = 0; i < bits.Length; i++) cellsList[i].BindBits(bits, i);
+        cellBits = bits;
+    }
+
+    /// <summary>Null when the flat copy agrees with every cell's fields, else the first cell that differs.</summary>
+    public string? CheckCellBits()
+    {
+        var bits = cellBits;
+        if (bits.Length != cellsList.Count) return $"the flat copy holds {bits.Length} cells, the grid {cellsList.Count}";
+        for (int i = 0; i < bits.Length; i++)
+        {
+            var c = cellsList[i];
+            if (!c.IsBoundTo(bits, i)) return $"{c} is not tied to entry {i} of the flat copy";
+            int land = c.captured ? c.owner : CellBits.NoLand;
+            if (bits[i].mark != c.playerId || bits[i].land != land)
+                return $"{c}: flat copy mark {bits[i].mark} land {bits[i].land}, cell mark {c.playerId} land {land}";
+        }
+        return null;
+    }
+
+    /// <summary>The flat copy, rebuilt first if the cell list no longer matches it.</summary>
+    internal CellBits[] CurrentCellBits()
+    {
+        int count = cellsList.Count;
+        if (cellBits.Length != count || (count > 0 && !cellsList[count - 1].IsBoundTo(cellBits, count - 1))) BindCellBits();
+        return cellBits;
     }
 
     private void Frame(ObjectTemplate? template, float px, float py)
@@ -101,7 +143,9 @@ public sealed partial class CellManager : Behaviour
             SceneObject.Destroy(c.diamond);
         }
         foreach (var w in wallGOs) SceneObject.Destroy(w);
+        foreach (var c in cellsList) c.BindBits(null, 0);
         cellsList.Clear();
+        cellBits = Array.Empty<CellBits>();
         wallGOs.Clear();
     }
 

@@ -79,6 +79,6 @@ public sealed class GameFixture
             if (gm.GetPlayerById(c.owner) == null) return $"{c} owned by unregistered {c.owner}";
             if (!seen.ContainsKey(c)) return $"{c} owned by {c.owner} but not in its list";
         }
-        return null;
+        return grid.CheckCellBits();
     }
 }
