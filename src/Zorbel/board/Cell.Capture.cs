@@ -27,15 +27,16 @@ public sealed partial class Cell
         Take(pPlayerId, col, cm.tileCapturedSprite);
     }
 
-    /// <summary>The writes of a capture without its bookkeeping, for a caller that keeps the lists and counters itself.</summary>
-    internal void Take(int pPlayerId, Color col, Sprite? capturedSprite)
+    /// <summary>The writes of a capture without its bookkeeping, for a caller that keeps the lists and counters itself;
+    /// without <paramref name="drawTile"/> the tile is left for the redraw that follows.</summary>
+    internal void Take(int pPlayerId, Color col, Sprite? capturedSprite, bool drawTile = true)
     {
         mark = pPlayerId;
         landOwner = pPlayerId;
         isCaptured = true;
         if (bits != null) bits[slot] = new CellBits(pPlayerId, pPlayerId);
         cellColor = col;
-        if (sprite != null)
+        if (drawTile && sprite != null)
         {
             // most tiles show the captured picture already: no store, no write barrier
             if (!ReferenceEquals(sprite.sprite, capturedSprite)) sprite.sprite = capturedSprite;

@@ -117,7 +117,8 @@ public sealed partial class CellManager
             if (!(byHuman && c.isWall))
             {
                 if (byHuman) { takenCount++; if (fromOther) stolen++; }
-                c.Take(playerId, color, captureSprite);
+                // the tile is drawn by the redraw every closed loop ends with (it set each picture a second time)
+                c.Take(playerId, color, captureSprite, drawTile: false);
             }
             c.justCaptured = true;
             if (c.owner == playerId) owned?.Add(c);

@@ -131,9 +131,7 @@ public class CellBitsTests
             }
             Assert.Equal((p.playerId, p.playerId, true, p.color), (c.owner, c.playerId, c.captured, c.cellColor));
             Assert.Equal((p.playerId, true), (c.tile!.owner, c.tile.captured));
-            Assert.Same(a.grid.tileCapturedSprite, c.sprite!.sprite);
-            Assert.True(c.sprite.enabled);
-            Assert.Equal(Cell.TileOrder, c.sprite.sortingOrder);
+            // the tile's picture is left to the redraw a closed loop ends with (see the border tests)
         }
         int taken = filled.Count - (refused ? 1 : 0);
         Assert.Equal(landBefore + taken, p.ownedCells.Count);
