@@ -1,4 +1,3 @@
-using System.Collections;
 using Zorbel.Audio;
 using Zorbel.Engine;
 using Zorbel.Engine.Audio;
@@ -40,8 +39,16 @@ public sealed class SoundManager : Behaviour
     /// <summary>The mixer the pool plays on.</summary>
     public AudioMixer? mixer;
 
-    // the fade running on each pool source, so a reused source is not faded or stopped by an old one
-    private Coroutine?[] m_fades = Array.Empty<Coroutine?>();
+    // the fade running on each pool source, one reusable record each, so that a stopped sound makes no garbage and
+    // a reused source is not faded or stopped by an old fade
+    private struct Fade
+    {
+        public bool active, fadeOut, ended;
+        public float start, level;
+        public long steppedIn;
+    }
+    private Fade[] m_fades = Array.Empty<Fade>();
+    private int m_activeFades;
     private bool isDuplicate;
 
     /// <summary>Pool size; setting it rebuilds the pool (the sounds on it stop).</summary>
@@ -117,7 +124,8 @@ public sealed class SoundManager : Behaviour
             mixer?.Add(source);
             m_sources.Add(source);
         }
-        m_fades = new Coroutine?[m_nbMaxAudioSources];
+        m_fades = new Fade[m_nbMaxAudioSources];
+        m_activeFades = 0;
         m_indexNextSource = 0;
     }
 
@@ -129,7 +137,8 @@ public sealed class SoundManager : Behaviour
             source.mixer?.Remove(source);
         }
         m_sources.Clear();
-        foreach (var fade in m_fades) fade?.Stop();
+        Array.Clear(m_fades);
+        m_activeFades = 0;
     }
 
     /// <summary>The clip at an id, or null (logged when the table is empty).</summary>
@@ -166,7 +175,7 @@ public sealed class SoundManager : Behaviour
         source.volume = parameters.volume;
         source.pitch = parameters.pitch;
         source.Play();
-        if (parameters.fadeIn) m_fades[index] = StartCoroutine(FadeIn(source));
+        if (parameters.fadeIn) BeginFade(index, false);
         return source;
     }
 
@@ -180,7 +189,7 @@ public sealed class SoundManager : Behaviour
             var source = m_sources[i];
             if (!ReferenceEquals(source.clip, clip) || !source.isPlaying) continue;
             CancelFade(i);
-            if (fade) m_fades[i] = StartCoroutine(FadeOut(source));
+            if (fade) BeginFade(i, true);
             else source.Stop();
         }
     }
@@ -213,35 +222,46 @@ public sealed class SoundManager : Behaviour
 
     private void CancelFade(int index)
     {
-        if (index >= m_fades.Length) return;
-        m_fades[index]?.Stop();
-        m_fades[index] = null;
+        if (index >= m_fades.Length || !m_fades[index].active) return;
+        m_fades[index].active = false;
+        m_activeFades--;
     }
 
-    private static IEnumerator FadeIn(AudioSource source)
+    // a fade takes its first step at once: a fade-in starts silent
+    private void BeginFade(int index, bool fadeOut)
     {
-        float target = source.volume;
-        float start = Time.time;
-        float elapsed = 0f;
-        while (elapsed < FADE_DURATION)
-        {
-            elapsed = Time.time - start;
-            source.volume = target * Math.Clamp(elapsed / FADE_DURATION, 0f, 1f);
-            yield return null;
-        }
+        if (index >= m_fades.Length || index >= m_sources.Count) return;
+        ref var f = ref m_fades[index];
+        if (!f.active) m_activeFades++;
+        f = new Fade { active = true, fadeOut = fadeOut, start = Time.time, level = m_sources[index].volume, steppedIn = -1 };
+        StepFade(index);
     }
 
-    private static IEnumerator FadeOut(AudioSource source)
+    // after every Update, as the routines run: once a frame, and not again in the frame a fade began
+    protected override void LateUpdate()
     {
-        float from = source.volume;
-        float start = Time.time;
-        float elapsed = 0f;
-        while (elapsed < FADE_DURATION)
+        if (m_activeFades == 0) return;
+        for (int i = 0; i < m_fades.Length && i < m_sources.Count; i++)
+            if (m_fades[i].active && m_fades[i].steppedIn != Time.frameCount) StepFade(i);
+    }
+
+    // the volume at this time; the step after the one that reached the end closes the fade, a fade-out by
+    // stopping its source
+    private void StepFade(int index)
+    {
+        ref var f = ref m_fades[index];
+        f.steppedIn = Time.frameCount;
+        var source = m_sources[index];
+        if (f.ended)
         {
-            elapsed = Time.time - start;
-            source.volume = from * Math.Clamp(1f - elapsed / FADE_DURATION, 0f, 1f);
-            yield return null;
+            f.active = false;
+            m_activeFades--;
+            if (f.fadeOut) source.Stop();
+            return;
         }
-        source.Stop();
+        float elapsed = Time.time - f.start;
+        float k = Math.Clamp(elapsed / FADE_DURATION, 0f, 1f);
+        source.volume = f.level * (f.fadeOut ? 1f - k : k);
+        f.ended = elapsed >= FADE_DURATION;
     }
 }

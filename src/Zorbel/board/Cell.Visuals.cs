@@ -238,6 +238,13 @@ public sealed partial class Cell
         attachedWall = null;
     }
 
+    // which life of the pooled diamond in `diamond` this cell holds: a diamond given back and reused elsewhere is
+    // no longer this cell's to blink, fade or give back
+    private int diamondLife;
+
+    /// <summary>True while the cell holds this life of a pooled diamond.</summary>
+    internal bool HoldsDiamond(PooledDiamond d, int life) => diamond == d.gameObject && diamondLife == life;
+
     /// <summary>Puts a diamond on the cell; it blinks after 5 s and is gone 2 s later.</summary>
     public void SpawnDiamond()
     {
@@ -245,21 +252,12 @@ public sealed partial class Cell
         var cm = CellManager.instance!;
         haveDiamond = true;
         if (cm.diamondPrefab == null) return;
-        diamond = SceneObject.Instantiate(cm.diamondPrefab, position, cm.TileContainer);
-        cm.StartCoroutine(DiamondLife(diamond));
-    }
-
-    private IEnumerator DiamondLife(SceneObject d)
-    {
-        yield return WaitForSeconds.Of(5f);
-        if (diamond != d || !haveDiamond || d.destroyed) yield break;
-        d.transform.Find("animDiamond")?.gameObject.GetComponent<Animator>()?.SetTrigger("Clignote");
-        var sr = d.transform.Find("tileDiamond")?.gameObject.GetComponent<SpriteRenderer>();
-        if (sr == null) { removeDiamond(); yield break; }
-        diamondTweener2 = sr.TweenColor(sr.color.WithAlpha(0f), 2f).OnComplete(() =>
-        {
-            if (diamond == d) removeDiamond();
-        });
+        var pool = DiamondPool.For(cm);
+        var d = pool.SpawnLying(this)!;
+        d.cell = this;
+        diamond = d.gameObject;
+        diamondLife = d.life;
+        pool.BeginLife(this, d);
     }
 
     /// <summary>Launches a diamond from this cell toward a neighbour; the target is reserved at once.</summary>
@@ -268,18 +266,23 @@ public sealed partial class Cell
         var cm = CellManager.instance!;
         targetCell.haveDiamond = true;
         if (cm.SpawnedDiamondPrefab == null) { targetCell.SpawnDiamond(); return; }
-        var flying = SceneObject.Instantiate(cm.SpawnedDiamondPrefab, position, cm.TileContainer);
-        diamond = flying;
-        var ctrl = flying.GetComponentInChildren<SpawnedDiamondController>();
-        if (ctrl != null) ctrl.targetCell = targetCell;
-        flying.GetComponentInChildren<Animator>()?.SetTrigger(animation);
+        var d = DiamondPool.For(cm).SpawnFlying(this)!;
+        diamond = d.gameObject;
+        diamondLife = d.life;
+        if (d.flight != null) d.flight.targetCell = targetCell;
+        d.flightAnimator?.SetTrigger(animation);
     }
 
     public void removeDiamond()
     {
         if (!haveDiamond) return;
         haveDiamond = false;
-        if (diamond != null) SceneObject.Destroy(diamond);
+        if (diamond != null)
+        {
+            // a pooled diamond goes back only from the life this cell knew; any other is destroyed as before
+            if (diamond.GetComponent<PooledDiamond>() is { } d) d.Release(diamondLife);
+            else SceneObject.Destroy(diamond);
+        }
         diamond = null;
         diamondTweener2?.Kill();
         diamondTweener2 = null;

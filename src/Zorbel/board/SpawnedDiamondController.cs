@@ -10,7 +10,9 @@ public sealed class SpawnedDiamondController : Behaviour
     {
         targetCell?.SpawnDiamond();
         var flying = transform.Parent?.gameObject ?? gameObject;
-        SceneObject.Destroy(flying);
+        // a pooled flight goes back for the next death; nothing else holds it by then
+        if (flying.GetComponent<PooledDiamond>() is { } d) d.Release(d.life);
+        else SceneObject.Destroy(flying);
     }
 }
 

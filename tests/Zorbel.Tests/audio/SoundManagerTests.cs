@@ -167,6 +167,40 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void AStopDuringAFadeInFadesOutFromTheLevelReached()
+    {
+        var game = new AudioTestGame();
+        var sounds = game.CreateSoundManager();
+        var source = sounds.Play(ZorbelSoundsEnum.zone_drawing, new SoundManager.Parameters { loop = true, volume = 0.8f, fadeIn = true })!;
+        game.RunFrames(5);
+        float reached = source.volume;
+        Assert.InRange(reached, 0.05f, 0.75f);
+        sounds.Stop(ZorbelSoundsEnum.zone_drawing);
+        var levels = new List<float>();
+        for (int i = 0; i < 20 && source.isPlaying; i++) { game.Frame(); levels.Add(source.volume); }
+        // down from where the fade-in was, never back up, to silence and a stop
+        Assert.All(levels, v => Assert.True(v <= reached));
+        Assert.Equal(levels.OrderByDescending(v => v), levels);
+        Assert.Equal(0f, source.volume);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void ResizingThePoolDropsTheFadesOfTheOldSources()
+    {
+        var game = new AudioTestGame();
+        var sounds = game.CreateSoundManager();
+        var old = sounds.Play(ZorbelSoundsEnum.zone_drawing, new SoundManager.Parameters { loop = true })!;
+        sounds.Stop(ZorbelSoundsEnum.zone_drawing);
+        sounds.NbMaxAudioSources = 2;
+        var fresh = sounds.Play(ZorbelSoundsEnum.zone_drawing, new SoundManager.Parameters { loop = true, volume = 0.8f })!;
+        Assert.NotSame(old, fresh);
+        game.RunFrames(20);
+        Assert.True(fresh.isPlaying);
+        Assert.Equal(0.8f, fresh.volume);
+    }
+
+    [Fact]
     public void AMissingTableLogsAndUnknownIdsPlayNothing()
     {
         var game = new AudioTestGame();

@@ -56,6 +56,92 @@ public class ScoreSlotTests
     [InlineData(12, 0.01f, "", "13- 0.01% ")]
     [InlineData(0, float.NaN, "Bob", "1- 0% Bob")]
     [InlineData(1, 33.333332f, "Zed", "2- 33.333332% Zed")]
+    [InlineData(40, 12.5f, "Far", "41- 12.5% Far")]
     public void A_ranking_row_reads_rank_share_and_nickname(int position, float percent, string nickname, string expected) =>
         Assert.Equal(expected, ScoreFormat.RankRow(position, percent, nickname));
+
+    // a label in the ranking's row box, and a whole text of the same settings to hold it against
+    private static (ScreenFixture, RankLabel, UIText) Label()
+    {
+        var f = new ScreenFixture();
+        var canvas = Ui.Canvas("test", 1);
+        var box = Ui.Rect(canvas, "points", Ui.Left, Ui.Right, new System.Numerics.Vector2(-12, 0), new System.Numerics.Vector2(420, 48));
+        var label = RankLabel.Build(box, 20, 34, Zorbel.Engine.Color.white, Zorbel.Engine.Color.white, 4f);
+        var whole = Ui.Text(canvas, "whole", Ui.Left, Ui.Right, new System.Numerics.Vector2(-12, 0), new System.Numerics.Vector2(420, 48), "", 34, Zorbel.Engine.Color.white, TextAlign.Right);
+        whole.autoSize = true;
+        whole.minFontSize = 20;
+        whole.maxFontSize = 34;
+        return (f, label, whole);
+    }
+
+    // each piece ends where the next begins, the last at the box's right edge
+    private static void AssertSideBySide(RankLabel label)
+    {
+        var m = UiRoot.textMeasurer;
+        float Width(UIText t) => m.Measure(t.text, t.fontSize, t.bold).X;
+        float Right(UIText t) => t.rectTransform.anchoredPosition.X;
+        Assert.Equal(0f, Right(label.nickname!), 3);
+        Assert.Equal(Right(label.nickname!) - Width(label.nickname!), Right(label.share!), 3);
+        Assert.Equal(Right(label.share!) - Width(label.share!), Right(label.rank!), 3);
+        Assert.All(new[] { label.rank!, label.share!, label.nickname! }, t => Assert.Equal(label.fontSize, t.fontSize));
+    }
+
+    [Theory]
+    [InlineData(0, 12.5f, "Bob")]
+    [InlineData(6, 0.14f, "Bartholomew the Magnificent")]
+    [InlineData(13, 100f, "An extremely long nickname that cannot fit the row at all")]
+    [InlineData(2, 0f, "")]
+    public void A_row_drawn_in_pieces_reads_and_shrinks_as_the_whole_row_would(int position, float percent, string nickname)
+    {
+        var (_, label, whole) = Label();
+        label.Show(ScoreFormat.Rank(position), ScoreFormat.Marker(percent), nickname);
+        whole.text = ScoreFormat.RankRow(position, percent, nickname);
+        Assert.Equal(whole.text, label.text);
+        Assert.Equal(whole.renderedFontSize, label.fontSize);
+        AssertSideBySide(label);
+    }
+
+    private sealed class WideMeasurer : ITextMeasurer
+    {
+        public System.Numerics.Vector2 Measure(string text, float fontSize, bool bold) => new(text.Length * fontSize, fontSize);
+    }
+
+    [Fact]
+    public void A_row_is_laid_out_again_when_the_text_measurer_changes()
+    {
+        var (f, label, _) = Label();
+        label.Show(ScoreFormat.Rank(0), ScoreFormat.Marker(1f), "Bob");
+        Assert.Equal(34f, label.fontSize);
+        var before = UiRoot.textMeasurer;
+        UiRoot.textMeasurer = new WideMeasurer();
+        try
+        {
+            f.host.RunFrames(1);
+            // one em a character: 9 of them fit the 420 units at 34, 22 do not fit even at 20
+            Assert.Equal(34f, label.fontSize);
+            label.Show(ScoreFormat.Rank(0), ScoreFormat.Marker(1f), "Bob the Eleventh");
+            Assert.Equal(20f, label.fontSize);
+            AssertSideBySide(label);
+        }
+        finally { UiRoot.textMeasurer = before; }
+    }
+
+    [Fact]
+    public void The_ranking_rows_of_the_match_show_rank_share_and_nickname_in_the_rows_colour()
+    {
+        var a = new Zorbel.Tests.Capture.Arena(bots: 2);
+        a.GiveLand(a.human, 2, 2, 6, 6);
+        a.gm.UpdateScore();
+        var rows = a.gm.playersScoreSlot.Select(o => o.GetComponent<ScoreSlot>()!).Append(a.gm.scoreSlotPlayer!.GetComponent<ScoreSlot>()!).ToList();
+        // two bot rows and the player's own (its row in the list is hidden under it)
+        Assert.Equal(3, rows.Count(r => r.gameObject.ActiveSelf));
+        Assert.Equal(ColorManager.instance?.GetScoreColor(a.human.color) ?? a.human.color, rows.Last().label!.nickname!.color);
+        foreach (var row in rows.Where(r => r.gameObject.ActiveSelf))
+        {
+            var p = row == rows.Last() ? a.human : a.gm.players[row.position];
+            Assert.Equal(ScoreFormat.RankRow(row.position, GameManager.ScoreIntToPercent(p.score), p.name), row.label!.text);
+            var colour = row.label.nickname!.color;
+            Assert.All(new[] { row.label.rank!, row.label.share! }, t => Assert.Equal(colour, t.color));
+        }
+    }
 }

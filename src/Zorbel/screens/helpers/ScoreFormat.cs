@@ -39,14 +39,16 @@ public static class ScoreFormat
     public static string TwoDecimals(float percent) => Safe(percent).ToString("F2", Inv) + "%";
 
     /// <summary>A ranking row: rank from 1, share and nickname ("1- 12.5% Bob").</summary>
-    public static string RankRow(int position, float percent, string nickname)
+    public static string RankRow(int position, float percent, string nickname) => string.Concat(Rank(position), Marker(percent), nickname);
+
+    // a board holds the human player and at most 13 bots; a larger rank is written each time
+    private static readonly string?[] rankByPosition = new string?[32];
+
+    /// <summary>The rank part of a ranking row, from 1 ("1- ").</summary>
+    public static string Rank(int position)
     {
-        // the ranking is rewritten on every capture: only the row itself is allocated
-        Span<char> head = stackalloc char[13];
-        if (!(position + 1).TryFormat(head, out int n, default, Inv)) return (position + 1).ToString(Inv) + "- " + Short(percent) + "% " + nickname;
-        head[n++] = '-';
-        head[n++] = ' ';
-        return string.Concat(head[..n], Short(percent), "% ", nickname);
+        if ((uint)position >= (uint)rankByPosition.Length) return (position + 1).ToString(Inv) + "- ";
+        return rankByPosition[position] ??= (position + 1).ToString(Inv) + "- ";
     }
 
     /// <summary>The best-score marker of the match ("12.5% ").</summary>

@@ -109,12 +109,8 @@ public static class GameHud
         bar.rectTransform.Stretch();
         slot.image = bar;
         // the label rides just left of the bar, on the board, in the player's score colour
-        slot.points = Ui.Text(row, "points", Ui.Left, Ui.Right, new Vector2(-12, 0), new Vector2(LabelWidth, RowHeight - 12), "", 34, Color.white, TextAlign.Right);
-        slot.points.autoSize = true;
-        slot.points.maxFontSize = 34;
-        slot.points.minFontSize = 20;
-        slot.points.outlineColor = new Color(1, 1, 1, 0.95f);
-        slot.points.outlineWidth = 4f;
+        var label = Ui.Rect(row, "points", Ui.Left, Ui.Right, new Vector2(-12, 0), new Vector2(LabelWidth, RowHeight - 12));
+        slot.label = RankLabel.Build(label, 20, 34, Color.white, new Color(1, 1, 1, 0.95f), 4f);
         return slot;
     }
 

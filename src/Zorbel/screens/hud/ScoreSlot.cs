@@ -9,7 +9,10 @@ using Zorbel.Engine.UI;
 /// by the player's share. On a canvas "local x" is the anchored x.</summary>
 public sealed class ScoreSlot : Behaviour
 {
+    /// <summary>The best marker's text, or a row's whole label when it has no <see cref="label"/>.</summary>
     public UIText? points;
+    /// <summary>A ranking row's label, drawn in pieces.</summary>
+    public RankLabel? label;
     public UIImage? image, image2;
     public int position;
     public readonly List<TweenBase> tweeners = new();
@@ -20,23 +23,32 @@ public sealed class ScoreSlot : Behaviour
         if (image == null) return;
         image.color = color;
         if (image2 != null) image2.color = color;
-        if (points != null) points.color = ColorManager.instance?.GetScoreColor(color) ?? color;
+        var text = ColorManager.instance?.GetScoreColor(color) ?? color;
+        if (points != null) points.color = text;
+        if (label != null) label.color = text;
     }
 
     public void SetNicknameColor(Color color)
     {
         if (points != null) points.color = color;
+        if (label != null) label.color = color;
     }
 
-    // the ranking is refreshed on every capture: a label is only formatted again when what it shows changed
+    // the ranking is refreshed on every capture: a label is only written again when what it shows changed
     private int shownPosition = -1;
     private float shownShare = float.NaN;
     private string? shownPseudo, shownText;
 
     public void SetPoints(int score, string pseudo)
     {
-        if (points == null) return;
         float share = GameManager.ScoreIntToPercent(score);
+        if (label != null)
+        {
+            // every piece comes from a cache: a row rewritten makes no string
+            label.Show(ScoreFormat.Rank(position), ScoreFormat.Marker(share), pseudo);
+            return;
+        }
+        if (points == null) return;
         if (shownText != null && ReferenceEquals(points.text, shownText) && shownPosition == position
             && share.Equals(shownShare) && ReferenceEquals(shownPseudo, pseudo)) return;
         shownPosition = position;
