@@ -155,27 +155,6 @@ public sealed partial class CellManager : Behaviour
     public Cell? GetNextCell(int dir, int currentCell)
     {
         int n = N, count = cellsList.Count, c = currentCell, cand;
-        if ((uint)c < (uint)count && n > 0)
-        {
-            // the column from a table: this runs for every step of every player, and a division costs more
-            var cols = columnOf.Length == count && columnsFor == n ? columnOf : Columns(n, count);
-            int col = cols[c];
-            bool first = col == 0, last = col == n - 1;
-            switch (dir)
-            {
-                case TOP: cand = c - n; if (cand < 0) return null; break;
-                case RIGHT: if (last) return null; cand = c + 1; break;
-                case DOWN: cand = c + n; if (cand >= count) return null; break;
-                case LEFT: if (first) return null; cand = c - 1; break;
-                case TOPLEFT: cand = c - n - 1; if (cand < 0 || first) return null; break;
-                case TOPRIGHT: cand = c - n + 1; if (cand < 0 || last) return null; break;
-                case DOWNLEFT: cand = c + n - 1; if (cand >= count || first) return null; break;
-                case DOWNRIGHT: cand = c + n + 1; if (cand >= count || last) return null; break;
-                case -1: cand = c; break;
-                default: return null;
-            }
-            return GetCell(cand);
-        }
         switch (dir)
         {
             case TOP: cand = c - n; if (cand < 0) return null; break;
@@ -190,18 +169,6 @@ public sealed partial class CellManager : Behaviour
             default: return null;
         }
         return GetCell(cand);
-    }
-
-    private int[] columnOf = Array.Empty<int>();
-    private int columnsFor;
-
-    private int[] Columns(int n, int count)
-    {
-        var cols = new int[count];
-        for (int i = 0; i < count; i++) cols[i] = i % n;
-        columnOf = cols;
-        columnsFor = n;
-        return cols;
     }
 
     /// <summary>The square of half-width <paramref name="distance"/> around a cell, clipped, column by column.</summary>
