@@ -70,7 +70,9 @@ public sealed class RankLabel : Behaviour
         Layout();
     }
 
-    protected override void LateUpdate() => Layout();
+    // laid out when shown and when its text changes; no frame callback, so that rows shown and hidden as players
+    // come and go do not rebuild the world's run lists, and no frame works out their rects
+    protected override void OnEnable() => Layout();
 
     // the last layout: redone only when a piece, the box, the sizes or the measurer changed
     private string? laidRank, laidShare, laidNickname;
@@ -85,8 +87,11 @@ public sealed class RankLabel : Behaviour
     {
         if (rank == null || share == null || nickname == null) return;
         var m = UiRoot.textMeasurer ?? Fallback;
-        var r = Box.rect;
-        float w = MathF.Abs(r.width), h = MathF.Abs(r.height);
+        var b = Box;
+        float w, h;
+        // a box anchored at a point is its own size; only a stretched one needs its parent
+        if (b.anchorMin == b.anchorMax) { w = MathF.Abs(b.sizeDelta.X); h = MathF.Abs(b.sizeDelta.Y); }
+        else { var r = b.rect; w = MathF.Abs(r.width); h = MathF.Abs(r.height); }
         bool bold = nickname.bold;
         if (ReferenceEquals(rank.text, laidRank) && ReferenceEquals(share.text, laidShare) && ReferenceEquals(nickname.text, laidNickname)
             && w == laidW && h == laidH && minFontSize == laidMin && maxFontSize == laidMax && bold == laidBold && m == laidWith) return;
