@@ -5,7 +5,6 @@ using Zorbel.Engine.Scenes;
 /// <summary>The bot brain: plans a loop as three objective cells, hunts the human player's tail, dodges its own.</summary>
 public sealed class IA : Behaviour
 {
-    private static readonly int[] BorderOrder = { CellManager.TOP, CellManager.LEFT, CellManager.RIGHT, CellManager.DOWN };
 
     public Player? player;
     public Cell? botObjectiveStartCell;
@@ -73,15 +72,19 @@ public sealed class IA : Behaviour
         if (botObjectiveEndCell?.id == currentCellId) botObjectiveEndCell = null;
     }
 
+    // a cell of this bot's land with a free cell above, left, right or below; read from the board's flat copy, so
+    // that the land's inside (every neighbour taken) costs no visit to the neighbours' cell objects
     private bool IsBorder(Cell c)
     {
-        if (c.owner != playerId || !c.captured) return false;
         var grid = Grid;
-        foreach (int d in BorderOrder)
-        {
-            var n = grid.GetNextCell(d, c.id);
-            if (n != null && !n.captured) return true;
-        }
+        var bits = grid.CurrentCellBits();
+        int id = c.id, n = grid.hCells, count = bits.Length;
+        if ((uint)id >= (uint)count || n <= 0 || bits[id].land != playerId) return false;
+        int col = id % n;
+        if (id >= n && bits[id - n].land == CellBits.NoLand) return true;
+        if (col != 0 && bits[id - 1].land == CellBits.NoLand) return true;
+        if (col != n - 1 && id + 1 < count && bits[id + 1].land == CellBits.NoLand) return true;
+        if (id + n < count && bits[id + n].land == CellBits.NoLand) return true;
         return false;
     }
 
