@@ -173,9 +173,17 @@ public sealed partial class CellManager
                 tailInterior[id] = tailDir == LEFT ? seg.relativeLeft : tailDir == RIGHT ? seg.relativeRight : -1;
             }
         }
-        return Walk(CurrentCellBits(), cell, playerId, n, rows, list, seen, edgeBits, rimBits,
+        if (fillFound.Length < count) fillFound = new int[count];
+        int r = Walk(CurrentCellBits(), cell, playerId, n, rows, fillFound, seen, edgeBits, rimBits,
             sided ? tailStamp : null, tailInterior, st, ref fillFrames);
+        // the cells reached, also those of a fill that found an exit, in the order they were reached
+        int reached = r >= 0 ? r : ~r;
+        list.AddRange(new ReadOnlySpan<int>(fillFound, 0, reached));
+        return r >= 0;
     }
+
+    // the cells a walk reaches, written in place rather than added one by one to the scan list
+    private int[] fillFound = Array.Empty<int>();
 
     // per board size: the cells with a neighbour off the board, and the rim a free cell escapes through
     // (the same cells on a square board)
@@ -200,18 +208,19 @@ public sealed partial class CellManager
     // the walk itself, apart from the set-up so that its loop keeps its values in registers. A frame is a cell id
     // and the next direction to try; whether the cell is marked, on the edge or a tail cell is looked up again on
     // each return to it, which costs less than carrying it
-    private static bool Walk(CellBits[] bits, Cell cell, int playerId, int n, int rows, List<int> list, ulong[] seen,
+    // returns the number of cells reached when no exit was found, else its complement
+    private static int Walk(CellBits[] bits, Cell cell, int playerId, int n, int rows, int[] found, ulong[] seen,
         ulong[] edge, ulong[] rim, int[]? tailStamp, int[] tailInterior, int st, ref int[] fillFrames)
     {
         var frames = fillFrames;
-        int sp = 0;
+        int sp = 0, nf = 0;
         // a visit: an exit ends the fill; a cell seen before or of the player's own land ends the visit at once
         // (own land never changes during a fill, so it is marked seen like a visited cell)
         {
             int id = cell.id;
-            if (cell.captured && cell.owner == playerId) return true;
-            if (cell.playerId != playerId && (rim[id >> 6] & (1UL << id)) != 0) return false;
-            list.Add(id);
+            if (cell.captured && cell.owner == playerId) return 0;
+            if (cell.playerId != playerId && (rim[id >> 6] & (1UL << id)) != 0) return ~0;
+            found[nf++] = id;
             seen[id >> 6] |= 1UL << id;
             frames[sp++] = id << 4;
         }
@@ -238,8 +247,8 @@ public sealed partial class CellManager
                     var nb = Unsafe.Add(ref bits0, (uint)nid);
                     word |= bit;
                     if (nb.land == playerId) continue;
-                    if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return false;
-                    list.Add(nid);
+                    if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return ~nf;
+                    found[nf++] = nid;
                     frames[sp - 1] = fid << 4 | (k + 1);
                     if (sp == frames.Length) { Array.Resize(ref frames, sp * 2); fillFrames = frames; }
                     frames[sp++] = nid << 4;
@@ -262,8 +271,8 @@ public sealed partial class CellManager
                 if (marked && nb.mark != playerId && FillOrder[k] != interior) continue;
                 seen[nid >> 6] |= bit;
                 if (nb.land == playerId) continue;
-                if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return false;
-                list.Add(nid);
+                if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return ~nf;
+                found[nf++] = nid;
                 frames[sp - 1] = fid << 4 | (k + 1);
                 if (sp == frames.Length) { Array.Resize(ref frames, sp * 2); fillFrames = frames; }
                 frames[sp++] = nid << 4;
@@ -272,6 +281,6 @@ public sealed partial class CellManager
             sp--;
         descended:;
         }
-        return true;
+        return nf;
     }
 }
