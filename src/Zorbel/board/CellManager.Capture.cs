@@ -102,6 +102,7 @@ public sealed partial class CellManager
         // the owner last looked up: a loop mostly crosses one neighbour's land at a time
         int lastRobbedId = 0;
         int takenCount = 0, stolen = 0;
+        owned?.EnsureCapacity(owned.Count + list.Count);
         foreach (int id in CollectionsMarshal.AsSpan(list))
         {
             var c = cells[id];
@@ -114,14 +115,16 @@ public sealed partial class CellManager
                 if (q != null && !robbed.Contains(q)) robbed.Add(q);
             }
             // the human player never takes a wall; a cell refused stays out of the list
-            if (!(byHuman && c.isWall))
+            bool refused = byHuman && c.isWall;
+            if (!refused)
             {
                 if (byHuman) { takenCount++; if (fromOther) stolen++; }
                 // the tile is drawn by the redraw every closed loop ends with (it set each picture a second time)
                 c.Take(playerId, color, captureSprite, drawTile: false);
             }
             c.justCaptured = true;
-            if (c.owner == playerId) owned?.Add(c);
+            // taken, or (a refused wall) already this player's before
+            if (!refused || was == playerId) owned?.Add(c);
         }
         if (byHuman && (takenCount > 0 || stolen > 0))
         {
