@@ -36,6 +36,12 @@ public sealed class SpriteRenderer : Component, IColorTarget
         fading = true;
     }
 
+    /// <summary>Ends a running <see cref="FadeTo"/> where it has got to.</summary>
+    public void StopFade() { if (fading) { tint = Faded(); fading = false; } }
+
+    /// <summary>Ends a running <see cref="FadeTo"/> on its end colour.</summary>
+    public void FinishFade() { if (fading) { tint = fadeTo; fading = false; } }
+
     private Color Faded()
     {
         double now = gameObject.world.clock.timeD;

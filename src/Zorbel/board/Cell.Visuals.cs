@@ -39,7 +39,6 @@ public sealed partial class Cell
     // the fade's state, run by the board's batch (TileFades)
     internal bool fadeLive;
     internal int fadeSerial;
-    internal Color destinationFade;
     private TileFades? fades;
     private bool fadeDestroy;
     // a colour change since the last kill (the neighbours' border pass re-fades such a tile instead of setting it)
@@ -56,11 +55,10 @@ public sealed partial class Cell
         else sr.color = pcolor.WithAlpha(0f);
         sr.enabled = true;
         fadeDestroy = destroy;
-        destinationFade = destinationColor;
         var cm = CellManager.instance;
         if (fades == null || fades.destroyed) fades = cm != null ? TileFades.For(cm) : null;
-        if (fades == null) { FadeDone(); return; }
-        fades.Begin(this);
+        if (fades == null) { sr.color = destinationColor; FadeDone(); return; }
+        fades.Begin(this, destinationColor);
         fading = true;
     }
 
@@ -69,7 +67,7 @@ public sealed partial class Cell
     {
         var sr = sprite;
         if (sr == null) return;
-        sr.color = destinationFade;
+        sr.FinishFade();
         sr.enabled = true;
         if (fadeDestroy && owner == 0)
         {

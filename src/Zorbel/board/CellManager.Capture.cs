@@ -75,6 +75,7 @@ public sealed partial class CellManager
         bool borrowed = !scannedCells.TryGetValue(playerId, out var list);
         if (borrowed) scannedCells[playerId] = list = spareScanList ?? new List<int>();
         list!.Clear();
+        handed.Clear();
         bool ok = ScanForExitFromCellRecursive(cell, playerId, tailDir);
         if (ok) TakeScanned(list, playerId, color);
         list.Clear();
@@ -87,6 +88,10 @@ public sealed partial class CellManager
     }
 
     private List<int>? spareScanList;
+
+    /// <summary>The cells the last scan handed over (a wall the human player may not take included); empty when it
+    /// found an exit. The closed loop's redraw works from these instead of the player's whole land.</summary>
+    internal readonly List<Cell> handed = new();
 
     /// <summary>Hands every filled cell to the player: what <see cref="Cell.Capture"/> does cell by cell, with the
     /// look-ups made once, the human player's counters added as totals and the robbed lists trimmed once each.</summary>
@@ -123,6 +128,7 @@ public sealed partial class CellManager
                 c.Take(playerId, color, captureSprite, drawTile: false);
             }
             c.justCaptured = true;
+            handed.Add(c);
             // taken, or (a refused wall) already this player's before
             if (!refused || was == playerId) owned?.Add(c);
         }

@@ -1,3 +1,4 @@
+using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
 
 /// <summary>The ends of the tiles' colour fades. A capture fades hundreds of tiles at once: each tile's colour is
@@ -32,11 +33,11 @@ public sealed class TileFades : Behaviour
     /// <summary>Tiles fading now.</summary>
     public int Count => live;
 
-    /// <summary>Starts (or restarts) a cell's fade toward its <c>destinationFade</c> from now.</summary>
-    internal void Begin(Cell c)
+    /// <summary>Starts (or restarts) a cell's fade toward a colour from now.</summary>
+    internal void Begin(Cell c, Color to)
     {
         var sr = c.sprite!;
-        sr.FadeTo(c.destinationFade, Seconds);
+        sr.FadeTo(to, Seconds);
         if (!c.fadeLive) { c.fadeLive = true; live++; }
         // an earlier entry of the same cell is left in the ring and skipped when it falls due
         c.fadeSerial++;
@@ -55,8 +56,7 @@ public sealed class TileFades : Behaviour
         c.fadeLive = false;
         c.fadeSerial++;
         live--;
-        // the colour stays where the fade had brought it
-        if (c.sprite is { } sr) sr.color = sr.color;
+        c.sprite?.StopFade();
     }
 
     private void Grow() => Reserve(cells.Length * 2);

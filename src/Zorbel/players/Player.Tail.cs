@@ -155,14 +155,17 @@ public sealed partial class Player
             var first = tailGoList[0].GetComponent<Trail>()!;
             var startCell = grid.GetCell(first.currentCellId)!;
             bool captured = grid.ScanForExitFromCell(startCell, playerId, color, side);
-            // only the cells just taken and the land right above them can look different now; redrawing the rest
-            // cost a pass over all the land per loop, and cut short the fades still running on it
-            for (int i = 0; i < ownedCells.Count; i++)
+            // only the cells just taken and this player's land right above them can look different now; redrawing
+            // all the land cost a pass over it per loop, and cut short the fades still running on it
+            var handed = grid.handed;
+            for (int i = 0; i < handed.Count; i++)
             {
-                var c = ownedCells[i];
-                if (c.justCaptured || grid.GetNextCell(CellManager.DOWN, c.id) is { justCaptured: true }) c.AssignBottomborder();
+                var c = handed[i];
+                if (c.owner != playerId) continue; // a wall the human player may not take
+                c.AssignBottomborder();
+                if (grid.GetNextCell(CellManager.TOP, c.id) is { justCaptured: false } up && up.captured && up.owner == playerId) up.AssignBottomborder();
             }
-            foreach (var c in ownedCells) c.justCaptured = false;
+            for (int i = 0; i < handed.Count; i++) handed[i].justCaptured = false;
             if (captured)
             {
                 if (isPlayer)
