@@ -31,11 +31,8 @@ public sealed partial class Cell
     /// without <paramref name="drawTile"/> the tile is left for the redraw that follows.</summary>
     internal void Take(int pPlayerId, Color col, Sprite? capturedSprite, bool drawTile = true)
     {
-        mark = pPlayerId;
-        landOwner = pPlayerId;
-        isCaptured = true;
-        if (bits != null) bits[slot] = new CellBits(pPlayerId, pPlayerId);
-        cellColor = col;
+        bits[slot] = new CellBits(pPlayerId, pPlayerId);
+        hands[slot].color = col;
         if (drawTile && sprite != null)
         {
             // most tiles show the captured picture already: no store, no write barrier

@@ -17,22 +17,38 @@ public sealed partial class Cell
     /// <summary>The mark: the owner of a tail crossing the cell, else the land owner; 0 = none.</summary>
     public int playerId
     {
-        get => mark;
-        set { mark = value; if (bits != null) bits[slot].mark = value; }
+        get => bits[slot].mark;
+        set => bits[slot].mark = value;
     }
     /// <summary>The land owner; 0 = nobody.</summary>
     public int owner
     {
-        get => landOwner;
-        set { landOwner = value; if (bits != null) bits[slot].land = isCaptured ? value : CellBits.NoLand; }
+        get { ref var b = ref bits[slot]; return b.land != CellBits.NoLand ? b.land : freeOwner; }
+        set { ref var b = ref bits[slot]; if (b.land != CellBits.NoLand) b.land = value; else freeOwner = value; }
     }
     public bool captured
     {
-        get => isCaptured;
-        set { isCaptured = value; if (bits != null) bits[slot].land = value ? landOwner : CellBits.NoLand; }
+        get => bits[slot].land != CellBits.NoLand;
+        set
+        {
+            ref var b = ref bits[slot];
+            if (value == (b.land != CellBits.NoLand)) return;
+            if (value) b.land = freeOwner;
+            else { freeOwner = b.land; b.land = CellBits.NoLand; }
+        }
     }
-    public bool justCaptured;
-    public Color cellColor = Color.white;
+    /// <summary>Taken by the loop being redrawn now.</summary>
+    public bool justCaptured
+    {
+        get => hands[slot].justCaptured;
+        set => hands[slot].justCaptured = value;
+    }
+    /// <summary>The colour of the player that took the cell last.</summary>
+    public Color cellColor
+    {
+        get => hands[slot].color;
+        set => hands[slot].color = value;
+    }
     public Color destinationColor = Color.white;
     public bool isBorder;
     public bool isWall;
@@ -46,25 +62,36 @@ public sealed partial class Cell
     {
         this.x = x; this.y = y; this.id = id; this.tileTemplate = tileTemplate;
         position = new Vector3(x, y, 0f);
+        bits = new[] { new CellBits(0, CellBits.NoLand) };
+        hands = new[] { new CellHand { color = Color.white } };
     }
 
     public override string ToString() => $"Cell {id}";
 
-    private int mark, landOwner;
-    private bool isCaptured;
-    // the board's flat copy of the three fields above, which the capture fill reads instead of the cells
-    private CellBits[]? bits;
+    // Mark, land, colour and the just-taken flag live only in the board's flat arrays (a cell off any board has
+    // arrays of its own), so a capture writes into those arrays and never touches the cell objects themselves
+    private CellBits[] bits;
+    private CellHand[] hands;
     private int slot;
+    // the land owner while the cell is not captured (the flat copy holds no land then)
+    private int freeOwner;
 
-    /// <summary>Ties the cell to entry <paramref name="at"/> of a board's flat copy and fills it in; null unties it.</summary>
-    internal void BindBits(CellBits[]? into, int at)
+    /// <summary>Moves the cell's fields into entry <paramref name="at"/> of a board's flat arrays; null gives the cell
+    /// arrays of its own again.</summary>
+    internal void BindBits(CellBits[]? into, CellHand[]? handsInto, int at)
     {
+        var b = bits[slot];
+        var h = hands[slot];
+        if (into == null || handsInto == null) { into = new CellBits[1]; handsInto = new CellHand[1]; at = 0; }
+        into[at] = b;
+        handsInto[at] = h;
         bits = into;
+        hands = handsInto;
         slot = at;
-        if (into != null) into[at] = new CellBits(mark, isCaptured ? landOwner : CellBits.NoLand);
     }
 
-    internal bool IsBoundTo(CellBits[] into, int at) => ReferenceEquals(bits, into) && slot == at;
+    internal bool IsBoundTo(CellBits[] into, CellHand[] handsInto, int at) =>
+        ReferenceEquals(bits, into) && ReferenceEquals(hands, handsInto) && slot == at;
 }
 
 /// <summary>What the capture fill needs of a cell, side by side for the whole board.</summary>
@@ -76,4 +103,11 @@ internal struct CellBits(int mark, int land)
     public int mark = mark;
     /// <summary>The owner when captured, else <see cref="NoLand"/>.</summary>
     public int land = land;
+}
+
+/// <summary>What a capture writes besides the mark and land, side by side for the whole board.</summary>
+internal struct CellHand
+{
+    public Color color;
+    public bool justCaptured;
 }

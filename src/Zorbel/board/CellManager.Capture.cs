@@ -89,9 +89,9 @@ public sealed partial class CellManager
 
     private List<int>? spareScanList;
 
-    /// <summary>The cells the last scan handed over (a wall the human player may not take included); empty when it
+    /// <summary>The ids of the cells the last scan handed over (a wall the human player may not take included); empty when it
     /// found an exit. The closed loop's redraw works from these instead of the player's whole land.</summary>
-    internal readonly List<Cell> handed = new();
+    internal readonly List<int> handed = new();
 
     /// <summary>Hands every filled cell to the player: what <see cref="Cell.Capture"/> does cell by cell, with the
     /// look-ups made once, the human player's counters added as totals and the robbed lists trimmed once each.</summary>
@@ -101,18 +101,29 @@ public sealed partial class CellManager
         var p = gm?.GetPlayerById(playerId);
         var owned = p?.ownedCells;
         bool byHuman = playerId == mainPlayerId && mainPlayerId != 0;
-        var captureSprite = tileCapturedSprite;
         var cells = CollectionsMarshal.AsSpan(cellsList);
+        // the cells keep these fields in the board's arrays at their ids: the hand-over writes there and never
+        // touches a cell object (on a whole board the objects span megabytes; the arrays stay in the near caches)
+        var bits = CurrentCellBits();
+        var hands = cellHands;
         robbed.Clear();
         // the owner last looked up: a loop mostly crosses one neighbour's land at a time
         int lastRobbedId = 0;
         int takenCount = 0, stolen = 0;
-        owned?.EnsureCapacity(owned.Count + list.Count);
-        foreach (int id in CollectionsMarshal.AsSpan(list))
+        var ids = CollectionsMarshal.AsSpan(list);
+        // every cell reached is handed over, so the redraw's list is the scan's
+        handed.AddRange(ids);
+        // the owned list is written through a span: List.Add's checks and the array store's type check cost more
+        // than the rest of the hand-over
+        int ownedAt = owned?.Count ?? 0;
+        if (owned != null) CollectionsMarshal.SetCount(owned, ownedAt + ids.Length);
+        var ownedSpan = owned != null ? CollectionsMarshal.AsSpan(owned) : default;
+        var taken = new CellBits(playerId, playerId);
+        foreach (int id in ids)
         {
-            var c = cells[id];
-            int was = c.owner;
-            bool fromOther = was > 0 && was != playerId;
+            ref var b = ref bits[id];
+            int was = b.land;
+            bool fromOther = was != CellBits.NoLand && was > 0 && was != playerId;
             if (fromOther && was != lastRobbedId)
             {
                 lastRobbedId = was;
@@ -120,18 +131,20 @@ public sealed partial class CellManager
                 if (q != null && !robbed.Contains(q)) robbed.Add(q);
             }
             // the human player never takes a wall; a cell refused stays out of the list
-            bool refused = byHuman && c.isWall;
+            bool refused = byHuman && cells[id].isWall;
+            ref var h = ref hands[id];
             if (!refused)
             {
                 if (byHuman) { takenCount++; if (fromOther) stolen++; }
-                // the tile is drawn by the redraw every closed loop ends with (it set each picture a second time)
-                c.Take(playerId, color, captureSprite, drawTile: false);
+                // the tile is drawn by the redraw every closed loop ends with
+                b = taken;
+                h.color = color;
             }
-            c.justCaptured = true;
-            handed.Add(c);
+            h.justCaptured = true;
             // taken, or (a refused wall) already this player's before
-            if (!refused || was == playerId) owned?.Add(c);
+            if (owned != null && (!refused || was == playerId)) ownedSpan[ownedAt++] = cells[id];
         }
+        if (owned != null) CollectionsMarshal.SetCount(owned, ownedAt);
         if (byHuman && (takenCount > 0 || stolen > 0))
         {
             var qm = QuestManager.instance;

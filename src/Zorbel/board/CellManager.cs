@@ -88,27 +88,30 @@ public sealed partial class CellManager : Behaviour
     // the flat copy of every cell's mark and land; a new array per grid, so a cell kept from an old grid
     // can never write into the new one
     internal CellBits[] cellBits = Array.Empty<CellBits>();
+    internal CellHand[] cellHands = Array.Empty<CellHand>();
 
-    /// <summary>Gives the cells a fresh flat copy of their marks and land, filled from their fields.</summary>
+    /// <summary>Gives the cells fresh flat arrays, filled from what they held.</summary>
     internal void BindCellBits()
     {
         var bits = new CellBits[cellsList.Count];
-        for (int i = 0; i < bits.Length; i++) cellsList[i].BindBits(bits, i);
+        var hands = new CellHand[cellsList.Count];
+        for (int i = 0; i < bits.Length; i++) cellsList[i].BindBits(bits, hands, i);
         cellBits = bits;
+        cellHands = hands;
     }
 
-    /// <summary>Null when the flat copy agrees with every cell's fields, else the first cell that differs.</summary>
+    /// <summary>Null when every cell keeps its fields in its own entry of the board's flat arrays (the entry of its
+    /// id, which the capture reads and writes directly), else the first cell that does not.</summary>
     public string? CheckCellBits()
     {
         var bits = cellBits;
-        if (bits.Length != cellsList.Count) return $"the flat copy holds {bits.Length} cells, the grid {cellsList.Count}";
+        if (bits.Length != cellsList.Count || cellHands.Length != cellsList.Count)
+            return $"the flat arrays hold {bits.Length} and {cellHands.Length} cells, the grid {cellsList.Count}";
         for (int i = 0; i < bits.Length; i++)
         {
             var c = cellsList[i];
-            if (!c.IsBoundTo(bits, i)) return $"{c} is not tied to entry {i} of the flat copy";
-            int land = c.captured ? c.owner : CellBits.NoLand;
-            if (bits[i].mark != c.playerId || bits[i].land != land)
-                return $"{c}: flat copy mark {bits[i].mark} land {bits[i].land}, cell mark {c.playerId} land {land}";
+            if (c.id != i) return $"{c} sits at {i} in the grid";
+            if (!c.IsBoundTo(bits, cellHands, i)) return $"{c} is not tied to entry {i} of the flat arrays";
         }
         return null;
     }
@@ -117,7 +120,7 @@ public sealed partial class CellManager : Behaviour
     internal CellBits[] CurrentCellBits()
     {
         int count = cellsList.Count;
-        if (cellBits.Length != count || (count > 0 && !cellsList[count - 1].IsBoundTo(cellBits, count - 1))) BindCellBits();
+        if (cellBits.Length != count || (count > 0 && !cellsList[count - 1].IsBoundTo(cellBits, cellHands, count - 1))) BindCellBits();
         return cellBits;
     }
 
@@ -143,9 +146,10 @@ public sealed partial class CellManager : Behaviour
             SceneObject.Destroy(c.diamond);
         }
         foreach (var w in wallGOs) SceneObject.Destroy(w);
-        foreach (var c in cellsList) c.BindBits(null, 0);
+        foreach (var c in cellsList) c.BindBits(null, null, 0);
         cellsList.Clear();
         cellBits = Array.Empty<CellBits>();
+        cellHands = Array.Empty<CellHand>();
         wallGOs.Clear();
     }
 

@@ -61,6 +61,32 @@ public class CellBitsTests
         Assert.All(a.grid.cellsList, x => Assert.Equal((x.owner, x.captured), (x.tile!.owner, x.tile.captured)));
     }
 
+    /// <summary>The land owner stays with a cell while it is not captured, though the flat copy holds no land then.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cells_fields_read_back_as_written_on_a_board_or_off_it(bool onBoard)
+    {
+        var f = new GameFixture(board: 9);
+        var c = onBoard ? f.grid.cellsList[40] : new Cell(0, 0, 40, null);
+        Assert.Equal((0, 0, false, false, Color.white), (c.playerId, c.owner, c.captured, c.justCaptured, c.cellColor));
+        c.owner = 42;
+        Assert.Equal((42, false), (c.owner, c.captured));
+        c.captured = true;
+        Assert.Equal((42, true), (c.owner, c.captured));
+        c.owner = 7;
+        c.captured = false;
+        Assert.Equal((7, false), (c.owner, c.captured));
+        c.captured = true;
+        c.playerId = 3;
+        c.cellColor = Color.red;
+        c.justCaptured = true;
+        Assert.Equal((3, 7, true, true, Color.red), (c.playerId, c.owner, c.captured, c.justCaptured, c.cellColor));
+        c.Release();
+        Assert.Equal((3, 0, false, false), (c.playerId, c.owner, c.captured, c.justCaptured));
+        if (onBoard) Assert.Null(f.grid.CheckCellBits());
+    }
+
     [Fact]
     public void A_rebuilt_grid_gets_a_fresh_copy_that_cells_of_the_old_grid_never_write_into()
     {
@@ -68,8 +94,11 @@ public class CellBitsTests
         var g = f.grid;
         var old = g.cellsList[10];
         old.Capture(5, Color.white, false);
+        old.justCaptured = true;
         g.DestroyGrid();
         Assert.Null(g.CheckCellBits());
+        // its fields leave with it
+        Assert.Equal((5, 5, true, true), (old.playerId, old.owner, old.captured, old.justCaptured));
         g.hCells = g.vCells = 12;
         g.CreateGrid(0);
         f.host.Frame();
