@@ -30,7 +30,8 @@ public abstract class ReusableRoutine : IEnumerator
         return kept = new T();
     }
 
-    /// <summary>Makes the routine start again from its first step; the subclass sets its run's values first.</summary>
+    /// <summary>Makes the routine start again from its first step. The subclass calls it before it sets its run's
+    /// values, so that a routine begun again while its run goes on throws before anything of that run is changed.</summary>
     protected void Begin()
     {
         if (!idle) throw new InvalidOperationException($"{GetType().Name} begun again while its run is going");

@@ -76,8 +76,8 @@ public sealed partial class Player
 
         public DeathSequence Begin(Player owner, bool IARespawn, int respawnMode)
         {
-            p = owner; respawn = IARespawn; mode = respawnMode; extraLife = false; pooledBoom = null;
             Begin();
+            p = owner; respawn = IARespawn; mode = respawnMode; extraLife = false; pooledBoom = null;
             return this;
         }
 
@@ -95,7 +95,7 @@ public sealed partial class Player
             return End;
         }
 
-        protected override void Ended() { p = null; pooledBoom = null; }
+        protected override void Ended() { p = null; respawn = extraLife = false; mode = 0; pooledBoom = null; }
     }
 
     // everything the death does at once; returns the wait before the rest. Mode 3 offers the extra life only
@@ -156,8 +156,8 @@ public sealed partial class Player
 
         public DiamondDrop Begin(Player owner, float seconds)
         {
-            p = owner; delay = seconds;
             Begin();
+            p = owner; delay = seconds;
             return this;
         }
 
@@ -168,7 +168,7 @@ public sealed partial class Player
             return End;
         }
 
-        protected override void Ended() => p = null;
+        protected override void Ended() { p = null; delay = 0f; }
     }
 
     private void DropDiamonds()

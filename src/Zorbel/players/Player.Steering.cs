@@ -107,8 +107,8 @@ public sealed partial class Player
 
         public BornWait Begin(Player owner)
         {
-            p = owner;
             Begin();
+            p = owner;
             return this;
         }
 
