@@ -15,6 +15,7 @@ public static class Arena
         public int checkEvery = 60;
         public bool allocTypes;
         public bool drawList;
+        public int allocFrames;
     }
 
     public const string Usage = """
@@ -26,6 +27,8 @@ public static class Arena
                                1 checks every frame); their time is kept out of the rates
           --alloc-types        list the types allocated in steady play (sampled by the runtime)
           --draw-list          also build the UI draw list every frame, as a window does (headless skips it)
+          --alloc-frames N     list the first N steady-play frames that allocated, with their bytes and what
+                               happened in them (deaths, players joining, captures)
         """;
 
     public static int Run(string[] args)
@@ -43,6 +46,7 @@ public static class Arena
                 case "--check-every": o.checkEvery = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
                 case "--alloc-types": o.allocTypes = true; break;
                 case "--draw-list": o.drawList = true; break;
+                case "--alloc-frames": o.allocFrames = Math.Max(0, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
                 case "-h": case "--help": Console.WriteLine(Usage); return 0;
                 default: Console.Error.WriteLine($"unknown argument {a}\n{Usage}"); return 2;
             }
@@ -54,6 +58,9 @@ public static class Arena
         var host = rig.host;
         var checks = new Invariants();
         var counters = new Counters(rig);
+        // filled during play and printed at the end, so the listing's own strings stay out of the figures
+        var allocLog = new (int match, long frame, long bytes, long deaths, int joins, long captures)[o.allocFrames];
+        int allocLogged = 0;
         Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}");
 
         long totalFrames = 0, totalChecks = 0, steadyFrames = 0, steadyBytes = 0;
@@ -80,7 +87,11 @@ public static class Arena
                     matchBytesStart = GC.GetAllocatedBytesForCurrentThread();
                     if (allocs != null) allocs.recording = true;
                 }
+                bool watch = allocLogged < allocLog.Length && frames >= WarmFrames && steadyEnd < 0;
+                long before = watch ? GC.GetAllocatedBytesForCurrentThread() : 0;
+                long deathsBefore = counters.totalDeaths, capturesBefore = counters.totalCaptures, joinsBefore = counters.totalJoins;
                 if (o.drawList) rig.Frame(); else rig.Tick();
+                long spent = watch ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
                 frames++;
                 if (steadyEnd < 0 && (rig.gm.gameWillEnd || rig.gm.MainPlayer is not { died: false }))
                 {
@@ -89,6 +100,8 @@ public static class Arena
                     if (allocs != null) allocs.recording = false;
                 }
                 counters.AfterFrame();
+                if (spent > 0)
+                    allocLog[allocLogged++] = (m, frames, spent, counters.totalDeaths - deathsBefore, (int)(counters.totalJoins - joinsBefore), counters.totalCaptures - capturesBefore);
                 if (frames % o.checkEvery == 0)
                 {
                     totalChecks++;
@@ -133,6 +146,15 @@ public static class Arena
                    allocated {bytesAll / (double)totalFrames:F1} B per frame overall, {(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0):F1} B per frame in steady play
                    invariants: {totalChecks} checks, all held ({checkSw.Elapsed.TotalSeconds:F2} wall s, not counted in the rates above)
             """));
+        if (allocLog.Length > 0)
+        {
+            Console.WriteLine($"steady frames that allocated (first {allocLog.Length}; deaths and joins are counted after the frame):");
+            for (int i = 0; i < allocLogged; i++)
+            {
+                var (am, af, ab, ad, aj, ac) = allocLog[i];
+                Console.WriteLine($"  match {am} frame {af}: {ab} B, {ad} death(s), {aj} join(s), {ac} capture(s)");
+            }
+        }
         if (allocs != null) { Console.WriteLine("allocation samples in steady play:"); allocs.Print(Console.Out); }
         return 0;
     }
@@ -149,7 +171,7 @@ public static class Arena
         private Player[] nextSeen = new Player[32];
         private int[] nextOwned = new int[32];
         private bool[] nextDied = new bool[32];
-        public long captures, deaths, totalCaptures, totalDeaths;
+        public long captures, deaths, totalCaptures, totalDeaths, totalJoins;
         public int humanBest;
 
         public Counters(MatchRig rig) => this.rig = rig;
@@ -193,6 +215,7 @@ public static class Arena
                 if (k >= 0) { nextOwned[i] = owned[k]; nextDied[i] = died[k]; seen[k] = null!; Step(p, ref nextOwned[i], ref nextDied[i]); }
                 else
                 {
+                    totalJoins++;
                     nextOwned[i] = p.ownedCells.Count; nextDied[i] = p.died;
                     if (p.died) { deaths++; totalDeaths++; }
                     if (p.isPlayer && nextOwned[i] > humanBest) humanBest = nextOwned[i];

@@ -45,6 +45,24 @@ public sealed class ObjectPool
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> copies waiting at once, so that giving that many back grows
+    /// nothing.</summary>
+    public void MakeRoom(int count)
+    {
+        idle.EnsureCapacity(count);
+        idleSince.EnsureCapacity(count);
+    }
+
+    /// <summary>Builds idle copies until <paramref name="count"/> wait, and makes room for that many more given
+    /// back, so that a pool sized ahead of play neither builds nor grows its lists while that many are out.</summary>
+    public void Reserve(int count)
+    {
+        MakeRoom(2 * count);
+        int live = 0;
+        for (int i = 0; i < idle.Count; i++) if (!idle[i].destroyed && !idle[i].destroyPending) live++;
+        if (live < count) Preload(count - live);
+    }
+
     private SceneObject Build()
     {
         var o = template.Build(home);

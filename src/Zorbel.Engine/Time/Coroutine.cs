@@ -10,6 +10,8 @@ public sealed class Coroutine
     // stack is only made for those that do)
     internal IEnumerator? current;
     internal Stack<IEnumerator>? outer;
+    // the routine it was started with, told once when the run ends (a reusable routine may then begin again)
+    private ReusableRoutine? reusableRoot;
     internal Behaviour? owner;
     internal double wakeTime = double.NegativeInfinity;
     internal bool wakeUnscaled;
@@ -29,6 +31,7 @@ public sealed class Coroutine
     {
         this.owner = owner;
         current = routine;
+        reusableRoot = routine as ReusableRoutine;
         outer?.Clear();
         wakeTime = double.NegativeInfinity;
         wakeUnscaled = false;
@@ -53,5 +56,13 @@ public sealed class Coroutine
         finished = true;
         current = null;
         outer?.Clear();
+        TellEnded();
+    }
+
+    internal void TellEnded()
+    {
+        var r = reusableRoot;
+        reusableRoot = null;
+        r?.Stopped();
     }
 }

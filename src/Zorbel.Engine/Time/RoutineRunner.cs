@@ -134,6 +134,7 @@ public sealed class RoutineRunner
             }
         }
         c.finished = true;
+        c.TellEnded();
         c.owner?.coroutines?.Remove(c);
     }
 

@@ -35,6 +35,8 @@ public sealed partial class GameManager
                     o.GetComponent<Player>()?.ResetForReuse();
                 },
             };
+            // every bot of a match and the ones still exploding wait in it between matches
+            botPool.MakeRoom(4 * NbBot);
         }
         return botPool.Spawn(position, container);
     }
@@ -59,7 +61,27 @@ public sealed partial class GameManager
 
     /// <summary>A copy of an effect (an explosion) from its pool, under <paramref name="parent"/>; given back with
     /// the bot it rides on.</summary>
-    internal SceneObject SpawnEffect(ObjectTemplate template, Vector3 position, Transform? parent)
+    internal SceneObject SpawnEffect(ObjectTemplate template, Vector3 position, Transform? parent) =>
+        EffectPool(template).Spawn(position, parent);
+
+    /// <summary>Before play: one explosion of each colour and of each avatar waits, and every avatar's look and
+    /// animation are made (each is made once, on first use), so that a bot born or dying in an avatar never
+    /// builds them during play. No picture is drawn here; pictures are drawn when first shown.</summary>
+    private void ReserveExplosions()
+    {
+        if (ColorManager.instance is { } colours)
+            foreach (var t in colours.playerExplosions) EffectPool(t).Reserve(1);
+        var names = AvatarController.GetNames();
+        for (int i = 0; i < names.Count; i++)
+        {
+            string id = names[i];
+            if (id == AvatarController.RandomColorId) continue;
+            AvatarController.GetAnimator(id);
+            if (AvatarController.GetExplosion(id) is { } boom) EffectPool(boom).Reserve(1);
+        }
+    }
+
+    private ObjectPool EffectPool(ObjectTemplate template)
     {
         if (!effectPools.TryGetValue(template, out var pool))
         {
@@ -73,6 +95,6 @@ public sealed partial class GameManager
             pool.reused = o => o.GetComponent<BuiltLook>()?.Restore();
             effectPools[template] = pool;
         }
-        return pool.Spawn(position, parent);
+        return pool;
     }
 }

@@ -154,6 +154,9 @@ public sealed partial class GameManager : Behaviour
         SettingsStore.Current.Save();
     }
 
+    // the most tail segments out at once in long bot matches is a little over two hundred
+    private const int TailReserve = 320;
+
     public void StartGame()
     {
         if (isInGame) return;
@@ -161,6 +164,12 @@ public sealed partial class GameManager : Behaviour
         KelmarKit.OnInitFinished(() => KelmarKit.ReportGameStarted());
         SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_startgame);
         gameStartTime = Time.time;
+        // every tail comes from the pool: it is filled before play, not while the tails grow
+        tailPool?.Reserve(TailReserve);
+        ReserveExplosions();
+        // the ranking's share texts and the capture's hand-over list are made whole before play, not grown in it
+        ScoreFormat.PrepareMarkers();
+        if (CellManager.instance is { } grid) grid.handed.EnsureCapacity(grid.hCells * grid.vCells);
         SpawnPlayer();
         SpawnBots(NbBot);
         isInGame = true;

@@ -82,6 +82,8 @@ public sealed partial class Player
         int r = isPlayer || !newGame ? 1 : RandomSource.Shared.Range(1, 7);
 
         candidates.Clear();
+        // room for the whole board at once: the free cells' count changes from birth to birth
+        if (candidates.Capacity < area) candidates.Capacity = area;
         // free cells at least 4 rows and 5 columns in from the edge, in id order
         var cells = grid.cellsList;
         int rows = n > 0 ? area / n : 0;

@@ -54,16 +54,65 @@ public sealed partial class Player
         else ProceedToDeath(respawn, true);
     }
 
-    public IEnumerator FireExplosionAndSpawnDiamondsAndProceedToDeath(bool IARespawn, int respawnMode)
+    // a bot dies and is born again all match long: its death and diamond drop are kept and run again, not made anew
+    private DeathSequence? deathSequence = new();
+    private DiamondDrop? diamondDrop = new();
+
+    /// <summary>The death sequence: explosion, diamonds, land released, then removal (mode 0); the extra-life
+    /// screen (mode 3) or a plain wait (mode 2) instead of the removal.</summary>
+    public IEnumerator FireExplosionAndSpawnDiamondsAndProceedToDeath(bool IARespawn, int respawnMode) =>
+        ReusableRoutine.Idle(ref deathSequence).Begin(this, IARespawn, respawnMode);
+
+    public IEnumerator SpawnDiamonds(float delay) => ReusableRoutine.Idle(ref diamondDrop).Begin(this, delay);
+
+    private sealed class DeathSequence : ReusableRoutine
     {
+        private Player? p;
+        private bool respawn;
+        private int mode;
+        private bool extraLife;
+        // the human player's explosion when it came from the effects' pool: it goes back when the wait is over
+        private SceneObject? pooledBoom;
+
+        public DeathSequence Begin(Player owner, bool IARespawn, int respawnMode)
+        {
+            Begin();
+            p = owner; respawn = IARespawn; mode = respawnMode; extraLife = false; pooledBoom = null;
+            return this;
+        }
+
+        protected override object? Step(int index) => index == 0 ? p!.DeathStart(mode, out extraLife, out pooledBoom) : Rest();
+
+        // after the wait: the extra-life screen, nothing, or the removal
+        private object Rest()
+        {
+            var owner = p!;
+            if (extraLife) { UIManager.instance?.ShowExtraLifeScreen(); return End; }
+            if (mode == 2) return End;
+            if (pooledBoom != null && !pooledBoom.destroyed && pooledBoom.GetComponent<PooledCopy>()?.pool is { } pool) pool.Despawn(pooledBoom);
+            pooledBoom = null;
+            owner.ProceedToDeath(respawn, true);
+            return End;
+        }
+
+        protected override void Ended() { p = null; respawn = extraLife = false; mode = 0; pooledBoom = null; }
+    }
+
+    // everything the death does at once; returns the wait before the rest. Mode 3 offers the extra life only
+    // when there is land left to save.
+    private object DeathStart(int respawnMode, out bool extraLife, out SceneObject? pooledBoom)
+    {
+        extraLife = false;
+        pooledBoom = null;
         var gm = GameManager.instance;
         if (shouldSpawnDiamond && gm != null && gm.enableDiamonds) LaunchCoroutine(SpawnDiamonds(0.5f * explosionDuration));
         ObjectTemplate? template = avatar.Length > 0 ? AvatarController.GetExplosion(avatar) : null;
         template ??= ColorManager.instance?.GetPlayerExplosionByColor(color);
         if (template != null)
         {
-            // a bot's explosion goes back to its pool when the bot leaves, at the end of the explosion
-            bool pooled = !isPlayer && gm != null;
+            // a bot's explosion goes back to its pool when the bot leaves, at the end of the explosion; so does the
+            // human player's when the death removes it (mode 0), which happens at the explosion's end
+            bool pooled = gm != null && (!isPlayer || respawnMode == 0);
             var boom = pooled ? gm!.SpawnEffect(template, transform.position, transform) : SceneObject.Instantiate(template, transform.position, transform);
             if (avatar.Length > 0)
             {
@@ -71,20 +120,16 @@ public sealed partial class Player
                 if (p1 != null && markerSprite != null) p1.sprite = markerSprite.sprite;
             }
             if (!pooled) SceneObject.Destroy(boom, explosionDuration);
+            else if (isPlayer) pooledBoom = boom;
         }
         if (markerSprite != null) markerSprite.enabled = false;
         score = ownedCells.Count;
         if (respawnMode == 3 && ownedCells.Count > 0)
         {
-            yield return WaitForSeconds.Of(0.7f * explosionDuration);
-            UIManager.instance?.ShowExtraLifeScreen();
-            yield break;
+            extraLife = true;
+            return WaitForSeconds.Of(0.7f * explosionDuration);
         }
-        if (respawnMode == 2)
-        {
-            yield return WaitForSeconds.Of(explosionDuration);
-            yield break;
-        }
+        if (respawnMode == 2) return WaitForSeconds.Of(explosionDuration);
         foreach (var c in ownedCells) if (c.owner == playerId) c.Release();
         ownedCells.Clear();
         if (!isPlayer)
@@ -101,16 +146,36 @@ public sealed partial class Player
                 if (crown != null && crown.ActiveSelf) QuestManager.instance?.AddData("KingSlayer", 1);
             }
         }
-        yield return WaitForSeconds.Of(explosionDuration);
-        ProceedToDeath(IARespawn, true);
+        return WaitForSeconds.Of(explosionDuration);
     }
 
-    public IEnumerator SpawnDiamonds(float delay)
+    private sealed class DiamondDrop : ReusableRoutine
     {
-        yield return WaitForSeconds.Of(delay);
+        private Player? p;
+        private float delay;
+
+        public DiamondDrop Begin(Player owner, float seconds)
+        {
+            Begin();
+            p = owner; delay = seconds;
+            return this;
+        }
+
+        protected override object? Step(int index)
+        {
+            if (index == 0) return WaitForSeconds.Of(delay);
+            p!.DropDiamonds();
+            return End;
+        }
+
+        protected override void Ended() { p = null; delay = 0f; }
+    }
+
+    private void DropDiamonds()
+    {
         var grid = CellManager.instance;
         var here = grid?.GetCell(currentCellId);
-        if (grid == null || here == null) yield break;
+        if (grid == null || here == null) return;
         int n = RandomSource.Shared.Range(3, 8);
         Span<int> order = stackalloc int[Compass.Length];
         for (int i = 0; i < order.Length; i++) order[i] = i;

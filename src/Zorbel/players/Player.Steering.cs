@@ -95,12 +95,35 @@ public sealed partial class Player
                 if (first != null) first.sprite = ColorManager.instance?.GetPlayerSpriteByColor(color);
             }
         }
-        LaunchCoroutine(BornRoutine());
+        LaunchCoroutine(ReusableRoutine.Idle(ref bornWait).Begin(this));
     }
 
-    private IEnumerator BornRoutine()
+    private BornWait? bornWait = new();
+
+    // half a second standing, then the marker shows and moves up; kept and run again at each birth
+    private sealed class BornWait : ReusableRoutine
     {
-        yield return WaitForSeconds.Of(0.5f);
+        private Player? p;
+
+        public BornWait Begin(Player owner)
+        {
+            Begin();
+            p = owner;
+            return this;
+        }
+
+        protected override object? Step(int index)
+        {
+            if (index == 0) return WaitForSeconds.Of(0.5f);
+            p!.BornEnd();
+            return End;
+        }
+
+        protected override void Ended() => p = null;
+    }
+
+    private void BornEnd()
+    {
         if (markerSprite != null) markerSprite.enabled = true;
         if (bornAnimation != null) { SceneObject.Destroy(bornAnimation); bornAnimation = null; }
         if (!died) currentDirection = CellManager.TOP;

@@ -86,6 +86,7 @@ public sealed partial class Player : Behaviour
         var label = pseudo?.GetComponent<TextMesh>();
         if (label != null) label.sortingOrder = Math.Max(label.sortingOrder, 0);
         startCurrentCellId = currentCellId;
+        tables.Presize(Grid.hCells * Grid.vCells);
         if (!isPlayer)
         {
             int n = Grid.hCells * Grid.vCells;

@@ -11,6 +11,21 @@ public sealed class PlayerTables
     public readonly Dictionary<int, Trail> firstSegmentOnCell = new();
     public readonly List<Player.BurnMark> burn = new();
 
+    // the longest tails seen in long bot matches are about a hundred segments
+    private const int TailRoom = 256;
+
+    /// <summary>Makes room once for a whole board of land and a long tail, so that a player's lists do not grow
+    /// in the middle of play; a bundle handed on keeps its room.</summary>
+    internal void Presize(int boardCells)
+    {
+        if (ownedCells.Capacity < boardCells) ownedCells.Capacity = boardCells;
+        if (tailGoList.Capacity >= TailRoom) return;
+        tailGoList.Capacity = TailRoom;
+        burn.Capacity = TailRoom;
+        tailhash.EnsureCapacity(TailRoom);
+        firstSegmentOnCell.EnsureCapacity(TailRoom);
+    }
+
     internal void Clear()
     {
         ownedCells.Clear();

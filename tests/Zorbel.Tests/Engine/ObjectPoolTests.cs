@@ -85,6 +85,23 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void A_reserve_tops_the_waiting_copies_up_to_its_count_counting_only_live_ones()
+    {
+        var host = new HeadlessHost();
+        var pool = new ObjectPool(ProbeTemplate, null);
+        pool.Preload(1);
+        SceneObject.Destroy(host.world.Objects.Single(o => o.name == "probe"));
+        host.Frame();
+        pool.Reserve(3);
+        Assert.Equal(4, pool.IdleCount); // the destroyed one is still listed, and never handed out
+        pool.Reserve(3);
+        Assert.Equal(4, pool.IdleCount);
+        var out1 = pool.Spawn(Vector3.Zero, null);
+        Assert.False(out1.destroyed);
+        Assert.Equal(3, host.world.Objects.Count(o => o.name == "probe" && !o.destroyed));
+    }
+
+    [Fact]
     public void A_destroyed_idle_copy_is_never_handed_out()
     {
         var host = new HeadlessHost();

@@ -125,7 +125,8 @@ public class StartingBaseTests
         f.host.RunFrames(3);
         Assert.Equal(new[] { human }, f.gm.players);
         Assert.All(f.grid.cellsList, c => Assert.True(c.owner == 0 || c.owner == human.playerId));
-        Assert.DoesNotContain(f.host.world.Objects, o => o.name == "Explosion" && !o.destroyed);
+        // the explosions waiting in their pool before play are switched off; none may be playing
+        Assert.DoesNotContain(f.host.world.Objects, o => o.name == "Explosion" && !o.destroyed && o.activeInHierarchy);
         Assert.Equal(free, ColorManager.instance.colorAvailable.Count);
         f.host.RunSeconds(2);
         Assert.Single(f.gm.players);

@@ -60,6 +60,22 @@ public class ScoreSlotTests
     public void A_ranking_row_reads_rank_share_and_nickname(int position, float percent, string nickname, string expected) =>
         Assert.Equal(expected, ScoreFormat.RankRow(position, percent, nickname));
 
+    [Fact]
+    public void The_markers_written_ahead_read_as_the_ones_written_when_first_shown()
+    {
+        ScoreFormat.PrepareMarkers();
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        for (int k = 0; k <= 10000; k++)
+        {
+            float p = k / 100f;
+            string m = ScoreFormat.Marker(p);
+            Assert.Equal(p.ToString(inv) + "% ", m);
+            Assert.Same(m, ScoreFormat.Marker(p));
+        }
+        Assert.Equal("12.5% ", ScoreFormat.Marker(12.5f));
+        Assert.Equal("100% ", ScoreFormat.Marker(100f));
+    }
+
     // a label in the ranking's row box, and a whole text of the same settings to hold it against
     private static (ScreenFixture, RankLabel, UIText) Label()
     {

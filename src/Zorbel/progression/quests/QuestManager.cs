@@ -40,14 +40,26 @@ public sealed class QuestManager : Behaviour
     public void IncrementPersistantCounter(string name, int by)
     {
         var s = SettingsStore.Current;
-        s.SetInt("Quest_" + name, s.GetInt("Quest_" + name) + by);
-        data[name] = s.GetInt("Quest_" + name);
+        string key = StoreKey(name);
+        s.SetInt(key, s.GetInt(key) + by);
+        data[name] = s.GetInt(key);
     }
 
     public void SetPersistantCounter(string name, int value)
     {
-        SettingsStore.Current.SetInt("Quest_" + name, value);
+        SettingsStore.Current.SetInt(StoreKey(name), value);
         data[name] = value;
+    }
+
+    // counters are bumped on every capture and kill: each one's key in the store is written once
+    private readonly Dictionary<string, string> storeKeys = new(StringComparer.Ordinal);
+
+    private string StoreKey(string name)
+    {
+        if (storeKeys.TryGetValue(name, out var key)) return key;
+        key = "Quest_" + name;
+        if (storeKeys.Count < 256) storeKeys[name] = key;
+        return key;
     }
 
     public void IncrementTemporaryData(string name, int by) => temporary[name] = (temporary.TryGetValue(name, out int v) ? v : 0) + by;

@@ -58,6 +58,23 @@ public static class ScoreFormat
         return k < 0 ? Short(percent) + "% " : markerByHundredth[k] ??= Short(percent) + "% ";
     }
 
+    /// <summary>Writes every best-score marker a share can have (0% to 100% in hundredths) ahead of play, once, so
+    /// that a capture reaching a share never shown before makes no string.</summary>
+    public static void PrepareMarkers()
+    {
+        if (markerByHundredth[MaxHundredths] != null) return;
+        Span<char> buf = stackalloc char[32];
+        for (int k = 0; k <= MaxHundredths; k++)
+        {
+            if (markerByHundredth[k] != null) continue;
+            // as Marker writes it: the shortest form of the share, then "% "
+            if (!(k / 100f).TryFormat(buf, out int n, default, Inv)) continue;
+            buf[n++] = '%';
+            buf[n++] = ' ';
+            markerByHundredth[k] = new string(buf[..n]);
+        }
+    }
+
     /// <summary>The share of a score in cells, capped at 100.</summary>
     public static float Clamp100(float percent) => Math.Min(Safe(percent), 100f);
 
