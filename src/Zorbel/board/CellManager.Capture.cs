@@ -175,7 +175,14 @@ public sealed partial class CellManager
         var list = scannedCells[playerId];
         var cells = cellsList;
         int count = cells.Count;
-        if (tailStamp.Length < count) { tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0; }
+        if (tailStamp.Length < count)
+        {
+            // sized for the whole board once, so that no fill grows them in play
+            tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0;
+            if (fillFrames.Length < count) fillFrames = new int[count];
+            handed.EnsureCapacity(count);
+        }
+        list.EnsureCapacity(count);
         if (++stamp == int.MaxValue) { Array.Clear(tailStamp); stamp = 1; }
         int st = stamp;
         int n = hCells, rows = n > 0 ? count / n : 0;
