@@ -97,7 +97,8 @@ public sealed partial class CellManager : Behaviour
         cellBits = bits;
     }
 
-    /// <summary>Null when the flat copy agrees with every cell's fields, else the first cell that differs.</summary>
+    /// <summary>Null when the flat copy and the spawnable flags agree with every cell's fields, else the first cell
+    /// that differs.</summary>
     public string? CheckCellBits()
     {
         var bits = cellBits;
@@ -110,7 +111,7 @@ public sealed partial class CellManager : Behaviour
             if (bits[i].mark != c.playerId || bits[i].land != land)
                 return $"{c}: flat copy mark {bits[i].mark} land {bits[i].land}, cell mark {c.playerId} land {land}";
         }
-        return null;
+        return CheckSpawnable();
     }
 
     /// <summary>The flat copy, rebuilt first if the cell list no longer matches it.</summary>

@@ -83,14 +83,16 @@ public sealed partial class Player
 
         candidates.Clear();
         // free cells at least 4 rows and 5 columns in from the edge, in id order
-        var cells = grid.cellsList;
+        // read from the flat copies, without a visit to 6,400 cell objects: a cell's owner is its land (a cell
+        // that is not captured has none) and its playerId the copy's mark
+        var bits = grid.CurrentCellBits();
+        var walled = grid.Unspawnable();
         int rows = n > 0 ? area / n : 0;
         for (int row = 4; row < rows - 4; row++)
             for (int col = 5, id = row * n + 5; col <= n - 5; col++, id++)
             {
-                if (id <= 4 * n || id >= area - 4 * n) continue;
-                var c = cells[id];
-                if (c.owner <= 0 && c.playerId <= 0 && c.isSpawnable) candidates.Add(id);
+                if (id <= 4 * n || id >= area - 4 * n || (uint)id >= (uint)bits.Length) continue;
+                if (bits[id].land <= 0 && bits[id].mark <= 0 && !walled[id]) candidates.Add(id);
             }
 
         Player? human = gm?.MainPlayer;
@@ -170,15 +172,16 @@ public sealed partial class Player
     private bool ValidateBase(CellManager grid, Player? human, bool botNewGame)
     {
         bool ok = true;
+        // owners and walls from the flat copies, as in the candidates' search
+        var bits = grid.CurrentCellBits();
+        var walled = grid.Unspawnable();
         foreach (int bid in areaScratch)
         {
-            var b = grid.cellsList[bid];
-            if ((b.owner > 0 || !b.isSpawnable) && !botNewGame) return false;
+            if ((bits[bid].land > 0 || walled[bid]) && !botNewGame) return false;
             grid.GetCellsInArea(bid, 2, clearanceScratch);
             foreach (int qid in clearanceScratch)
             {
-                var q = grid.cellsList[qid];
-                bool bad = q.owner > 0 || !q.isSpawnable;
+                bool bad = bits[qid].land > 0 || walled[qid];
                 if (bad && !botNewGame) { ok = false; break; }
                 if (isPlayer) continue;
                 if (human == null || human == this) continue;
