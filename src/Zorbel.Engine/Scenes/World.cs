@@ -19,7 +19,8 @@ public sealed class World
     private readonly List<SceneObject> objects = new();
     private readonly List<Behaviour> fixedList = new(), updateList = new(), lateList = new();
     private List<Behaviour> pendingStart = new(), startBatch = new();
-    // every behaviour added and not yet destroyed: rebuilding the run lists walks these, not the thousands of tiles
+    // every behaviour with a frame callback added and not yet destroyed: rebuilding the run lists walks these, not
+    // the thousands of tiles nor the behaviours that could never be in a run list
     private readonly List<Behaviour> behaviours = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
@@ -27,15 +28,11 @@ public sealed class World
     private bool listsDirty;
     // destroyed objects still in the list: it is compacted once they are an eighth of it, or when it is read
     private int deadObjects;
-    // behaviours destroyed since the last rebuild that never ran a frame callback: only their count is kept, so
-    // that objects without one (tail pieces, tiles, buttons) come and go without rebuilding the run lists
-    private int idleDestroyed;
 
     // a change to a behaviour that is in no run list leaves the lists as they are
     private void Touched(Behaviour b)
     {
         if (b.Runs) listsDirty = true;
-        else if (b.destroyed && ++idleDestroyed >= 256) listsDirty = true;
     }
 
     /// <summary>The clock.</summary>
@@ -98,7 +95,7 @@ public sealed class World
 
     internal void OnBehaviourAdded(Behaviour b)
     {
-        behaviours.Add(b);
+        if (b.Runs) behaviours.Add(b);
         if (b.gameObject.activeInHierarchy) Activate(b);
     }
 
@@ -259,7 +256,6 @@ public sealed class World
         static int ByOrder(Behaviour x, Behaviour y) => x.order.CompareTo(y.order);
         fixedList.Sort(ByOrder); updateList.Sort(ByOrder); lateList.Sort(ByOrder);
         listsDirty = false;
-        idleDestroyed = 0;
     }
 
     private void RunList(List<Behaviour> list, int which)

@@ -102,6 +102,14 @@ public sealed partial class Player
         trail.isTurn = turn;
         trail.currentCellId = c.id;
         trail.SetDirection(currentDirection);
+        if (tailGoList.Count == 0) { tailMinCol = tailMinRow = int.MaxValue; tailMaxCol = tailMaxRow = int.MinValue; }
+        int n = grid.hCells;
+        if (n > 0)
+        {
+            int col = c.id % n, row = c.id / n;
+            tailMinCol = Math.Min(tailMinCol, col); tailMaxCol = Math.Max(tailMaxCol, col);
+            tailMinRow = Math.Min(tailMinRow, row); tailMaxRow = Math.Max(tailMaxRow, row);
+        }
         tailGoList.Add(seg);
         firstSegmentOnCell.TryAdd(c.id, trail);
 
@@ -115,6 +123,18 @@ public sealed partial class Player
             exclusionZoneDownRight.x = Math.Max(exclusionZoneDownRight.x, coord.x);
             exclusionZoneDownRight.y = Math.Min(exclusionZoneDownRight.y, coord.y);
         }
+    }
+
+    // columns and rows of the cells the tail was laid on since it began (segments burnt away leave it as it was)
+    private int tailMinCol = int.MaxValue, tailMaxCol = int.MinValue, tailMinRow = int.MaxValue, tailMaxRow = int.MinValue;
+
+    /// <summary>False when no segment of the tail can lie within <paramref name="reach"/> columns and rows of a cell.</summary>
+    internal bool TailMayBeNear(int col, int row, int reach)
+    {
+        if (tailGoList.Count == 0) return false;
+        // segments laid without a board left no box: walk them
+        if (tailMinCol > tailMaxCol) return true;
+        return col + reach >= tailMinCol && col - reach <= tailMaxCol && row + reach >= tailMinRow && row - reach <= tailMaxRow;
     }
 
     private void ForgetSegment(Trail t)
@@ -211,6 +231,8 @@ public sealed partial class Player
         }
         if (isPlayer) { exclusionZoneTopLeft = default; exclusionZoneDownRight = default; }
         tailGoList.Clear();
+        tailMinCol = tailMinRow = int.MaxValue;
+        tailMaxCol = tailMaxRow = int.MinValue;
         tailhash.Clear();
         burnMarks.Clear();
         firstSegmentOnCell.Clear();
