@@ -253,9 +253,23 @@ public sealed class World
             if (l) lateList.Add(b);
         }
         behaviours.RemoveRange(kept, behaviours.Count - kept);
-        static int ByOrder(Behaviour x, Behaviour y) => x.order.CompareTo(y.order);
-        fixedList.Sort(ByOrder); updateList.Sort(ByOrder); lateList.Sort(ByOrder);
+        SortByOrder(fixedList); SortByOrder(updateList); SortByOrder(lateList);
         listsDirty = false;
+    }
+
+    // insertion sort: the lists are short and come out of the walk nearly in order (only copies born again from a
+    // pool took a later turn); no two behaviours share an order
+    private static void SortByOrder(List<Behaviour> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            long key = b.order;
+            int j = i - 1;
+            if (list[j].order <= key) continue;
+            while (j >= 0 && list[j].order > key) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = b;
+        }
     }
 
     private void RunList(List<Behaviour> list, int which)
