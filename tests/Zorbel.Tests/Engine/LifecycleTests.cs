@@ -131,6 +131,43 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Switching_an_object_or_moving_it_reaches_exactly_the_behaviours_whose_hierarchy_state_changed()
+    {
+        var host = new HeadlessHost();
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", root.transform);
+        var grandchild = new SceneObject("grandchild", child.transform);
+        var shelf = new SceneObject("shelf");
+        shelf.SetActive(false);
+        foreach (var (o, name) in new[] { (root, "R"), (child, "C"), (grandchild, "G") })
+            o.AddComponent<Probe>().tagName = name;
+        host.Frame();
+        var log = Probe.shared = new List<string>();
+        try
+        {
+            void Step(Action act, params string[] expected)
+            {
+                log.Clear();
+                act();
+                Assert.Equal(expected, log);
+            }
+            Step(() => child.SetActive(false), "COnDisable", "GOnDisable");
+            Step(() => root.SetActive(false), "ROnDisable");
+            Step(() => child.SetActive(true));                 // its parent is still off: nothing below wakes
+            Step(() => child.SetActive(false));
+            Step(() => root.SetActive(true), "ROnEnable");
+            Step(() => child.SetActive(true), "COnEnable", "GOnEnable");
+            Step(() => root.SetActive(true));                  // already on
+            Step(() => grandchild.transform.SetParent(shelf.transform), "GOnDisable");
+            Step(() => child.transform.SetParent(null));       // still active as a root of its own
+            Step(() => grandchild.transform.SetParent(child.transform), "GOnEnable");
+            Step(() => root.SetActive(false), "ROnDisable");   // the child left it
+            Step(() => child.SetActive(false), "COnDisable", "GOnDisable");
+        }
+        finally { Probe.shared = null; }
+    }
+
+    [Fact]
     public void DeactivationStopsUpdatesAndRoutines()
     {
         var host = new HeadlessHost();
