@@ -4,7 +4,8 @@
 public sealed partial class CellManager
 {
     // indexed by cell id; tied to the flat copy of marks and land, so a new grid gets a new one
-    private bool[] unspawnable = System.Array.Empty<bool>();
+    // 1 where no base may be laid, else 0
+    private byte[] unspawnable = System.Array.Empty<byte>();
     private CellBits[]? unspawnableFor;
 
     /// <summary>Sets every cell's wall from the current mode's map (<paramref name="fromMap"/>) or clears them all.</summary>
@@ -22,13 +23,13 @@ public sealed partial class CellManager
     internal void RefreshSpawnable()
     {
         var bits = CurrentCellBits();
-        if (unspawnable.Length != cellsList.Count) unspawnable = new bool[cellsList.Count];
-        for (int i = 0; i < cellsList.Count; i++) unspawnable[i] = !cellsList[i].isSpawnable;
+        if (unspawnable.Length != cellsList.Count) unspawnable = new byte[cellsList.Count];
+        for (int i = 0; i < cellsList.Count; i++) unspawnable[i] = cellsList[i].isSpawnable ? (byte)0 : (byte)1;
         unspawnableFor = bits;
     }
 
-    /// <summary>True where no base may be laid, by cell id.</summary>
-    internal bool[] Unspawnable()
+    /// <summary>1 where no base may be laid, else 0, by cell id.</summary>
+    internal byte[] Unspawnable()
     {
         if (!ReferenceEquals(unspawnableFor, CurrentCellBits())) RefreshSpawnable();
         return unspawnable;
@@ -39,8 +40,8 @@ public sealed partial class CellManager
     {
         var flags = Unspawnable();
         for (int i = 0; i < cellsList.Count; i++)
-            if (flags[i] == cellsList[i].isSpawnable)
-                return $"{cellsList[i]}: spawnable {cellsList[i].isSpawnable}, the flat flags say {!flags[i]}";
+            if ((flags[i] == 0) != cellsList[i].isSpawnable)
+                return $"{cellsList[i]}: spawnable {cellsList[i].isSpawnable}, the flat flags say {flags[i] == 0}";
         return null;
     }
 }
