@@ -210,7 +210,7 @@ public sealed class IA : Behaviour
         var tail = human.tailGoList;
         for (int i = 0; i < tail.Count; i++)
         {
-            var t = tail[i].GetComponent<Trail>();
+            var t = human.TrailAt(i);
             if (t == null) continue;
             int dx = t.currentCellId % n - bx, dy = t.currentCellId / n - by;
             float d = MathF.Sqrt(dx * dx + dy * dy);

@@ -5,8 +5,8 @@ using Zorbel.Tests.Match;
 
 namespace Zorbel.Tests.Players.Brain;
 
-/// <summary>The brain skips work (the tail's box in the hunt, one pass over the land per plan): it must pick what
-/// a plain walk over the tail and over the cells' own fields picks.</summary>
+/// <summary>The brain skips work (the tail's box in the hunt, one pass over the land per plan, the trails kept beside
+/// the tail): it must pick what a plain walk over the tail and over the cells' own fields picks.</summary>
 public class BrainShortcutTests
 {
     private const int TOP = Arena.TOP, RIGHT = Arena.RIGHT, DOWN = Arena.DOWN, LEFT = Arena.LEFT;
@@ -62,6 +62,26 @@ public class BrainShortcutTests
         a.human.cleanTail();
         a.Lay(a.human, (3, 25, DOWN), (3, 26, DOWN), (4, 26, RIGHT));
         HuntEverywhere(a, bot, brain);
+    }
+
+    [Fact]
+    public void Over_a_played_match_the_trail_kept_beside_each_tail_segment_is_the_one_the_segment_holds()
+    {
+        var f = new GameFixture(seed: 4);
+        f.StartMatch();
+        int seen = 0, burning = 0;
+        for (int frame = 0; frame < 1500 && f.gm.isInGame; frame++)
+        {
+            f.host.Frame();
+            foreach (var p in f.gm.players)
+            {
+                for (int i = 0; i < p.tailGoList.Count; i++)
+                    Assert.Same(p.tailGoList[i].GetComponent<Trail>(), p.TrailAt(i));
+                seen += p.tailGoList.Count;
+                if (p.isAlreadyBurning) burning++;
+            }
+        }
+        Assert.True(seen > 1000 && burning > 0, $"{seen} segments seen, {burning} burning");
     }
 
     // the end cell as picked from the cells' own fields and neighbours, one pass over the land
