@@ -275,21 +275,36 @@ public sealed class World
     private void RunList(List<Behaviour> list, int which)
     {
         if (listsDirty) RebuildLists();
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        int n = list.Count, outer = running;
+        // one protected run over the list, taken up again after the one that failed: a protected region per
+        // behaviour kept the loop's state out of registers
+        for (int i = 0; i < n && i < list.Count;)
+        {
+            try { RunFrom(list, i, n, which); break; }
+            catch (Exception e)
+            {
+                var b = list[running];
+                Log.Error($"{(which == 0 ? "FixedUpdate" : which == 1 ? "Update" : "LateUpdate")} failed on '{b.gameObject.name}' ({b.GetType().Name}): {e}");
+                i = running + 1;
+            }
+        }
+        // a run list run from inside a callback hands the index back
+        running = outer;
+    }
+
+    // the index in the run list of the behaviour being called
+    private int running;
+
+    private void RunFrom(List<Behaviour> list, int i, int n, int which)
+    {
+        for (; i < n && i < list.Count; i++)
         {
             var b = list[i];
             if (b.destroyed || !b.enabledCalled || !b.started) continue;
-            try
-            {
-                if (which == 0) b.CallFixedUpdate();
-                else if (which == 1) b.CallUpdate();
-                else b.CallLateUpdate();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{(which == 0 ? "FixedUpdate" : which == 1 ? "Update" : "LateUpdate")} failed on '{b.gameObject.name}' ({b.GetType().Name}): {e}");
-            }
+            running = i;
+            if (which == 0) b.CallFixedUpdate();
+            else if (which == 1) b.CallUpdate();
+            else b.CallLateUpdate();
         }
     }
 
