@@ -189,7 +189,8 @@ public sealed class Animator : Behaviour
         if (clip == null) return;
         float len = clip.length;
         float t = to;
-        if (len > 0f) t = clip.loop ? to % len : Math.Min(to, len);
+        // within the first loop the remainder is the time itself (states restart often: every turn)
+        if (len > 0f) t = clip.loop ? (to >= 0f && to < len ? to : to % len) : Math.Min(to, len);
         if (clip.frames.Length > 0 && spriteTarget != null)
         {
             int i = len > 0f ? (int)(t / len * clip.frames.Length) : 0;
