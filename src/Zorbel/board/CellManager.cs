@@ -153,6 +153,7 @@ public sealed partial class CellManager : Behaviour
     public Cell? GetCell(int id) => id < 0 || id >= cellsList.Count ? null : cellsList[id];
 
     /// <summary>The neighbour in a direction; none off the board (diagonals never wrap), the cell itself for -1.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Cell? GetNextCell(int dir, int currentCell)
     {
         int n = N, count = cellsList.Count, c = currentCell, cand;
