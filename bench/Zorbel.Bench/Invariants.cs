@@ -1,7 +1,8 @@
 namespace Zorbel.Bench;
 
 /// <summary>The board's bookkeeping checks, without allocating: every owned cell is in its owner's list once,
-/// each score equals its list's size, no cell is owned by an unregistered player, the grid's flat copy agrees.</summary>
+/// each score equals its list's size, no cell is owned by an unregistered player or owned and not captured, the
+/// grid's flat copies agree.</summary>
 public sealed class Invariants
 {
     private int[] seenStamp = Array.Empty<int>();
@@ -31,6 +32,8 @@ public sealed class Invariants
         {
             var c = cells[id];
             if (c.owner == 0) continue;
+            // the spawn search reads a free cell's owner from the flat copy's land, which holds only captured land
+            if (!c.captured) return $"cell {id}: owned by {c.owner} but not captured";
             if (gm.GetPlayerById(c.owner) == null) return $"cell {id}: owned by unregistered player {c.owner}";
             if (seenStamp[id] != stamp) return $"cell {id}: owned by {c.owner} but not in its list";
         }

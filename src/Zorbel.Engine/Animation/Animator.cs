@@ -17,7 +17,7 @@ public sealed class Animator : Behaviour
     private float stateTime;
     // transitions depend only on the parameters, the state and (for exit-time ones) the clock: while none of the
     // first two changed since a test found nothing to take, a state without exit-time transitions is not tested again
-    private int version = 1, checkedVersion;
+    private int version = 1, checkedVersion, checkedTransitions = -1;
 
     /// <summary>The definition.</summary>
     public AnimatorController? controller;
@@ -86,7 +86,7 @@ public sealed class Animator : Behaviour
         state = null; stateController = null; stateTime = 0f;
         // as a new one: nothing tested yet, no parameter remembered
         lastIntName = null; lastIntValue = 0;
-        version = 1; checkedVersion = 0;
+        version = 1; checkedVersion = 0; checkedTransitions = -1;
     }
 
     protected override void Awake()
@@ -113,12 +113,14 @@ public sealed class Animator : Behaviour
             Enter(s);
         }
         if (state == null) return;
-        if (version != checkedVersion || ExitTimed(state))
+        // an exit-time transition waits for the clip's end: before it, a test with nothing changed finds nothing
+        if (version != checkedVersion || controller.transitions.Count != checkedTransitions
+            || (ExitTimed(state) && state.clip != null && stateTime >= state.clip.length))
         {
             bool moved = false;
             for (int guard = 0; guard < 4 && (moved = TryTransition()); guard++) { }
             // a chain cut short by the guard goes on next frame
-            if (!moved) checkedVersion = version;
+            if (!moved) { checkedVersion = version; checkedTransitions = controller.transitions.Count; }
             if (state == null) return;
         }
         float dt = (unscaledTime ? Engine.Time.unscaledDeltaTime : Engine.Time.deltaTime) * speed * state.speed;
@@ -187,7 +189,8 @@ public sealed class Animator : Behaviour
         if (clip == null) return;
         float len = clip.length;
         float t = to;
-        if (len > 0f) t = clip.loop ? to % len : Math.Min(to, len);
+        // within the first loop the remainder is the time itself (states restart often: every turn)
+        if (len > 0f) t = clip.loop ? (to >= 0f && to < len ? to : to % len) : Math.Min(to, len);
         if (clip.frames.Length > 0 && spriteTarget != null)
         {
             int i = len > 0f ? (int)(t / len * clip.frames.Length) : 0;

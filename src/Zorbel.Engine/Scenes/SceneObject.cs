@@ -69,13 +69,13 @@ public sealed class SceneObject
     private void RefreshActive()
     {
         bool now = activeInHierarchy;
-        if (now != lastActiveInHierarchy)
-        {
-            lastActiveInHierarchy = now;
-            // by index over the count at entry: callbacks may add components but never remove them at once
-            for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
-                if (components[i] is Behaviour b) world.OnActiveChanged(b, now);
-        }
+        // a child is active in the hierarchy only as its parent is: where nothing changed, nothing below did
+        // (switching the tile container's parent on or off again no longer visits its thousands of tiles)
+        if (now == lastActiveInHierarchy) return;
+        lastActiveInHierarchy = now;
+        // by index over the count at entry: callbacks may add components but never remove them at once
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
+            if (components[i] is Behaviour b) world.OnActiveChanged(b, now);
         for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.RefreshActive();
     }
 

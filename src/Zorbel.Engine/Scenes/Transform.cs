@@ -64,7 +64,10 @@ public class Transform
             {
                 Vector3 s = p.localScale;
                 float x = value.X - p.localPosition.X, y = value.Y - p.localPosition.Y;
-                localPosition = new Vector3(s.X == 0 ? 0 : x / s.X, s.Y == 0 ? 0 : y / s.Y, value.Z - p.localPosition.Z);
+                // containers are mostly unscaled: a division by 1 gives the value itself, without its cost
+                if (s.X != 1f) x = s.X == 0 ? 0 : x / s.X;
+                if (s.Y != 1f) y = s.Y == 0 ? 0 : y / s.Y;
+                localPosition = new Vector3(x, y, value.Z - p.localPosition.Z);
                 return;
             }
             localPosition = p.InverseTransformPoint(value);

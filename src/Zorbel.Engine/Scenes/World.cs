@@ -19,7 +19,8 @@ public sealed class World
     private readonly List<SceneObject> objects = new();
     private readonly List<Behaviour> fixedList = new(), updateList = new(), lateList = new();
     private List<Behaviour> pendingStart = new(), startBatch = new();
-    // every behaviour added and not yet destroyed: rebuilding the run lists walks these, not the thousands of tiles
+    // every behaviour with a frame callback added and not yet destroyed: rebuilding the run lists walks these, not
+    // the thousands of tiles nor the behaviours that could never be in a run list
     private readonly List<Behaviour> behaviours = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
@@ -27,15 +28,11 @@ public sealed class World
     private bool listsDirty;
     // destroyed objects still in the list: it is compacted once they are an eighth of it, or when it is read
     private int deadObjects;
-    // behaviours destroyed since the last rebuild that never ran a frame callback: only their count is kept, so
-    // that objects without one (tail pieces, tiles, buttons) come and go without rebuilding the run lists
-    private int idleDestroyed;
 
     // a change to a behaviour that is in no run list leaves the lists as they are
     private void Touched(Behaviour b)
     {
         if (b.Runs) listsDirty = true;
-        else if (b.destroyed && ++idleDestroyed >= 256) listsDirty = true;
     }
 
     /// <summary>The clock.</summary>
@@ -98,7 +95,7 @@ public sealed class World
 
     internal void OnBehaviourAdded(Behaviour b)
     {
-        behaviours.Add(b);
+        if (b.Runs) behaviours.Add(b);
         if (b.gameObject.activeInHierarchy) Activate(b);
     }
 
@@ -256,30 +253,58 @@ public sealed class World
             if (l) lateList.Add(b);
         }
         behaviours.RemoveRange(kept, behaviours.Count - kept);
-        static int ByOrder(Behaviour x, Behaviour y) => x.order.CompareTo(y.order);
-        fixedList.Sort(ByOrder); updateList.Sort(ByOrder); lateList.Sort(ByOrder);
+        SortByOrder(fixedList); SortByOrder(updateList); SortByOrder(lateList);
         listsDirty = false;
-        idleDestroyed = 0;
+    }
+
+    // insertion sort: the lists are short and come out of the walk nearly in order (only copies born again from a
+    // pool took a later turn); no two behaviours share an order
+    private static void SortByOrder(List<Behaviour> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            long key = b.order;
+            int j = i - 1;
+            if (list[j].order <= key) continue;
+            while (j >= 0 && list[j].order > key) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = b;
+        }
     }
 
     private void RunList(List<Behaviour> list, int which)
     {
         if (listsDirty) RebuildLists();
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        int n = list.Count, outer = running;
+        // one protected run over the list, taken up again after the one that failed: a protected region per
+        // behaviour kept the loop's state out of registers
+        for (int i = 0; i < n && i < list.Count;)
+        {
+            try { RunFrom(list, i, n, which); break; }
+            catch (Exception e)
+            {
+                var b = list[running];
+                Log.Error($"{(which == 0 ? "FixedUpdate" : which == 1 ? "Update" : "LateUpdate")} failed on '{b.gameObject.name}' ({b.GetType().Name}): {e}");
+                i = running + 1;
+            }
+        }
+        // a run list run from inside a callback hands the index back
+        running = outer;
+    }
+
+    // the index in the run list of the behaviour being called
+    private int running;
+
+    private void RunFrom(List<Behaviour> list, int i, int n, int which)
+    {
+        for (; i < n && i < list.Count; i++)
         {
             var b = list[i];
             if (b.destroyed || !b.enabledCalled || !b.started) continue;
-            try
-            {
-                if (which == 0) b.CallFixedUpdate();
-                else if (which == 1) b.CallUpdate();
-                else b.CallLateUpdate();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{(which == 0 ? "FixedUpdate" : which == 1 ? "Update" : "LateUpdate")} failed on '{b.gameObject.name}' ({b.GetType().Name}): {e}");
-            }
+            running = i;
+            if (which == 0) b.CallFixedUpdate();
+            else if (which == 1) b.CallUpdate();
+            else b.CallLateUpdate();
         }
     }
 

@@ -101,7 +101,8 @@ public sealed partial class CellManager : Behaviour
     }
 
     /// <summary>Null when every cell keeps its fields in its own entry of the board's flat arrays (the entry of its
-    /// id, which the capture reads and writes directly), else the first cell that does not.</summary>
+    /// id, which the capture reads and writes directly) and the wall flags agree with the cells, else the first cell
+    /// that does not.</summary>
     public string? CheckCellBits()
     {
         var bits = cellBits;
@@ -113,7 +114,7 @@ public sealed partial class CellManager : Behaviour
             if (c.id != i) return $"{c} sits at {i} in the grid";
             if (!c.IsBoundTo(bits, cellHands, i)) return $"{c} is not tied to entry {i} of the flat arrays";
         }
-        return null;
+        return CheckSpawnable();
     }
 
     /// <summary>The flat copy, rebuilt first if the cell list no longer matches it.</summary>
@@ -156,6 +157,7 @@ public sealed partial class CellManager : Behaviour
     public Cell? GetCell(int id) => id < 0 || id >= cellsList.Count ? null : cellsList[id];
 
     /// <summary>The neighbour in a direction; none off the board (diagonals never wrap), the cell itself for -1.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Cell? GetNextCell(int dir, int currentCell)
     {
         int n = N, count = cellsList.Count, c = currentCell, cand;

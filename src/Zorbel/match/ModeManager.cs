@@ -81,16 +81,14 @@ public partial class ModeManager : Behaviour
     public void ApplyNormalMode()
     {
         var grid = CellManager.instance;
-        if (grid != null)
-            for (int i = grid.cellsList.Count - 1; i >= 0; i--) grid.cellsList[i].removeWall();
+        grid?.ApplyWalls(false);
         AfterWalls();
     }
 
     public void ApplyHardMode()
     {
         var grid = CellManager.instance;
-        if (grid != null)
-            for (int i = grid.cellsList.Count - 1; i >= 0; i--) grid.cellsList[i].CheckAndSetIfIsWall();
+        grid?.ApplyWalls(true);
         AfterWalls();
     }
 
@@ -107,8 +105,7 @@ public partial class ModeManager : Behaviour
     public void ApplyInsaneMode()
     {
         var grid = CellManager.instance;
-        if (grid != null)
-            for (int i = grid.cellsList.Count - 1; i >= 0; i--) grid.cellsList[i].CheckAndSetIfIsWall();
+        grid?.ApplyWalls(true);
         var gm = GameManager.instance;
         if (gm == null) return;
         foreach (var p in gm.players) p.speed = 7f;

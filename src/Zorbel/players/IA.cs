@@ -29,6 +29,8 @@ public sealed class IA : Behaviour
         botObjectiveStartCell = botObjectiveMiddleCell = botObjectiveEndCell = null;
         currentCellId = 0;
         playerId = 0;
+        landMinX = landMaxX = landMinY = landMaxY = 0f;
+        anyLand = false;
     }
 
     /// <summary>Sets the bot's direction for the step ahead.</summary>
@@ -45,7 +47,8 @@ public sealed class IA : Behaviour
             if (botObjectiveStartCell != null)
             {
                 ChooseMiddleCell();
-                if (botObjectiveMiddleCell != null) ChooseEndCell();
+                // nothing on the board moved since the start cell's pass over the land: its border and extent serve
+                if (botObjectiveMiddleCell != null) ChooseEndCell(landJustCollected: true);
             }
         }
         Cell? target = botObjectiveStartCell ?? botObjectiveMiddleCell ?? botObjectiveEndCell;
@@ -72,30 +75,52 @@ public sealed class IA : Behaviour
         if (botObjectiveEndCell?.id == currentCellId) botObjectiveEndCell = null;
     }
 
-    // a cell of this bot's land with a free cell above, left, right or below; read from the board's flat copy, so
-    // that the land's inside (every neighbour taken) costs no visit to the neighbours' cell objects
-    private bool IsBorder(Cell c)
+    private const int NotLand = -1, Inside = 0, Border = 1;
+
+    // whether a listed cell is this bot's land and, if so, a border one: with a free cell above, left, right or
+    // below; read from the board's flat copy, so that the land's inside (every neighbour taken) costs no visit to
+    // the neighbours' cell objects
+    private int Classify(CellBits[] bits, int n, Cell c)
     {
-        var grid = Grid;
-        var bits = grid.CurrentCellBits();
-        int id = c.id, n = grid.hCells, count = bits.Length;
-        if ((uint)id >= (uint)count || n <= 0 || bits[id].land != playerId) return false;
+        int id = c.id, count = bits.Length;
+        if ((uint)id >= (uint)count || n <= 0 || bits[id].land != playerId) return NotLand;
         int col = id % n;
-        if (id >= n && bits[id - n].land == CellBits.NoLand) return true;
-        if (col != 0 && bits[id - 1].land == CellBits.NoLand) return true;
-        if (col != n - 1 && id + 1 < count && bits[id + 1].land == CellBits.NoLand) return true;
-        if (id + n < count && bits[id + n].land == CellBits.NoLand) return true;
-        return false;
+        if (id >= n && bits[id - n].land == CellBits.NoLand) return Border;
+        if (col != 0 && bits[id - 1].land == CellBits.NoLand) return Border;
+        if (col != n - 1 && id + 1 < count && bits[id + 1].land == CellBits.NoLand) return Border;
+        if (id + n < count && bits[id + n].land == CellBits.NoLand) return Border;
+        return Inside;
     }
+
+    // the land's extent seen by the last CollectBorder: the farthest land cell from any point along an axis is at
+    // one of these ends
+    private float landMinX, landMaxX, landMinY, landMaxY;
+    private bool anyLand;
 
     private List<Cell> CollectBorder()
     {
         borderScratch.Clear();
+        var grid = Grid;
+        var bits = grid.CurrentCellBits();
+        int n = grid.hCells;
+        anyLand = false;
+        landMinX = landMinY = float.MaxValue;
+        landMaxX = landMaxY = float.MinValue;
         var owned = player!.ownedCells;
         for (int i = 0; i < owned.Count; i++)
-            if (IsBorder(owned[i])) borderScratch.Add(owned[i]);
+        {
+            var c = owned[i];
+            int k = Classify(bits, n, c);
+            if (k == NotLand) continue;
+            anyLand = true;
+            landMinX = Math.Min(landMinX, c.x); landMaxX = Math.Max(landMaxX, c.x);
+            landMinY = Math.Min(landMinY, c.y); landMaxY = Math.Max(landMaxY, c.y);
+            if (k == Border) borderScratch.Add(c);
+        }
         return borderScratch;
     }
+
+    private static float Farthest(float from, float min, float max) => Math.Max(Math.Abs(from - min), Math.Abs(from - max));
 
     internal void ChooseStartCell()
     {
@@ -134,22 +159,21 @@ public sealed class IA : Behaviour
         return RandomSource.Shared.Range(0, 2) == 0 ? horizontal : vertical;
     }
 
-    internal void ChooseEndCell()
+    /// <summary>Picks the loop's last objective on the land's border, far enough from the start along the loop's
+    /// axis; <paramref name="landJustCollected"/> when the border and extent of the last CollectBorder still hold.</summary>
+    internal void ChooseEndCell(bool landJustCollected = false)
     {
         var start = botObjectiveStartCell;
         var middle = botObjectiveMiddleCell;
         if (start == null || middle == null) return;
+        if (!landJustCollected) CollectBorder();
         float xExtent = 0f, yExtent = 0f;
-        borderScratch.Clear();
-        var owned = player!.ownedCells;
-        for (int i = 0; i < owned.Count; i++)
+        if (anyLand)
         {
-            var c = owned[i];
-            if (c.owner != playerId || !c.captured) continue;
-            xExtent = Math.Max(xExtent, Math.Abs(middle.x - c.x));
-            yExtent = Math.Max(yExtent, Math.Abs(middle.y - c.y));
-            if (IsBorder(c)) borderScratch.Add(c);
+            xExtent = Math.Max(xExtent, Farthest(middle.x, landMinX, landMaxX));
+            yExtent = Math.Max(yExtent, Farthest(middle.y, landMinY, landMaxY));
         }
+        var player = this.player!;
         float range, upper;
         int axis; // 0 x, 1 y, -1 none
         if (middle.y != start.y) { range = xExtent; upper = xExtent + 1f; axis = 0; }
@@ -179,12 +203,14 @@ public sealed class IA : Behaviour
         int reach = player!.ownedCells.Count > 10 ? player.aggressivity : 0;
         int n = Grid.hCells;
         int bx = currentCellId % n, by = currentCellId / n;
+        // a segment further than the reach along either axis is further in distance too
+        if (!human.TailMayBeNear(bx, by, reach)) return null;
         Cell? best = null;
         float bestD = float.MaxValue;
         var tail = human.tailGoList;
         for (int i = 0; i < tail.Count; i++)
         {
-            var t = tail[i].GetComponent<Trail>();
+            var t = human.TrailAt(i);
             if (t == null) continue;
             int dx = t.currentCellId % n - bx, dy = t.currentCellId / n - by;
             float d = MathF.Sqrt(dx * dx + dy * dy);

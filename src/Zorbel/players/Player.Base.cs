@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Animation;
@@ -64,7 +65,6 @@ public sealed partial class Player
     {
         var gm = GameManager.instance;
         var grid = CellManager.instance!;
-        int n = grid.hCells, area = n * grid.vCells;
         if (ModeManager.GetMode() == ModeManager.CUSTOM_MODE && Map.startCell >= 0 && isPlayer)
         {
             var fixedCell = grid.GetCell(Map.startCell);
@@ -81,19 +81,7 @@ public sealed partial class Player
         bool botNewGame = !isPlayer && newGame;
         int r = isPlayer || !newGame ? 1 : RandomSource.Shared.Range(1, 7);
 
-        candidates.Clear();
-        // room for the whole board at once: the free cells' count changes from birth to birth
-        if (candidates.Capacity < area) candidates.Capacity = area;
-        // free cells at least 4 rows and 5 columns in from the edge, in id order
-        var cells = grid.cellsList;
-        int rows = n > 0 ? area / n : 0;
-        for (int row = 4; row < rows - 4; row++)
-            for (int col = 5, id = row * n + 5; col <= n - 5; col++, id++)
-            {
-                if (id <= 4 * n || id >= area - 4 * n) continue;
-                var c = cells[id];
-                if (c.owner <= 0 && c.playerId <= 0 && c.isSpawnable) candidates.Add(id);
-            }
+        SpawnCandidates(grid, candidates);
 
         Player? human = gm?.MainPlayer;
         bool success = false;
@@ -118,6 +106,7 @@ public sealed partial class Player
             if (ok && areaScratch.Count > 8)
             {
                 success = true;
+                BeginTaking();
                 foreach (int id in areaScratch) TakeCell(grid.cellsList[id]);
                 score = ownedCells.Count;
             }
@@ -169,18 +158,55 @@ public sealed partial class Player
 
     private int restartDepth;
 
+    /// <summary>The cells a base may start on: free (no owner, no mark, no wall) and at least 4 rows and 5 columns
+    /// in from the edge, in id order. Read from the flat copies, without a visit to 6,400 cell objects: a cell's
+    /// owner is its land (a cell that is not captured has none) and its playerId the copy's mark.</summary>
+    internal static void SpawnCandidates(CellManager grid, List<int> into)
+    {
+        int n = grid.hCells, area = n * grid.vCells;
+        var bits = grid.CurrentCellBits();
+        var walled = grid.Unspawnable();
+        int rows = n > 0 ? area / n : 0;
+        int last = Math.Min(Math.Min(bits.Length, walled.Length), area - 4 * n) - 1;
+        CollectionsMarshal.SetCount(into, Math.Max(0, rows - 8) * Math.Max(0, n - 9));
+        var slots = CollectionsMarshal.AsSpan(into);
+        int found = 0;
+        for (int row = 4; row < rows - 4; row++)
+        {
+            int from = Math.Max(row * n + 5, 4 * n + 1), to = Math.Min(row * n + n - 5, last);
+            if (from <= to) found = FreeCells(bits.AsSpan(from, to - from + 1), walled.AsSpan(from, to - from + 1), from, slots, found);
+        }
+        CollectionsMarshal.SetCount(into, found);
+    }
+
+    // appends the ids of a stretch's cells that nobody holds or marks and that are no wall, in order: each id is
+    // written to the next slot, which is kept only for a free cell, so the board's contents cost no branch
+    private static int FreeCells(ReadOnlySpan<CellBits> bits, ReadOnlySpan<byte> walled, int firstId, Span<int> into, int found)
+    {
+        for (int i = 0; i < bits.Length && i < walled.Length; i++)
+        {
+            int land = bits[i].land, mark = bits[i].mark;
+            // -1 for a value above 0 (int.MinValue, no land, is not), else 0
+            int held = (-land >> 31) & ~(land >> 31), marked = (-mark >> 31) & ~(mark >> 31);
+            into[found] = firstId + i;
+            found += 1 + (held | marked | -walled[i]);
+        }
+        return found;
+    }
+
     private bool ValidateBase(CellManager grid, Player? human, bool botNewGame)
     {
         bool ok = true;
+        // owners and walls from the flat copies, as in the candidates' search
+        var bits = grid.CurrentCellBits();
+        var walled = grid.Unspawnable();
         foreach (int bid in areaScratch)
         {
-            var b = grid.cellsList[bid];
-            if ((b.owner > 0 || !b.isSpawnable) && !botNewGame) return false;
+            if ((bits[bid].land > 0 || walled[bid] != 0) && !botNewGame) return false;
             grid.GetCellsInArea(bid, 2, clearanceScratch);
             foreach (int qid in clearanceScratch)
             {
-                var q = grid.cellsList[qid];
-                bool bad = q.owner > 0 || !q.isSpawnable;
+                bool bad = bits[qid].land > 0 || walled[qid] != 0;
                 if (bad && !botNewGame) { ok = false; break; }
                 if (isPlayer) continue;
                 if (human == null || human == this) continue;
@@ -193,10 +219,21 @@ public sealed partial class Player
         return ok;
     }
 
+    // the land listed so far while a base is laid: a new game's base grows by hundreds of overlapping squares,
+    // and asking the list itself whether it holds each cell made that quadratic
+    private static readonly HashSet<Cell> listedScratch = new(ReferenceEqualityComparer.Instance);
+
+    private void BeginTaking()
+    {
+        listedScratch.Clear();
+        foreach (var c in ownedCells) listedScratch.Add(c);
+    }
+
+    // only after BeginTaking, with no other change to the land list in between
     private void TakeCell(Cell c)
     {
         c.Capture(playerId, color, false);
-        if (!ownedCells.Contains(c)) ownedCells.Add(c);
+        if (listedScratch.Add(c)) ownedCells.Add(c);
     }
 
     private void ShowOnBoard()
@@ -227,6 +264,7 @@ public sealed partial class Player
             grid.ConvertCellCoordToCellId(new CellCoord(0, 79)), grid.ConvertCellCoordToCellId(new CellCoord(1, 79)),
             grid.ConvertCellCoordToCellId(new CellCoord(0, 78)), grid.ConvertCellCoordToCellId(new CellCoord(1, 78)),
         };
+        BeginTaking();
         foreach (int id in ids)
         {
             var c = grid.GetCell(id);

@@ -12,6 +12,17 @@ public sealed partial class Player
 
     // first segment lying on each cell, so the capture finds a cell's segment without walking the tail
     private Dictionary<int, Trail> firstSegmentOnCell => tables.firstSegmentOnCell;
+    private List<Trail> tailTrails => tables.tailTrails;
+
+    /// <summary>The Trail of the i-th tail segment, as its GetComponent gives it, kept beside the segments so that
+    /// walking the tail asks no segment for its components.</summary>
+    internal Trail? TrailAt(int i)
+    {
+        var seg = tailGoList[i];
+        var trails = tailTrails;
+        if (i < trails.Count && trails[i] is { destroyed: false } t && ReferenceEquals(t.gameObject, seg)) return t;
+        return seg.GetComponent<Trail>();
+    }
 
     private static float TurnRotation(int last, int current) => (last, current) switch
     {
@@ -73,7 +84,7 @@ public sealed partial class Player
         bool turn = false;
         if (tailGoList.Count > 0)
         {
-            var last = tailGoList[^1].GetComponent<Trail>();
+            var last = TrailAt(tailGoList.Count - 1);
             if (last != null && last.currentDir != currentDirection)
             {
                 turn = true;
@@ -102,7 +113,18 @@ public sealed partial class Player
         trail.isTurn = turn;
         trail.currentCellId = c.id;
         trail.SetDirection(currentDirection);
+        if (tailGoList.Count == 0) { tailMinCol = tailMinRow = int.MaxValue; tailMaxCol = tailMaxRow = int.MinValue; }
+        int n = grid.hCells;
+        if (n > 0)
+        {
+            int col = c.id % n, row = c.id / n;
+            tailMinCol = Math.Min(tailMinCol, col); tailMaxCol = Math.Max(tailMaxCol, col);
+            tailMinRow = Math.Min(tailMinRow, row); tailMaxRow = Math.Max(tailMaxRow, row);
+        }
+        // a list out of step (a tail emptied some other way) starts again; TrailAt checks each entry anyway
+        if (tailTrails.Count != tailGoList.Count) tailTrails.Clear();
         tailGoList.Add(seg);
+        tailTrails.Add(trail);
         firstSegmentOnCell.TryAdd(c.id, trail);
 
         if (isPlayer)
@@ -117,13 +139,25 @@ public sealed partial class Player
         }
     }
 
+    // columns and rows of the cells the tail was laid on since it began (segments burnt away leave it as it was)
+    private int tailMinCol = int.MaxValue, tailMaxCol = int.MinValue, tailMinRow = int.MaxValue, tailMaxRow = int.MinValue;
+
+    /// <summary>False when no segment of the tail can lie within <paramref name="reach"/> columns and rows of a cell.</summary>
+    internal bool TailMayBeNear(int col, int row, int reach)
+    {
+        if (tailGoList.Count == 0) return false;
+        // segments laid without a board left no box: walk them
+        if (tailMinCol > tailMaxCol) return true;
+        return col + reach >= tailMinCol && col - reach <= tailMaxCol && row + reach >= tailMinRow && row - reach <= tailMaxRow;
+    }
+
     private void ForgetSegment(Trail t)
     {
         if (!firstSegmentOnCell.TryGetValue(t.currentCellId, out var f) || f != t) return;
         firstSegmentOnCell.Remove(t.currentCellId);
-        foreach (var o in tailGoList)
+        for (int i = 0; i < tailGoList.Count; i++)
         {
-            var other = o.GetComponent<Trail>();
+            var other = TrailAt(i);
             if (other != null && other.currentCellId == t.currentCellId) { firstSegmentOnCell[t.currentCellId] = other; break; }
         }
     }
@@ -144,7 +178,7 @@ public sealed partial class Player
             int side = -1;
             for (int i = 0; i < tailGoList.Count; i++)
             {
-                var s = tailGoList[i].GetComponent<Trail>()!;
+                var s = TrailAt(i)!;
                 if (i == 0) { side = grid.GetBaseDir(s, playerId); continue; }
                 var r = grid.GetNextCell(s.relativeRight, s.currentCellId);
                 var l = grid.GetNextCell(s.relativeLeft, s.currentCellId);
@@ -152,7 +186,7 @@ public sealed partial class Player
                 side = grid.GetBaseDir(s, playerId);
                 if (side == CellManager.RIGHT || side == CellManager.LEFT) break;
             }
-            var first = tailGoList[0].GetComponent<Trail>()!;
+            var first = TrailAt(0)!;
             var startCell = grid.GetCell(first.currentCellId)!;
             bool captured = grid.ScanForExitFromCell(startCell, playerId, color, side);
             // only the cells just taken and this player's land right above them can look different now; redrawing
@@ -199,9 +233,10 @@ public sealed partial class Player
     {
         var gm = GameManager.instance;
         var grid = CellManager.instance;
-        foreach (var seg in tailGoList)
+        for (int i = 0; i < tailGoList.Count; i++)
         {
-            var t = seg.GetComponent<Trail>();
+            var seg = tailGoList[i];
+            var t = TrailAt(i);
             if (t != null && grid != null)
             {
                 var c = grid.GetCell(t.currentCellId);
@@ -212,6 +247,9 @@ public sealed partial class Player
         }
         if (isPlayer) { exclusionZoneTopLeft = default; exclusionZoneDownRight = default; }
         tailGoList.Clear();
+        tailTrails.Clear();
+        tailMinCol = tailMinRow = int.MaxValue;
+        tailMaxCol = tailMaxRow = int.MinValue;
         tailhash.Clear();
         burnMarks.Clear();
         firstSegmentOnCell.Clear();
@@ -248,7 +286,7 @@ public sealed partial class Player
         {
             hash[i] = tailGoList[i];
             marks.Add(default);
-            if (tailGoList[i].GetComponent<Trail>()?.currentCellId == cellId) cut = i;
+            if (TrailAt(i)?.currentCellId == cellId) cut = i;
         }
         // the delays add up in single precision, segment after segment, on each side of the cut
         float delay = 0f;
@@ -332,7 +370,12 @@ public sealed partial class Player
             if (c != null && c.playerId == playerId) c.playerId = 0;
         }
         tailhash.Remove(index);
-        tailGoList.Remove(seg);
+        int at = tailGoList.IndexOf(seg);
+        if (at >= 0)
+        {
+            tailGoList.RemoveAt(at);
+            if (at < tailTrails.Count) tailTrails.RemoveAt(at);
+        }
         if (t != null) ForgetSegment(t);
         var gm = GameManager.instance;
         if (gm != null) gm.ReturnTailSegment(seg); else SceneObject.Destroy(seg);

@@ -7,6 +7,8 @@ public sealed class PlayerTables
 {
     public readonly List<Cell> ownedCells = new();
     public readonly List<SceneObject> tailGoList = new();
+    /// <summary>Each tail segment's Trail, side by side with the segments.</summary>
+    public readonly List<Trail> tailTrails = new();
     public readonly Dictionary<int, SceneObject> tailhash = new();
     public readonly Dictionary<int, Trail> firstSegmentOnCell = new();
     public readonly List<Player.BurnMark> burn = new();
@@ -30,6 +32,7 @@ public sealed class PlayerTables
     {
         ownedCells.Clear();
         tailGoList.Clear();
+        tailTrails.Clear();
         tailhash.Clear();
         firstSegmentOnCell.Clear();
         burn.Clear();

@@ -156,7 +156,7 @@ public static class GameScene
         var breathe = new AnimationClip("idle", 1.2f, loop: true);
         var turn = new AnimationClip("turn", 0.18f).Curve((o, t) =>
         {
-            float k = 1f + 0.18f * MathF.Sin(MathF.PI * Math.Clamp(t / 0.18f, 0f, 1f));
+            float k = 1f + 0.18f * CurveSine.Of(MathF.PI * Math.Clamp(t / 0.18f, 0f, 1f));
             o.transform.localScale = new Vector3(k, 2f - k, 1f);
         });
         var ctrl = new AnimatorController { defaultState = "idle" }
@@ -166,7 +166,7 @@ public static class GameScene
             .Transition("turn", "idle", true);
         breathe.Curve((o, t) =>
         {
-            float k = 1f + 0.04f * MathF.Sin(t / 1.2f * MathF.Tau);
+            float k = 1f + 0.04f * CurveSine.Of(t / 1.2f * MathF.Tau);
             o.transform.localScale = new Vector3(2f - k, k, 1f);
         });
 

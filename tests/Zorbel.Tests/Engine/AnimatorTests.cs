@@ -76,11 +76,12 @@ public class AnimatorTests
         a.SetTrigger("hop");
         host.Frame();
         Assert.Equal("jump", a.currentState);
-        // no parameter changes from here: only the clip's end moves it on
-        host.RunFrames(20);
-        Assert.Equal("jump", a.currentState);
-        host.RunFrames(15);
+        // no parameter changes from here: only the clip's end moves it on, on the first frame that begins past it
+        float lastJumpTime = 0f;
+        int frames = 0;
+        while (a.currentState == "jump" && frames++ < 60) { lastJumpTime = a.currentStateTime; host.Frame(); }
         Assert.Equal("land", a.currentState);
+        Assert.InRange(lastJumpTime, 0.5f, 0.5f + 1f / 60f);
     }
 
     [Fact]

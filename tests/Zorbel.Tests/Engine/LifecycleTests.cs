@@ -24,6 +24,40 @@ public class LifecycleTests
 
     private sealed class Idle : Behaviour { }
 
+    private sealed class Thrower : Behaviour
+    {
+        public int fixedCalls, updates, lates;
+        protected override void FixedUpdate() { fixedCalls++; throw new InvalidOperationException("fixed"); }
+        protected override void Update() { updates++; throw new InvalidOperationException("update"); }
+        protected override void LateUpdate() { lates++; throw new InvalidOperationException("late"); }
+    }
+
+    [Fact]
+    public void A_frame_callback_that_throws_is_logged_and_every_other_behaviour_still_runs()
+    {
+        var host = new HeadlessHost();
+        var first = new SceneObject("first").AddComponent<Probe>();
+        // two in a row, and one last in the list
+        var a = new SceneObject("thrower-a-5c1").AddComponent<Thrower>();
+        var b = new SceneObject("thrower-b-5c1").AddComponent<Thrower>();
+        var middle = new SceneObject("middle").AddComponent<Probe>();
+        var c = new SceneObject("thrower-c-5c1").AddComponent<Thrower>();
+        host.Frame();
+        first.calls.Clear();
+        middle.calls.Clear();
+        foreach (var t in new[] { a, b, c }) t.fixedCalls = t.updates = t.lates = 0;
+        host.RunFrames(6);
+        foreach (var p in new[] { first, middle })
+        {
+            Assert.Equal(6, p.calls.Count(s => s.StartsWith("Update")));
+            Assert.Equal(5, p.calls.Count(s => s == "Fixed"));
+        }
+        foreach (var t in new[] { a, b, c }) Assert.Equal((5, 6, 6), (t.fixedCalls, t.updates, t.lates));
+        foreach (var name in new[] { "thrower-a-5c1", "thrower-b-5c1", "thrower-c-5c1" })
+            foreach (var what in new[] { "FixedUpdate", "Update", "LateUpdate" })
+                Assert.True(Log.RecentlyContains($"{what} failed on '{name}'"), $"{what} of {name} not logged");
+    }
+
     [Fact]
     public void Objects_without_frame_callbacks_come_and_go_without_disturbing_the_ones_that_run()
     {
@@ -128,6 +162,43 @@ public class LifecycleTests
         Assert.Single(p.calls, c => c.StartsWith("Start"));
         Assert.Equal(2, p.calls.Count(c => c.StartsWith("Update")));
         Assert.True(p.calls.FindIndex(c => c.StartsWith("Start")) < p.calls.FindIndex(c => c.StartsWith("Update")));
+    }
+
+    [Fact]
+    public void Switching_an_object_or_moving_it_reaches_exactly_the_behaviours_whose_hierarchy_state_changed()
+    {
+        var host = new HeadlessHost();
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", root.transform);
+        var grandchild = new SceneObject("grandchild", child.transform);
+        var shelf = new SceneObject("shelf");
+        shelf.SetActive(false);
+        foreach (var (o, name) in new[] { (root, "R"), (child, "C"), (grandchild, "G") })
+            o.AddComponent<Probe>().tagName = name;
+        host.Frame();
+        var log = Probe.shared = new List<string>();
+        try
+        {
+            void Step(Action act, params string[] expected)
+            {
+                log.Clear();
+                act();
+                Assert.Equal(expected, log);
+            }
+            Step(() => child.SetActive(false), "COnDisable", "GOnDisable");
+            Step(() => root.SetActive(false), "ROnDisable");
+            Step(() => child.SetActive(true));                 // its parent is still off: nothing below wakes
+            Step(() => child.SetActive(false));
+            Step(() => root.SetActive(true), "ROnEnable");
+            Step(() => child.SetActive(true), "COnEnable", "GOnEnable");
+            Step(() => root.SetActive(true));                  // already on
+            Step(() => grandchild.transform.SetParent(shelf.transform), "GOnDisable");
+            Step(() => child.transform.SetParent(null));       // still active as a root of its own
+            Step(() => grandchild.transform.SetParent(child.transform), "GOnEnable");
+            Step(() => root.SetActive(false), "ROnDisable");   // the child left it
+            Step(() => child.SetActive(false), "COnDisable", "GOnDisable");
+        }
+        finally { Probe.shared = null; }
     }
 
     [Fact]

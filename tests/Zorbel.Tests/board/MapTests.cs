@@ -66,9 +66,12 @@ public class MapTests
         Map.levelBitmapHard = Filled(10, Color.white);
         ModeManager.instance!.ChangeMode(ModeManager.HARD_MODE, true);
         Assert.Equal(100, f.grid.nbInnerWalls);
+        // the spawn search's flat flags follow the walls both ways
+        Assert.Null(f.grid.CheckCellBits());
         ModeManager.instance.ChangeMode(ModeManager.NORMAL_MODE, true);
         f.host.Frame();
         Assert.Equal(0, f.grid.nbInnerWalls);
+        Assert.Null(f.grid.CheckCellBits());
         Assert.All(f.grid.cellsList, c =>
         {
             Assert.False(c.isWall);
@@ -91,6 +94,7 @@ public class MapTests
         Assert.NotEmpty(walls);
         Assert.True(walls.Count < 6400 / 2, $"{walls.Count} walls");
         Assert.Equal(walls.Count, f.grid.nbInnerWalls);
+        Assert.Null(f.grid.CheckCellBits());
         var container = f.host.world.Find("TileContainer")!.transform;
         foreach (var c in f.grid.cellsList)
         {

@@ -143,7 +143,7 @@ public class MovementTests
             for (int y = 0; y < n; y++)
                 for (int x = 0; x < n; x++) img.SetPixel(x, y, x == wallColumn ? Color.white : Color.black);
             Map.levelCustom = img;
-            foreach (var c in f.grid.cellsList) c.CheckAndSetIfIsWall();
+            f.grid.ApplyWalls(true);
         });
         int lastFree = wall ? wallColumn - 1 : n - 1;
         f.host.TapKey(KeyCode.RightArrow);

@@ -81,6 +81,36 @@ public class StartingBaseTests
     }
 
     [Theory]
+    [InlineData(ModeManager.NORMAL_MODE, 80)]
+    [InlineData(ModeManager.HARD_MODE, 80)]
+    [InlineData(ModeManager.NORMAL_MODE, 20)]
+    [InlineData(ModeManager.NORMAL_MODE, 9)]
+    public void The_cells_a_base_may_start_on_are_the_free_floor_cells_inside_the_margins_as_the_cells_tell(int mode, int board)
+    {
+        var f = new GameFixture(seed: 5, board: board);
+        if (mode != ModeManager.NORMAL_MODE) ModeManager.instance!.ChangeMode(mode, true);
+        f.StartMatch();
+        var found = new List<int>();
+        int n = f.grid.hCells, area = n * f.grid.vCells;
+        for (int round = 0; round < 12 && f.gm.isInGame; round++)
+        {
+            // a tail or two and some land under way: marks, land of several players, walls
+            f.host.RunFrames(40);
+            var expected = new List<int>();
+            for (int id = 0; id < area; id++)
+            {
+                int row = id / n, col = id % n;
+                if (row < 4 || row >= area / n - 4 || col < 5 || col > n - 5 || id <= 4 * n || id >= area - 4 * n) continue;
+                var c = f.grid.cellsList[id];
+                if (c.owner <= 0 && c.playerId <= 0 && c.isSpawnable) expected.Add(id);
+            }
+            Player.SpawnCandidates(f.grid, found);
+            Assert.Equal(expected, found);
+            if (board == 80) Assert.True(expected.Count is > 0 and < 72 * 71, $"{expected.Count} free cells");
+        }
+    }
+
+    [Theory]
     [InlineData(ModeManager.NORMAL_MODE, 1UL)]
     [InlineData(ModeManager.NORMAL_MODE, 2UL)]
     [InlineData(ModeManager.HARD_MODE, 3UL)]

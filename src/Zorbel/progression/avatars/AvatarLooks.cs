@@ -70,7 +70,7 @@ public static class AvatarLooks
             var turn = new AnimationClip("turn_" + directionStates[d], TurnTime).Frames(frames[0]).Curve((o, t) =>
             {
                 o.transform.localRotation = angle;
-                float k = 1f + 0.16f * MathF.Sin(MathF.PI * Math.Clamp(t / TurnTime, 0f, 1f));
+                float k = 1f + 0.16f * CurveSine.Of(MathF.PI * Math.Clamp(t / TurnTime, 0f, 1f));
                 o.transform.localScale = new Vector3(k, 2f - k, 1f);
             });
             ctrl.State(walk.name, walk).State(turn.name, turn)

@@ -9,10 +9,13 @@ using Zorbel.Engine.UI;
 public sealed class KeyShortcuts : Behaviour
 {
     private bool wasEditing;
+    // an object never changes worlds: looked up once rather than in the table every frame
+    private UiEventSystem? events;
 
     protected override void Update()
     {
-        bool editing = UiEventSystem.For(gameObject.world).isEditingText;
+        events ??= UiEventSystem.For(gameObject.world);
+        bool editing = events.isEditingText;
         bool skip = editing || wasEditing;
         wasEditing = editing;
         // an advert covers everything: the keys must not reach the screens under it

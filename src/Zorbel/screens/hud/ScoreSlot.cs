@@ -134,6 +134,8 @@ public sealed class ScoreSlot : Behaviour
     private void MoveX(float x)
     {
         tweeners.RemoveAll(t => t.isComplete || t.isKilled);
+        // a bar at rest where it should be stays so: a second of tweening from x to x would only cost
+        if (xTween != null && (xTween.isComplete || xTween.isKilled) && localX == x) { xTween.to = x; return; }
         if (xTween == null) xTween = (FloatTween)Tweens.To(() => localX, v => localX = v, x, 1f, gameObject);
         else
         {
