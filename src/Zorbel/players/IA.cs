@@ -102,6 +102,8 @@ public sealed class IA : Behaviour
         borderScratch.Clear();
         var grid = Grid;
         var bits = grid.CurrentCellBits();
+        // room for a whole board once, rather than growing to each new high in play
+        if (borderScratch.Capacity < bits.Length) { borderScratch.Capacity = bits.Length; farScratch.Capacity = bits.Length; }
         int n = grid.hCells;
         anyLand = false;
         landMinX = landMinY = float.MaxValue;

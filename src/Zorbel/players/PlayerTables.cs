@@ -23,6 +23,7 @@ public sealed class PlayerTables
         if (ownedCells.Capacity < boardCells) ownedCells.Capacity = boardCells;
         if (tailGoList.Capacity >= TailRoom) return;
         tailGoList.Capacity = TailRoom;
+        tailTrails.Capacity = TailRoom;
         burn.Capacity = TailRoom;
         tailhash.EnsureCapacity(TailRoom);
         firstSegmentOnCell.EnsureCapacity(TailRoom);
