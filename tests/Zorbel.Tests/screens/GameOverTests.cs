@@ -98,6 +98,25 @@ public class GameOverTests
         Assert.Equal(before + 1, f.gm.nbParties);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Space)]
+    public void A_key_continues_as_a_touch_and_does_not_start_the_next_match(KeyCode key)
+    {
+        var f = new ScreenFixture();
+        f.Click("PlayButton");
+        f.host.RunFrames(3);
+        f.gm.ReturnToHome();
+        Assert.True(f.host.RunUntil(() => GameOver.instance!.gameOver!.ActiveSelf, 10));
+        f.host.RunSeconds(0.5);
+        int before = f.gm.nbParties;
+        f.host.TapKey(key);
+        Assert.True(f.host.RunUntil(() => f.ui.menu!.ActiveSelf, 3));
+        // the same key again on the menu plays; once only
+        Assert.Equal(before + 1, f.gm.nbParties);
+        Assert.False(f.gm.isInGame);
+    }
+
     [Fact]
     public void From_the_menu_to_a_death_and_back_with_the_coins_credited()
     {

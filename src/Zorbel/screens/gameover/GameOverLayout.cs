@@ -72,7 +72,7 @@ public static class GameOverLayout
         // held clear of the advert banner along the bottom edge
         var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, new Vector2(0, ContinueLift), new Vector2(560, 116), "CONTINUE", Ui.Good, screen.OnContinueButton, 50, "icon_play");
         cont.gameObject.AddComponent<ButtonAnim>().yRatio = 0.04f;
-        var hint = Ui.Caption(root, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 160 + ContinueLift), new Vector2(800, 50), "Tap anywhere to continue", 30);
+        var hint = Ui.Caption(root, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 160 + ContinueLift), new Vector2(800, 50), "Click anywhere or press Enter to continue", 30);
         hint.color = new Color(1, 1, 1, 0.85f);
         root.gameObject.SetActive(false);
 

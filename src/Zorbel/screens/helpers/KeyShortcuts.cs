@@ -3,7 +3,8 @@ using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
 
-/// <summary>Desktop keys: Esc closes the top popup, else pauses a match; Enter or Space on the menu plays.
+/// <summary>Desktop keys: Esc closes the top popup, else pauses a match; Enter or Space on the menu plays, and on
+/// the game-over screen continues as a touch would.
 /// Esc never quits. Keys typed into the nickname field are left to the field, and keys
 /// do nothing while an advert shows.</summary>
 public sealed class KeyShortcuts : Behaviour
@@ -39,6 +40,11 @@ public sealed class KeyShortcuts : Behaviour
     private static void Play()
     {
         if (Popup.Top != null) return;
+        if (GameOver.instance is { gameOver.activeInHierarchy: true } over)
+        {
+            over.CloseOnTouch();
+            return;
+        }
         var ui = UIManager.instance;
         if (ui?.menu == null || !ui.menu.activeInHierarchy) return;
         ui.Play();
