@@ -241,7 +241,24 @@ public sealed partial class GameManager : Behaviour
                 nbBotsWithSkinCounter++;
             }
             SetLabelOrder(p, 4300);
+            joining.Add(p);
         }
+    }
+
+    // bots made but not yet on the board: a bot joins on its first frame, so one made in the frame every bot is
+    // killed (a replacement asked for by a death) would otherwise join afterwards and play on behind the menu
+    private readonly List<Player> joining = new();
+
+    /// <summary>Called by a bot on its first frame: true when it was killed before it could join, in which case it
+    /// has left again (its avatar slot given back, its marker in the pool) and must not join.</summary>
+    internal bool LeavesBeforeJoining(Player p)
+    {
+        bool pending = joining.Remove(p);
+        if (pending || !p.joinCancelled) return false;
+        p.joinCancelled = false;
+        if (p.avatar.Length > 0) nbBotsWithSkinCounter--;
+        ReturnBot(p);
+        return true;
     }
 
     public void AddPlayer(Player p) => players.Add(p);
@@ -273,6 +290,8 @@ public sealed partial class GameManager : Behaviour
         snapshot.Clear();
         snapshot.AddRange(players);
         foreach (var p in snapshot) if (!p.isPlayer) p.Die(false, true);
+        foreach (var p in joining) p.joinCancelled = true;
+        joining.Clear();
     }
 
     public void RestartMap()

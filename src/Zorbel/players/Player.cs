@@ -82,6 +82,7 @@ public sealed partial class Player : Behaviour
     protected override void Start()
     {
         var gm = GameManager.instance;
+        if (!isPlayer && gm != null && gm.LeavesBeforeJoining(this)) return;
         shouldSpawnDiamond = ModeManager.GetMode() != ModeManager.INSANE_MODE;
         var label = pseudo?.GetComponent<TextMesh>();
         if (label != null) label.sortingOrder = Math.Max(label.sortingOrder, 0);
@@ -106,6 +107,9 @@ public sealed partial class Player : Behaviour
     }
 
     private World world() => gameObject.world;
+
+    /// <summary>Killed with every bot before its first frame: it leaves instead of joining.</summary>
+    internal bool joinCancelled;
 
     // bots respawn all match long; their name lists are split once
     private static readonly Dictionary<(string, string?), string[]> botNameLists = new();

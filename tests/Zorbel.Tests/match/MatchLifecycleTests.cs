@@ -108,6 +108,33 @@ public class MatchLifecycleTests
     }
 
     [Fact]
+    public void A_bot_made_in_the_frame_all_bots_are_killed_never_joins_the_board()
+    {
+        var f = new GameFixture(gameCount: 6);
+        f.StartMatch();
+        var bots = f.gm.players.Where(p => !p.isPlayer).ToList();
+        // room under the bot limit for the replacement a death asks for
+        foreach (var b in bots) b.Die(false, true);
+        f.host.RunSeconds(2);
+        int skins = f.gm.nbBotsWithSkinCounter;
+        f.gm.SpawnBots(1);
+        var made = f.host.world.Find("BotContainer")!.transform.Children.Count(t => t.gameObject.ActiveSelf);
+        Assert.Equal(1, made);
+        // the match ends before the new bot's first frame
+        f.gm.KillAllBot();
+        f.host.RunSeconds(3);
+        Assert.Equal(new[] { f.human }, f.gm.players);
+        Assert.All(f.grid.cellsList, c => Assert.True(c.owner is 0 || c.owner == f.human!.playerId));
+        Assert.All(f.host.world.Find("BotContainer")!.transform.Children, t => Assert.False(t.gameObject.ActiveSelf));
+        Assert.True(f.gm.nbBotsWithSkinCounter <= skins);
+        // the marker is born again as an ordinary bot in the next spawn
+        f.gm.SpawnBots(1);
+        f.host.RunFrames(3);
+        Assert.Equal(2, f.gm.players.Count);
+        Assert.Null(f.CheckInvariants());
+    }
+
+    [Fact]
     public void The_insane_mode_spawns_no_bot()
     {
         var f = new GameFixture(gameCount: 6);
