@@ -290,6 +290,11 @@ public sealed partial class GameManager : Behaviour
         snapshot.Clear();
         snapshot.AddRange(players);
         foreach (var p in snapshot) if (!p.isPlayer) p.Die(false, true);
+        CancelJoining();
+    }
+
+    private void CancelJoining()
+    {
         foreach (var p in joining) p.joinCancelled = true;
         joining.Clear();
     }
@@ -306,6 +311,7 @@ public sealed partial class GameManager : Behaviour
             p.Die(false, true);
             if (p.died) leavingBots++;
         }
+        CancelJoining();
         SpawnBots(NbBot - 1);
         leavingBots = 0;
     }

@@ -107,8 +107,10 @@ public class MatchLifecycleTests
         });
     }
 
-    [Fact]
-    public void A_bot_made_in_the_frame_all_bots_are_killed_never_joins_the_board()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bot_made_in_the_frame_all_bots_are_killed_never_joins_the_board(bool mapRestart)
     {
         var f = new GameFixture(gameCount: 6);
         f.StartMatch();
@@ -118,19 +120,27 @@ public class MatchLifecycleTests
         f.host.RunSeconds(2);
         int skins = f.gm.nbBotsWithSkinCounter;
         f.gm.SpawnBots(1);
-        var made = f.host.world.Find("BotContainer")!.transform.Children.Count(t => t.gameObject.ActiveSelf);
-        Assert.Equal(1, made);
-        // the match ends before the new bot's first frame
-        f.gm.KillAllBot();
+        var container = f.host.world.Find("BotContainer")!.transform;
+        var pending = container.Children.Single(t => t.gameObject.ActiveSelf).gameObject;
+        // the match ends (or the map restarts) before the new bot's first frame
+        if (mapRestart) f.gm.RestartMap(); else f.gm.KillAllBot();
+        f.host.RunFrames(2);
+        Assert.False(pending.ActiveSelf);
+        Assert.DoesNotContain(f.gm.players, p => p.gameObject == pending);
         f.host.RunSeconds(3);
-        Assert.Equal(new[] { f.human }, f.gm.players);
-        Assert.All(f.grid.cellsList, c => Assert.True(c.owner is 0 || c.owner == f.human!.playerId));
-        Assert.All(f.host.world.Find("BotContainer")!.transform.Children, t => Assert.False(t.gameObject.ActiveSelf));
-        Assert.True(f.gm.nbBotsWithSkinCounter <= skins);
-        // the marker is born again as an ordinary bot in the next spawn
-        f.gm.SpawnBots(1);
-        f.host.RunFrames(3);
-        Assert.Equal(2, f.gm.players.Count);
+        if (!mapRestart)
+        {
+            Assert.Equal(new[] { f.human }, f.gm.players);
+            Assert.All(f.grid.cellsList, c => Assert.True(c.owner is 0 || c.owner == f.human!.playerId));
+            Assert.All(container.Children, t => Assert.False(t.gameObject.ActiveSelf));
+            Assert.True(f.gm.nbBotsWithSkinCounter <= skins);
+            // the marker is born again as an ordinary bot in the next spawn
+            f.gm.SpawnBots(1);
+            f.host.RunFrames(3);
+        }
+        // a restarted map holds no more bots than it asked for
+        if (mapRestart) Assert.InRange(f.gm.players.Count, 2, f.gm.NbBot);
+        else Assert.Equal(2, f.gm.players.Count);
         Assert.Null(f.CheckInvariants());
     }
 
