@@ -16,12 +16,14 @@ public static class Arena
         public bool allocTypes;
         public bool drawList;
         public int allocFrames;
+        public int mode = ModeManager.NORMAL_MODE;
     }
 
     public const string Usage = """
-        arena [--matches N] [--seed S] [--cap SECONDS] [--check-every FRAMES]
+        arena [--matches N] [--seed S] [--mode normal|hard|insane] [--cap SECONDS] [--check-every FRAMES]
           --matches N          matches to play (default 5)
           --seed S             seed of the random source (default 1)
+          --mode M             the board: normal (default), hard (inner walls, 13 bots) or insane (walls, no bots)
           --cap SECONDS        game seconds after which a match is ended (default 600)
           --check-every F      run the invariant checks every F frames (default 60, once a game second;
                                1 checks every frame); their time is kept out of the rates
@@ -42,6 +44,15 @@ public static class Arena
             {
                 case "--matches": o.matches = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--seed": o.seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--mode":
+                    o.mode = Next() switch
+                    {
+                        "normal" => ModeManager.NORMAL_MODE,
+                        "hard" => ModeManager.HARD_MODE,
+                        "insane" => ModeManager.INSANE_MODE,
+                        var m => throw new ArgumentException($"--mode: unknown mode '{m}'"),
+                    };
+                    break;
                 case "--cap": o.cap = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--check-every": o.checkEvery = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
                 case "--alloc-types": o.allocTypes = true; break;
@@ -55,13 +66,14 @@ public static class Arena
 
         using var allocs = o.allocTypes ? new AllocationTypes() : null;
         var rig = new MatchRig(o.seed);
+        if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
         var host = rig.host;
         var checks = new Invariants();
         var counters = new Counters(rig);
         // filled during play and printed at the end, so the listing's own strings stay out of the figures
         var allocLog = new (int match, long frame, long bytes, long deaths, int joins, long captures)[o.allocFrames];
         int allocLogged = 0;
-        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}");
+        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, {(o.mode == ModeManager.HARD_MODE ? "hard" : o.mode == ModeManager.INSANE_MODE ? "insane" : "normal")} mode, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}");
 
         long totalFrames = 0, totalChecks = 0, steadyFrames = 0, steadyBytes = 0;
         double totalSim = 0, totalWall = 0, laterSim = 0, laterWall = 0;

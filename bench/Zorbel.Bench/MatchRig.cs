@@ -28,6 +28,13 @@ public sealed class MatchRig
         host.RunFrames(1);
     }
 
+    /// <summary>Puts the board in another mode, as the menu's mode buttons do (forced: the arena has no bests).</summary>
+    public void SetMode(int mode)
+    {
+        ModeManager.instance!.ChangeMode(mode, true);
+        host.RunFrames(2);
+    }
+
     private readonly List<Zorbel.Engine.UI.UiDrawCommand> uiCommands = new();
 
     /// <summary>One frame as a window runs it, less the drawing itself: the world's tick, then the UI draw list.</summary>
