@@ -1,5 +1,4 @@
 using Zorbel.Engine;
-using Zorbel.Engine.Rendering;
 
 /// <summary>Ownership changes of one cell.</summary>
 public sealed partial class Cell
@@ -24,18 +23,12 @@ public sealed partial class Cell
             qm?.IncrementTemporaryData("score", 1);
             if (owner > 0 && owner != pPlayerId) qm?.IncrementTemporaryData("stealedZones", 1);
         }
-        Take(pPlayerId, col, cm.tileCapturedSprite);
-    }
-
-    /// <summary>The writes of a capture without its bookkeeping, for a caller that keeps the lists and counters itself;
-    /// without <paramref name="drawTile"/> the tile is left for the redraw that follows.</summary>
-    internal void Take(int pPlayerId, Color col, Sprite? capturedSprite, bool drawTile = true)
-    {
         bits[slot] = new CellBits(pPlayerId, pPlayerId);
         hands[slot].color = col;
-        if (drawTile && sprite != null)
+        if (sprite != null)
         {
             // most tiles show the captured picture already: no store, no write barrier
+            var capturedSprite = cm.tileCapturedSprite;
             if (!ReferenceEquals(sprite.sprite, capturedSprite)) sprite.sprite = capturedSprite;
             sprite.enabled = true;
             sprite.sortingOrder = TileOrder;

@@ -15,7 +15,7 @@ public sealed partial class CellManager
     private ulong[] seenBits = Array.Empty<ulong>();
     private int stamp;
     private int[] tailStamp = Array.Empty<int>(), tailInterior = Array.Empty<int>();
-    private int[] fillFrames = new int[256];
+    private int[] fillFrames = Array.Empty<int>();
     private readonly List<Player> robbed = new();
 
     private static bool Marked(Cell c, int p) => c.playerId == p;
@@ -179,7 +179,6 @@ public sealed partial class CellManager
         {
             // sized for the whole board once, so that no fill grows them in play
             tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0;
-            if (fillFrames.Length < count) fillFrames = new int[count];
             handed.EnsureCapacity(count);
         }
         list.EnsureCapacity(count);
@@ -202,9 +201,10 @@ public sealed partial class CellManager
                 tailInterior[id] = tailDir == LEFT ? seg.relativeLeft : tailDir == RIGHT ? seg.relativeRight : -1;
             }
         }
-        if (fillFound.Length < count) fillFound = new int[count];
+        // a walk visits each cell once, so neither its cells nor its stack can outgrow the board
+        if (fillFound.Length < count) { fillFound = new int[count]; fillFrames = new int[count]; }
         int r = Walk(CurrentCellBits(), cell, playerId, n, rows, fillFound, seen, edgeBits, rimBits,
-            sided ? tailStamp : null, tailInterior, st, ref fillFrames);
+            sided ? tailStamp : null, tailInterior, st, fillFrames);
         // the cells reached, also those of a fill that found an exit, in the order they were reached
         int reached = r >= 0 ? r : ~r;
         list.AddRange(new ReadOnlySpan<int>(fillFound, 0, reached));
@@ -239,9 +239,8 @@ public sealed partial class CellManager
     // each return to it, which costs less than carrying it
     // returns the number of cells reached when no exit was found, else its complement
     private static int Walk(CellBits[] bits, Cell cell, int playerId, int n, int rows, int[] found, ulong[] seen,
-        ulong[] edge, ulong[] rim, int[]? tailStamp, int[] tailInterior, int st, ref int[] fillFrames)
+        ulong[] edge, ulong[] rim, int[]? tailStamp, int[] tailInterior, int st, int[] frames)
     {
-        var frames = fillFrames;
         int sp = 0, nf = 0;
         // a visit: an exit ends the fill; a cell seen before or of the player's own land ends the visit at once
         // (own land never changes during a fill, so it is marked seen like a visited cell)
@@ -279,7 +278,6 @@ public sealed partial class CellManager
                     if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return ~nf;
                     found[nf++] = nid;
                     frames[sp - 1] = fid << 4 | (k + 1);
-                    if (sp == frames.Length) { Array.Resize(ref frames, sp * 2); fillFrames = frames; }
                     frames[sp++] = nid << 4;
                     goto descended;
                 }
@@ -303,7 +301,6 @@ public sealed partial class CellManager
                 if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return ~nf;
                 found[nf++] = nid;
                 frames[sp - 1] = fid << 4 | (k + 1);
-                if (sp == frames.Length) { Array.Resize(ref frames, sp * 2); fillFrames = frames; }
                 frames[sp++] = nid << 4;
                 goto descended;
             }

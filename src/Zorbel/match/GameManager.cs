@@ -167,9 +167,8 @@ public sealed partial class GameManager : Behaviour
         // every tail comes from the pool: it is filled before play, not while the tails grow
         tailPool?.Reserve(TailReserve);
         ReserveExplosions();
-        // the ranking's share texts and the capture's hand-over list are made whole before play, not grown in it
+        // the ranking's share texts are made whole before play, not one by one in it
         ScoreFormat.PrepareMarkers();
-        if (CellManager.instance is { } grid) grid.handed.EnsureCapacity(grid.hCells * grid.vCells);
         SpawnPlayer();
         SpawnBots(NbBot);
         isInGame = true;
