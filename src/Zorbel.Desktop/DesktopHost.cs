@@ -208,7 +208,11 @@ public sealed class DesktopHost : IDisposable
             {
                 Raylib.SetWindowIcon(new Image
                 {
-                    Data = p, Width = img.width, Height = img.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                    Data = p,
+                    Width = img.width,
+                    Height = img.height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
                 });
             }
         }

@@ -56,32 +56,32 @@ public sealed class DesktopOptions
                     if (string.IsNullOrWhiteSpace(o.dataDir)) { error = "--data-dir needs a folder"; return null; }
                     break;
                 case "--seed":
-                {
-                    string? v = Value();
-                    if (v == null || !ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong s))
-                    { error = "--seed needs a whole number >= 0"; return null; }
-                    o.seed = s;
-                    break;
-                }
+                    {
+                        string? v = Value();
+                        if (v == null || !ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong s))
+                        { error = "--seed needs a whole number >= 0"; return null; }
+                        o.seed = s;
+                        break;
+                    }
                 case "--screenshot":
                     o.screenshot = Value();
                     if (string.IsNullOrWhiteSpace(o.screenshot)) { error = "--screenshot needs a file name"; return null; }
                     break;
                 case "--frames":
-                {
-                    string? v = Value();
-                    if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 1_000_000)
-                    { error = "--frames needs a number from 1 to 1000000"; return null; }
-                    o.frames = n; framesGiven = true;
-                    break;
-                }
+                    {
+                        string? v = Value();
+                        if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 1_000_000)
+                        { error = "--frames needs a number from 1 to 1000000"; return null; }
+                        o.frames = n; framesGiven = true;
+                        break;
+                    }
                 case "--windowed":
-                {
-                    string? v = Value();
-                    if (!TryParseSize(v, out o.windowWidth, out o.windowHeight))
-                    { error = "--windowed needs a size such as 540x960 (100 to 10000 pixels each way)"; return null; }
-                    break;
-                }
+                    {
+                        string? v = Value();
+                        if (!TryParseSize(v, out o.windowWidth, out o.windowHeight))
+                        { error = "--windowed needs a size such as 540x960 (100 to 10000 pixels each way)"; return null; }
+                        break;
+                    }
                 default:
                     error = $"unknown option '{a}'";
                     return null;

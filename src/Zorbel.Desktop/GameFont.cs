@@ -119,8 +119,12 @@ public sealed class GameFont
         {
             atlases[i] = new Font
             {
-                BaseSize = p.size, GlyphCount = p.count, GlyphPadding = GlyphPadding,
-                Texture = Raylib.LoadTextureFromImage(p.atlas), Recs = p.recs, Glyphs = p.glyphs,
+                BaseSize = p.size,
+                GlyphCount = p.count,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(p.atlas),
+                Recs = p.recs,
+                Glyphs = p.glyphs,
             };
             Raylib.UnloadImage(p.atlas);
             p.glyphs = null;

@@ -84,7 +84,10 @@ public sealed class SpriteTextures
         {
             var image = new Image
             {
-                Data = p, Width = img.width, Height = img.height, Mipmaps = 1,
+                Data = p,
+                Width = img.width,
+                Height = img.height,
+                Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             tex = Raylib.LoadTextureFromImage(image);
@@ -107,26 +110,26 @@ public sealed class SpriteTextures
         {
             bool changed = false;
             for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int i = y * w + x;
-                if ((px[i] >> 24) != 0 || (px[i] & 0x00FFFFFF) != 0) continue; // only fully clear black pixels
-                int r = 0, g = 0, b = 0, count = 0;
-                for (int dy = -1; dy <= 1; dy++)
-                for (int dx = -1; dx <= 1; dx++)
+                for (int x = 0; x < w; x++)
                 {
-                    int nx = x + dx, ny = y + dy;
-                    if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
-                    uint q = px[ny * w + nx];
-                    if (q == 0) continue;
-                    r += (int)(q & 0xFF); g += (int)((q >> 8) & 0xFF); b += (int)((q >> 16) & 0xFF); count++;
+                    int i = y * w + x;
+                    if ((px[i] >> 24) != 0 || (px[i] & 0x00FFFFFF) != 0) continue; // only fully clear black pixels
+                    int r = 0, g = 0, b = 0, count = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx, ny = y + dy;
+                            if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
+                            uint q = px[ny * w + nx];
+                            if (q == 0) continue;
+                            r += (int)(q & 0xFF); g += (int)((q >> 8) & 0xFF); b += (int)((q >> 16) & 0xFF); count++;
+                        }
+                    if (count == 0) continue;
+                    // keep alpha 0 but never exactly 0x00000000 again, so the next pass can spread from it
+                    uint rgb = (uint)(r / count) | ((uint)(g / count) << 8) | ((uint)(b / count) << 16);
+                    px[i] = rgb == 0 ? 0x00010101u : rgb;
+                    changed = true;
                 }
-                if (count == 0) continue;
-                // keep alpha 0 but never exactly 0x00000000 again, so the next pass can spread from it
-                uint rgb = (uint)(r / count) | ((uint)(g / count) << 8) | ((uint)(b / count) << 16);
-                px[i] = rgb == 0 ? 0x00010101u : rgb;
-                changed = true;
-            }
             if (!changed) break;
         }
     }

@@ -112,12 +112,12 @@ public sealed class UiPainter
         Span<float> dx = stackalloc float[] { x, x + l, x + w - r, x + w };
         Span<float> dy = stackalloc float[] { y, y + t, y + h - b, y + h };
         for (int j = 0; j < 3; j++)
-        for (int i = 0; i < 3; i++)
-        {
-            var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
-            var dst = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
-            Piece(tex, src, dst, clip, tint);
-        }
+            for (int i = 0; i < 3; i++)
+            {
+                var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+                var dst = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+                Piece(tex, src, dst, clip, tint);
+            }
     }
 
     // one textured rectangle, cut to the clip (left, top, right, bottom) with its texture cut to match

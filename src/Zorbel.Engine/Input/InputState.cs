@@ -68,42 +68,46 @@ public sealed class InputState
             case InputEventKind.Text: typed.Add(e.character); break;
             case InputEventKind.Scroll: scrollDelta += e.scroll; break;
             case InputEventKind.PointerDown:
-            {
-                if (e.finger == 0) pointerPosition = e.position;
-                bool ui = uiRouter?.Invoke(InputEventKind.PointerDown, e.finger, e.position) ?? false;
-                if (ui) { claimed.Add(e.finger); break; }
-                var f = new Finger
                 {
-                    index = e.finger, screenPosition = e.position, lastScreenPosition = e.position,
-                    startScreenPosition = e.position, swipeReference = e.position, isDown = true,
-                    startTime = (float)Scenes.World.Current.clock.unscaledD,
-                };
-                fingers[e.finger] = f;
-                OnFingerDown?.Invoke(f);
-                break;
-            }
+                    if (e.finger == 0) pointerPosition = e.position;
+                    bool ui = uiRouter?.Invoke(InputEventKind.PointerDown, e.finger, e.position) ?? false;
+                    if (ui) { claimed.Add(e.finger); break; }
+                    var f = new Finger
+                    {
+                        index = e.finger,
+                        screenPosition = e.position,
+                        lastScreenPosition = e.position,
+                        startScreenPosition = e.position,
+                        swipeReference = e.position,
+                        isDown = true,
+                        startTime = (float)Scenes.World.Current.clock.unscaledD,
+                    };
+                    fingers[e.finger] = f;
+                    OnFingerDown?.Invoke(f);
+                    break;
+                }
             case InputEventKind.PointerMove:
-            {
-                if (e.finger == 0) pointerPosition = e.position;
-                uiRouter?.Invoke(InputEventKind.PointerMove, e.finger, e.position);
-                if (!fingers.TryGetValue(e.finger, out var f)) break;
-                f.lastScreenPosition = f.screenPosition;
-                f.screenPosition = e.position;
-                if (f.screenDelta != Vector2.Zero) OnFingerDrag?.Invoke(f);
-                break;
-            }
+                {
+                    if (e.finger == 0) pointerPosition = e.position;
+                    uiRouter?.Invoke(InputEventKind.PointerMove, e.finger, e.position);
+                    if (!fingers.TryGetValue(e.finger, out var f)) break;
+                    f.lastScreenPosition = f.screenPosition;
+                    f.screenPosition = e.position;
+                    if (f.screenDelta != Vector2.Zero) OnFingerDrag?.Invoke(f);
+                    break;
+                }
             case InputEventKind.PointerUp:
-            {
-                if (e.finger == 0) pointerPosition = e.position;
-                uiRouter?.Invoke(InputEventKind.PointerUp, e.finger, e.position);
-                claimed.Remove(e.finger);
-                if (!fingers.Remove(e.finger, out var f)) break;
-                f.lastScreenPosition = f.screenPosition;
-                f.screenPosition = e.position;
-                f.isDown = false;
-                OnFingerUp?.Invoke(f);
-                break;
-            }
+                {
+                    if (e.finger == 0) pointerPosition = e.position;
+                    uiRouter?.Invoke(InputEventKind.PointerUp, e.finger, e.position);
+                    claimed.Remove(e.finger);
+                    if (!fingers.Remove(e.finger, out var f)) break;
+                    f.lastScreenPosition = f.screenPosition;
+                    f.screenPosition = e.position;
+                    f.isDown = false;
+                    OnFingerUp?.Invoke(f);
+                    break;
+                }
         }
     }
 

@@ -1,8 +1,11 @@
 namespace Zorbel.Engine.Tweening;
 
 /// <summary>Easing curves.</summary>
-public enum Ease { Linear, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic, InSine, OutSine, InOutSine,
-    InBack, OutBack, InOutBack, InBounce, OutBounce, InOutBounce, OutElastic }
+public enum Ease
+{
+    Linear, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic, InSine, OutSine, InOutSine,
+    InBack, OutBack, InOutBack, InBounce, OutBounce, InOutBounce, OutElastic
+}
 
 /// <summary>Evaluates easing curves; every curve maps 0 to 0 and 1 to 1.</summary>
 public static class Easing
@@ -29,20 +32,20 @@ public static class Easing
             case Ease.InBack: return t * t * ((Back + 1f) * t - Back);
             case Ease.OutBack: { float u = t - 1f; return u * u * ((Back + 1f) * u + Back) + 1f; }
             case Ease.InOutBack:
-            {
-                float s = Back * 1.525f, u = t * 2f;
-                if (u < 1f) return 0.5f * (u * u * ((s + 1f) * u - s));
-                u -= 2f;
-                return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
-            }
+                {
+                    float s = Back * 1.525f, u = t * 2f;
+                    if (u < 1f) return 0.5f * (u * u * ((s + 1f) * u - s));
+                    u -= 2f;
+                    return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
+                }
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) * 0.5f : OutBounce(2f * t - 1f) * 0.5f + 0.5f;
             case Ease.OutElastic:
-            {
-                const float p = 0.3f;
-                return MathF.Pow(2f, -10f * t) * MathF.Sin((t - p / 4f) * (2f * MathF.PI) / p) + 1f;
-            }
+                {
+                    const float p = 0.3f;
+                    return MathF.Pow(2f, -10f * t) * MathF.Sin((t - p / 4f) * (2f * MathF.PI) / p) + 1f;
+                }
             default: return t;
         }
     }

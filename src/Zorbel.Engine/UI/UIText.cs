@@ -63,8 +63,14 @@ public sealed class UIText : Graphic
         float k = ctx.unitScale;
         var cmd = new UiDrawCommand
         {
-            kind = UiDrawKind.Text, color = c, text = value, fontSize = FontSizeFor(ctx.rect) * k, align = alignment,
-            wrap = wrap, bold = bold, fillAmount = 1f,
+            kind = UiDrawKind.Text,
+            color = c,
+            text = value,
+            fontSize = FontSizeFor(ctx.rect) * k,
+            align = alignment,
+            wrap = wrap,
+            bold = bold,
+            fillAmount = 1f,
         };
         if (outlineColor.a > 0f && outlineWidth > 0f)
         {

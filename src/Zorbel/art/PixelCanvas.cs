@@ -76,29 +76,29 @@ internal sealed class PixelCanvas : IDisposable
         const int B = 8;
         float blockReach = (B * 0.7072f * 1.5f + 0.5f) * feather + 1f;
         for (int by = y0; by < y1; by += B)
-        for (int bx = x0; bx < x1; bx += B)
-        {
-            int ex = Math.Min(bx + B, x1), ey = Math.Min(by + B, y1);
-            float cd = shape.Distance((bx + (ex - bx) * 0.5f - originX) * inv, (by + (ey - by) * 0.5f - originY) * inv) * unit;
-            if (cd > blockReach) continue;
-            bool full = cd < -blockReach;
-            for (int y = by; y < ey; y++)
+            for (int bx = x0; bx < x1; bx += B)
             {
-                float uy = (y + 0.5f - originY) * inv;
-                for (int x = bx; x < ex; x++)
+                int ex = Math.Min(bx + B, x1), ey = Math.Min(by + B, y1);
+                float cd = shape.Distance((bx + (ex - bx) * 0.5f - originX) * inv, (by + (ey - by) * 0.5f - originY) * inv) * unit;
+                if (cd > blockReach) continue;
+                bool full = cd < -blockReach;
+                for (int y = by; y < ey; y++)
                 {
-                    float ux = (x + 0.5f - originX) * inv;
-                    float cov = 1f;
-                    if (!full)
+                    float uy = (y + 0.5f - originY) * inv;
+                    for (int x = bx; x < ex; x++)
                     {
-                        cov = 0.5f - shape.Distance(ux, uy) * unit * invFeather;
-                        if (cov <= 0f) continue;
-                        if (cov > 1f) cov = 1f;
+                        float ux = (x + 0.5f - originX) * inv;
+                        float cov = 1f;
+                        if (!full)
+                        {
+                            cov = 0.5f - shape.Distance(ux, uy) * unit * invFeather;
+                            if (cov <= 0f) continue;
+                            if (cov > 1f) cov = 1f;
+                        }
+                        Blend(x, y, solid ? sc : paint.At(ux, uy), cov * opacity, mode);
                     }
-                    Blend(x, y, solid ? sc : paint.At(ux, uy), cov * opacity, mode);
                 }
             }
-        }
     }
 
     /// <summary>Fills the part of a shape that lies inside a clip shape.</summary>
@@ -112,26 +112,26 @@ internal sealed class PixelCanvas : IDisposable
         const int B = 8;
         float blockReach = (B * 0.7072f * 1.5f + 0.5f) * feather + 1f;
         for (int by = y0; by < y1; by += B)
-        for (int bx = x0; bx < x1; bx += B)
-        {
-            int ex = Math.Min(bx + B, x1), ey = Math.Min(by + B, y1);
-            float mx = (bx + (ex - bx) * 0.5f - originX) * inv, my = (by + (ey - by) * 0.5f - originY) * inv;
-            if (shape.Distance(mx, my) * unit > blockReach || clip.Distance(mx, my) * unit > B * 1.1f + 1f) continue;
-            for (int y = by; y < ey; y++)
+            for (int bx = x0; bx < x1; bx += B)
             {
-                float uy = (y + 0.5f - originY) * inv;
-                for (int x = bx; x < ex; x++)
+                int ex = Math.Min(bx + B, x1), ey = Math.Min(by + B, y1);
+                float mx = (bx + (ex - bx) * 0.5f - originX) * inv, my = (by + (ey - by) * 0.5f - originY) * inv;
+                if (shape.Distance(mx, my) * unit > blockReach || clip.Distance(mx, my) * unit > B * 1.1f + 1f) continue;
+                for (int y = by; y < ey; y++)
                 {
-                    float ux = (x + 0.5f - originX) * inv;
-                    float cov = 0.5f - shape.Distance(ux, uy) * unit * invFeather;
-                    if (cov <= 0f) continue;
-                    float clipCov = 0.5f - clip.Distance(ux, uy) * unit;
-                    if (clipCov <= 0f) continue;
-                    cov = MathF.Min(MathF.Min(cov, 1f), MathF.Min(clipCov, 1f));
-                    Blend(x, y, paint.At(ux, uy), cov * opacity, mode);
+                    float uy = (y + 0.5f - originY) * inv;
+                    for (int x = bx; x < ex; x++)
+                    {
+                        float ux = (x + 0.5f - originX) * inv;
+                        float cov = 0.5f - shape.Distance(ux, uy) * unit * invFeather;
+                        if (cov <= 0f) continue;
+                        float clipCov = 0.5f - clip.Distance(ux, uy) * unit;
+                        if (clipCov <= 0f) continue;
+                        cov = MathF.Min(MathF.Min(cov, 1f), MathF.Min(clipCov, 1f));
+                        Blend(x, y, paint.At(ux, uy), cov * opacity, mode);
+                    }
                 }
             }
-        }
     }
 
     /// <summary>Strokes the outline of a shape with a line <paramref name="thickness"/> units wide, centred on it.</summary>
@@ -145,24 +145,24 @@ internal sealed class PixelCanvas : IDisposable
         const int B = 8;
         float blockReach = B * 0.7072f * 1.5f + 1f;
         for (int by = y0; by < y1; by += B)
-        for (int bx = x0; bx < x1; bx += B)
-        {
-            int ex = Math.Min(bx + B, x1), ey = Math.Min(by + B, y1);
-            float cd = MathF.Abs(shape.Distance((bx + (ex - bx) * 0.5f - originX) * inv, (by + (ey - by) * 0.5f - originY) * inv) * unit) - halfPx;
-            if (cd > blockReach) continue;
-            for (int y = by; y < ey; y++)
+            for (int bx = x0; bx < x1; bx += B)
             {
-                float uy = (y + 0.5f - originY) * inv;
-                for (int x = bx; x < ex; x++)
+                int ex = Math.Min(bx + B, x1), ey = Math.Min(by + B, y1);
+                float cd = MathF.Abs(shape.Distance((bx + (ex - bx) * 0.5f - originX) * inv, (by + (ey - by) * 0.5f - originY) * inv) * unit) - halfPx;
+                if (cd > blockReach) continue;
+                for (int y = by; y < ey; y++)
                 {
-                    float ux = (x + 0.5f - originX) * inv;
-                    float d = MathF.Abs(shape.Distance(ux, uy) * unit) - halfPx;
-                    float cov = 0.5f - d;
-                    if (cov <= 0f) continue;
-                    Blend(x, y, paint.At(ux, uy), MathF.Min(cov, 1f) * opacity, mode);
+                    float uy = (y + 0.5f - originY) * inv;
+                    for (int x = bx; x < ex; x++)
+                    {
+                        float ux = (x + 0.5f - originX) * inv;
+                        float d = MathF.Abs(shape.Distance(ux, uy) * unit) - halfPx;
+                        float cov = 0.5f - d;
+                        if (cov <= 0f) continue;
+                        Blend(x, y, paint.At(ux, uy), MathF.Min(cov, 1f) * opacity, mode);
+                    }
                 }
             }
-        }
     }
 
     /// <summary>Fills the whole canvas.</summary>
@@ -252,15 +252,15 @@ internal sealed class PixelCanvas : IDisposable
     {
         float inv = 1f / unit;
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            int i = (y * width + x) * 4;
-            if (px[i + 3] <= 0f) continue;
-            float ux = (x + 0.5f - originX) * inv / cellUnits, uy = (y + 0.5f - originY) * inv / cellUnits;
-            float k = 1f + (ValueNoise.Fractal(ux, uy, seed, octaves) - 0.5f) * 2f * amount;
-            px[i] = MathF.Min(px[i] * k, px[i + 3]); px[i + 1] = MathF.Min(px[i + 1] * k, px[i + 3]);
-            px[i + 2] = MathF.Min(px[i + 2] * k, px[i + 3]);
-        }
+            for (int x = 0; x < width; x++)
+            {
+                int i = (y * width + x) * 4;
+                if (px[i + 3] <= 0f) continue;
+                float ux = (x + 0.5f - originX) * inv / cellUnits, uy = (y + 0.5f - originY) * inv / cellUnits;
+                float k = 1f + (ValueNoise.Fractal(ux, uy, seed, octaves) - 0.5f) * 2f * amount;
+                px[i] = MathF.Min(px[i] * k, px[i + 3]); px[i + 1] = MathF.Min(px[i + 1] * k, px[i + 3]);
+                px[i + 2] = MathF.Min(px[i + 2] * k, px[i + 3]);
+            }
     }
 
     /// <summary>Multiplies every pixel by a colour (tinting, fading).</summary>

@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Zorbel.Engine;
 using Zorbel.Engine.Animation;
 using Zorbel.Engine.Rendering;

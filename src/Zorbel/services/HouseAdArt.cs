@@ -13,17 +13,31 @@ internal sealed class HouseCampaign
     /// <summary>Comet Courier: parcels delivered across a starry sky.</summary>
     public static readonly HouseCampaign Comet = new()
     {
-        id = "comet", title = "Comet Courier", tagline = "Deliver parcels across the galaxy!", cta = "Play free",
-        top = Ink.Hex("#1B1F4B"), bottom = Ink.Hex("#5B2A86"), accent = Ink.Hex("#FFB938"),
-        hero = "ad_planet", satellite = "ad_parcel", icon = "ad_icon_comet",
+        id = "comet",
+        title = "Comet Courier",
+        tagline = "Deliver parcels across the galaxy!",
+        cta = "Play free",
+        top = Ink.Hex("#1B1F4B"),
+        bottom = Ink.Hex("#5B2A86"),
+        accent = Ink.Hex("#FFB938"),
+        hero = "ad_planet",
+        satellite = "ad_parcel",
+        icon = "ad_icon_comet",
     };
 
     /// <summary>Jelly Jump: wobbly jellies stacked up to the clouds.</summary>
     public static readonly HouseCampaign Jelly = new()
     {
-        id = "jelly", title = "Jelly Jump", tagline = "Stack the wobbliest tower ever!", cta = "Play free",
-        top = Ink.Hex("#FF8A5B"), bottom = Ink.Hex("#FF4F8B"), accent = Ink.Hex("#39D98A"),
-        hero = "ad_jelly", satellite = "ad_jellySmall", icon = "ad_icon_jelly",
+        id = "jelly",
+        title = "Jelly Jump",
+        tagline = "Stack the wobbliest tower ever!",
+        cta = "Play free",
+        top = Ink.Hex("#FF8A5B"),
+        bottom = Ink.Hex("#FF4F8B"),
+        accent = Ink.Hex("#39D98A"),
+        hero = "ad_jelly",
+        satellite = "ad_jellySmall",
+        icon = "ad_icon_jelly",
     };
 
     public static readonly HouseCampaign[] All = { Comet, Jelly };

@@ -123,49 +123,49 @@ public sealed class RemoteSettingsManager : Behaviour
             switch (rso.Type)
             {
                 case RemoteSettingsObject.RemoteType.Int:
-                {
-                    int current = rso.Value is int c ? c : 0;
-                    int v = svc.GetInt(key, current);
-                    if (v == current) break;
-                    Settings.SetInt(StorePrefix + key, v);
-                    rso.Value = v;
-                    changed = true;
-                    Call(key, rso.callbackInt, v);
-                    break;
-                }
+                    {
+                        int current = rso.Value is int c ? c : 0;
+                        int v = svc.GetInt(key, current);
+                        if (v == current) break;
+                        Settings.SetInt(StorePrefix + key, v);
+                        rso.Value = v;
+                        changed = true;
+                        Call(key, rso.callbackInt, v);
+                        break;
+                    }
                 case RemoteSettingsObject.RemoteType.Float:
-                {
-                    float current = rso.Value is float c ? c : 0f;
-                    float v = svc.GetFloat(key, current);
-                    if (v == current) break;
-                    Settings.SetFloat(StorePrefix + key, v);
-                    rso.Value = v;
-                    changed = true;
-                    Call(key, rso.callbackFloat, v);
-                    break;
-                }
+                    {
+                        float current = rso.Value is float c ? c : 0f;
+                        float v = svc.GetFloat(key, current);
+                        if (v == current) break;
+                        Settings.SetFloat(StorePrefix + key, v);
+                        rso.Value = v;
+                        changed = true;
+                        Call(key, rso.callbackFloat, v);
+                        break;
+                    }
                 case RemoteSettingsObject.RemoteType.String:
-                {
-                    string current = rso.Value as string ?? "";
-                    string v = svc.GetString(key, current);
-                    if (string.Equals(v, current, StringComparison.Ordinal)) break;
-                    Settings.SetString(StorePrefix + key, v);
-                    rso.Value = v;
-                    changed = true;
-                    Call(key, rso.callbackString, v);
-                    break;
-                }
+                    {
+                        string current = rso.Value as string ?? "";
+                        string v = svc.GetString(key, current);
+                        if (string.Equals(v, current, StringComparison.Ordinal)) break;
+                        Settings.SetString(StorePrefix + key, v);
+                        rso.Value = v;
+                        changed = true;
+                        Call(key, rso.callbackString, v);
+                        break;
+                    }
                 case RemoteSettingsObject.RemoteType.Bool:
-                {
-                    bool current = rso.Value is true;
-                    bool v = svc.GetBool(key, current);
-                    if (v == current) break;
-                    Settings.SetInt(StorePrefix + key, v ? 1 : 0);
-                    rso.Value = v;
-                    changed = true;
-                    Call(key, rso.callbackBool, v);
-                    break;
-                }
+                    {
+                        bool current = rso.Value is true;
+                        bool v = svc.GetBool(key, current);
+                        if (v == current) break;
+                        Settings.SetInt(StorePrefix + key, v ? 1 : 0);
+                        rso.Value = v;
+                        changed = true;
+                        Call(key, rso.callbackBool, v);
+                        break;
+                    }
             }
         }
         // a new remote value is rare; keep it even if the app is killed before the next save

@@ -41,18 +41,18 @@ internal static class ContactSheet
         // average over the source footprint when shrinking, so small sizes look like a GPU with mipmaps
         int taps = Math.Max(1, (int)MathF.Ceiling(1f / scale));
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (int ty = 0; ty < taps; ty++)
-            for (int tx = 0; tx < taps; tx++)
+            for (int x = 0; x < w; x++)
             {
-                float sx = (x + (tx + 0.5f) / taps) / scale - 0.5f, sy = (y + (ty + 0.5f) / taps) / scale - 0.5f;
-                var p = Bilinear(src, sx, sy);
-                r += p.r * p.a; g += p.g * p.a; b += p.b * p.a; a += p.a;
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int ty = 0; ty < taps; ty++)
+                    for (int tx = 0; tx < taps; tx++)
+                    {
+                        float sx = (x + (tx + 0.5f) / taps) / scale - 0.5f, sy = (y + (ty + 0.5f) / taps) / scale - 0.5f;
+                        var p = Bilinear(src, sx, sy);
+                        r += p.r * p.a; g += p.g * p.a; b += p.b * p.a; a += p.a;
+                    }
+                dst.SetPixel(x, y, a <= 0 ? Color.clear : new Color(r / a, g / a, b / a, a / (taps * taps)));
             }
-            dst.SetPixel(x, y, a <= 0 ? Color.clear : new Color(r / a, g / a, b / a, a / (taps * taps)));
-        }
         return dst;
     }
 
@@ -80,8 +80,8 @@ internal static class ContactSheet
         {
             var r = new PixelImage(img.height, img.width);
             for (int y = 0; y < img.height; y++)
-            for (int x = 0; x < img.width; x++)
-                r.pixels[(img.width - 1 - x) * r.width + y] = img.pixels[y * img.width + x];
+                for (int x = 0; x < img.width; x++)
+                    r.pixels[(img.width - 1 - x) * r.width + y] = img.pixels[y * img.width + x];
             img = r;
         }
         return img;
@@ -110,17 +110,17 @@ internal static class ContactSheet
         for (int x = 6; x <= 9; x++) walls[x, 8] = true;
         walls[9, 9] = true; walls[9, 10] = true; walls[12, 8] = true;
         for (int y = 0; y < rows; y++)
-        for (int x = 0; x < cols; x++)
-        {
-            int p = owner[x, y] - 1;
-            if (p < 0) continue;
-            bool edge = y + 1 >= rows || (owner[x, y + 1] == 0 && !walls[x, y + 1]);
-            if (edge) Put(ArtLibrary.Border(p), x, y, Color.white);
-            else Put("tileCaptured", x, y, ArtPalette.Main(p));
-        }
+            for (int x = 0; x < cols; x++)
+            {
+                int p = owner[x, y] - 1;
+                if (p < 0) continue;
+                bool edge = y + 1 >= rows || (owner[x, y + 1] == 0 && !walls[x, y + 1]);
+                if (edge) Put(ArtLibrary.Border(p), x, y, Color.white);
+                else Put("tileCaptured", x, y, ArtPalette.Main(p));
+            }
         for (int y = rows - 1; y >= 0; y--)
-        for (int x = 0; x < cols; x++)
-            if (walls[x, y]) Put(y + 1 < rows && walls[x, y + 1] ? "wall" : "wallTB", x, y, Color.white);
+            for (int x = 0; x < cols; x++)
+                if (walls[x, y]) Put(y + 1 < rows && walls[x, y + 1] ? "wall" : "wallTB", x, y, Color.white);
         // a tail of player 0 leaving its land downwards, then turning right
         Color tail = ArtPalette.Main(0);
         for (int y = 9; y <= 11; y++) Put("tail", 3, y, tail, 1, 0.5f);

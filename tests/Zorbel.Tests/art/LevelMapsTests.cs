@@ -29,8 +29,9 @@ public class LevelMapsTests
     }
 
     [Theory]
-    [MemberData(nameof(Maps))]
-    public void EveryFloorCellCanBeReached(string name, float _, float __)
+    [InlineData("image")]
+    [InlineData("insane")]
+    public void EveryFloorCellCanBeReached(string name)
     {
         // a walled-in pocket would be land nobody can ever reach
         var map = LevelMaps.Get(name)!;

@@ -42,7 +42,7 @@ public class VibrationUtilsTests
         HapticActive = !vibrates;   // the settings panel flips it: the next haptic obeys
         Assert.Equal(vibrates ? 0 : 1, game.store.GetInt("HapticActive", -1));
         Vibrate(VibrationType.Light);
-        Assert.Equal(1, game.haptics.calls.Count);
+        Assert.Single(game.haptics.calls);
     }
 
     [Theory]

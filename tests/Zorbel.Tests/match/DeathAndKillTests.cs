@@ -117,7 +117,7 @@ public class DeathAndKillTests
         a.gm.SpawnBots(1);
         a.f.host.RunSeconds(2);
         Assert.Single(a.gm.players);
-        Assert.Empty(a.f.host.world.FindObjectsOfType<Player>().Where(p => !p.isPlayer));
+        Assert.DoesNotContain(a.f.host.world.FindObjectsOfType<Player>(), p => !p.isPlayer);
         Assert.DoesNotContain(a.grid.cellsList, c => c.haveDiamond);
         Assert.Null(a.f.CheckInvariants());
     }

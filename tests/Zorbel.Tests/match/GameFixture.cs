@@ -1,7 +1,7 @@
+using Zorbel;
 using Zorbel.Engine;
 using Zorbel.Engine.Hosting;
 using Zorbel.Engine.Storage;
-using Zorbel;
 
 namespace Zorbel.Tests.Match;
 

@@ -1,6 +1,6 @@
-using Zorbel.Engine.Scenes;
 using Xunit;
 using Zorbel.Engine.InputSystem;
+using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
 
 namespace Zorbel.Tests.Screens;

@@ -86,7 +86,10 @@ public sealed class AnalyticsTests : IDisposable
         var sdk = Install(null);
         var r = sdk.Analytics.Append("CustomEvent", null, new Dictionary<string, object>
         {
-            ["nan"] = float.NaN, ["inf"] = double.PositiveInfinity, ["mode"] = PowerUpType.Fever, ["quote"] = "a \"b\"\n",
+            ["nan"] = float.NaN,
+            ["inf"] = double.PositiveInfinity,
+            ["mode"] = PowerUpType.Fever,
+            ["quote"] = "a \"b\"\n",
         });
         var p = Parse(r.json).GetProperty("properties");
         Assert.Equal(JsonValueKind.Null, p.GetProperty("nan").ValueKind);

@@ -71,16 +71,16 @@ internal sealed class CarLook(string id, Color paint, Color trim, bool taxi) : A
         Color line = AvatarDraw.Line(paint);
         // wheels, with treads that roll from frame to frame
         foreach (float sx in new[] { -1f, 1f })
-        foreach (float sy in new[] { -0.5f, 0.55f })
-        {
-            var wheel = new RoundRectShape(X(sx * 0.66f - 0.12f), Y(sy - 0.2f), X(sx * 0.66f + 0.12f), Y(sy + 0.2f), 0.05f * r);
-            c.Fill(wheel, tyre);
-            for (int i = 0; i < 3; i++)
+            foreach (float sy in new[] { -0.5f, 0.55f })
             {
-                float ty = sy - 0.16f + ((i * 0.13f + frame * 0.033f) % 0.39f);
-                c.FillClipped(new RoundRectShape(X(sx * 0.66f - 0.12f), Y(ty), X(sx * 0.66f + 0.12f), Y(ty + 0.04f), 0), wheel, Ink.Hex("#55525F"));
+                var wheel = new RoundRectShape(X(sx * 0.66f - 0.12f), Y(sy - 0.2f), X(sx * 0.66f + 0.12f), Y(sy + 0.2f), 0.05f * r);
+                c.Fill(wheel, tyre);
+                for (int i = 0; i < 3; i++)
+                {
+                    float ty = sy - 0.16f + ((i * 0.13f + frame * 0.033f) % 0.39f);
+                    c.FillClipped(new RoundRectShape(X(sx * 0.66f - 0.12f), Y(ty), X(sx * 0.66f + 0.12f), Y(ty + 0.04f), 0), wheel, Ink.Hex("#55525F"));
+                }
             }
-        }
         var body = new RoundRectShape(X(-0.56f), Y(-0.92f), X(0.56f), Y(0.92f), 0.32f * r);
         AvatarDraw.Sticker(c, body, Ink.Lighten(paint, 0.2f), Ink.Shade(paint, 0.12f), line, 0.07f * r);
         if (taxi)

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
-using World = Zorbel.Engine.Scenes.World;
 using Zorbel.Engine.UI;
+using World = Zorbel.Engine.Scenes.World;
 
 namespace Kelmar.Visual.UI;
 

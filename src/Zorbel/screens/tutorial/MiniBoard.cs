@@ -38,8 +38,8 @@ internal sealed class MiniBoard
         c.Shadow(card, 0, 0.12f, 10f, Ink.Black(0.22f));
         c.Fill(card, Ink.Hex("#EEF9F3"));
         for (int y = 0; y < rows; y++)
-        for (int x = 0; x < columns; x++)
-            if (((x + y) & 1) == 1) c.FillClipped(new RoundRectShape(x, y, x + 1, y + 1, 0), card, Ink.Hex("#E1F3EA"));
+            for (int x = 0; x < columns; x++)
+                if (((x + y) & 1) == 1) c.FillClipped(new RoundRectShape(x, y, x + 1, y + 1, 0), card, Ink.Hex("#E1F3EA"));
         c.Stroke(card, 0.05f, Ink.Hex("#C9E6D8"));
     }
 
@@ -47,25 +47,25 @@ internal sealed class MiniBoard
     public void DrawLand(PixelCanvas c, float highlight = 0f, int highlightPalette = -1)
     {
         for (int y = 0; y < rows; y++)
-        for (int x = 0; x < columns; x++)
-        {
-            int o = this[x, y];
-            if (o == 0) continue;
-            Color main = ArtPalette.Main(o - 1), side = ArtPalette.Shadow(o - 1);
-            bool edge = this[x, y + 1] != o;
-            float bottom = edge ? y + 0.72f : y + 1.02f;
-            var card = Card;
-            c.FillClipped(new RoundRectShape(x - 0.01f, y - 0.01f, x + 1.01f, bottom, 0), card, Paint.Linear(Ink.Lighten(main, 0.12f), main, 0, y, 0, y + 1));
-            if (edge)
+            for (int x = 0; x < columns; x++)
             {
-                c.FillClipped(new RoundRectShape(x - 0.01f, y + 0.72f, x + 1.01f, y + 1f, 0), card, Paint.Linear(side, Ink.Shade(side, 0.2f), 0, y + 0.72f, 0, y + 1));
-                c.FillClipped(new RoundRectShape(x - 0.01f, y + 0.69f, x + 1.01f, y + 0.74f, 0), card, Ink.Lighten(main, 0.35f), 0.8f);
+                int o = this[x, y];
+                if (o == 0) continue;
+                Color main = ArtPalette.Main(o - 1), side = ArtPalette.Shadow(o - 1);
+                bool edge = this[x, y + 1] != o;
+                float bottom = edge ? y + 0.72f : y + 1.02f;
+                var card = Card;
+                c.FillClipped(new RoundRectShape(x - 0.01f, y - 0.01f, x + 1.01f, bottom, 0), card, Paint.Linear(Ink.Lighten(main, 0.12f), main, 0, y, 0, y + 1));
+                if (edge)
+                {
+                    c.FillClipped(new RoundRectShape(x - 0.01f, y + 0.72f, x + 1.01f, y + 1f, 0), card, Paint.Linear(side, Ink.Shade(side, 0.2f), 0, y + 0.72f, 0, y + 1));
+                    c.FillClipped(new RoundRectShape(x - 0.01f, y + 0.69f, x + 1.01f, y + 0.74f, 0), card, Ink.Lighten(main, 0.35f), 0.8f);
+                }
+                // a soft inner square keeps single cells readable
+                c.Fill(new RoundRectShape(x + 0.14f, y + 0.12f, x + 0.86f, Math.Min(bottom - 0.1f, y + 0.84f), 0.12f), Ink.White(0.16f), feather: 4f);
+                if (highlight > 0f && o - 1 == highlightPalette)
+                    c.Fill(new RoundRectShape(x, y, x + 1, bottom, 0), Ink.White(), highlight);
             }
-            // a soft inner square keeps single cells readable
-            c.Fill(new RoundRectShape(x + 0.14f, y + 0.12f, x + 0.86f, Math.Min(bottom - 0.1f, y + 0.84f), 0.12f), Ink.White(0.16f), feather: 4f);
-            if (highlight > 0f && o - 1 == highlightPalette)
-                c.Fill(new RoundRectShape(x, y, x + 1, bottom, 0), Ink.White(), highlight);
-        }
     }
 
     /// <summary>A tail through cell centres, in the lighter tone of a palette colour.</summary>

@@ -93,9 +93,9 @@ internal static class TutorialArt
         b.DrawLand(c);
         // the cells just taken glow a little
         for (int y = 2; y <= 5; y++)
-        for (int x = 2; x <= 6; x++)
-            if (y < 4 || x >= 4)
-                c.Fill(new RoundRectShape(x + 0.08f, y + 0.08f, x + 0.92f, y + 0.62f, 0.14f), Ink.White(), 0.22f, feather: 6f);
+            for (int x = 2; x <= 6; x++)
+                if (y < 4 || x >= 4)
+                    c.Fill(new RoundRectShape(x + 0.08f, y + 0.08f, x + 0.92f, y + 0.62f, 0.14f), Ink.White(), 0.22f, feather: 6f);
         MiniBoard.DrawMarker(c, 2, 3, Player);
         Sparkle(c, 5.3f, 2.6f, 0.42f);
         Sparkle(c, 6.4f, 4.4f, 0.3f);

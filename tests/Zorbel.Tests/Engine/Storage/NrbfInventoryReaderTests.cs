@@ -62,7 +62,7 @@ public class NrbfInventoryReaderTests
             ["namespaced class"] = () => Start().Root(className: "Evil.SaveInventory").Reference(3).List(0).StringArray(0).End().ToArray(),
             ["wrong member"] = () => Start().Root(member: "inventory").Reference(3).List(0).StringArray(0).End().ToArray(),
             ["member is a string"] = () => Start().Root(memberType: 1).Text(3, "id_RANDCOLOR").End().ToArray(),
-            ["list of another type"] = () => Start().Root(memberTypeName: "System.Collections.Generic.List`1[[System.Int32, mscorlib]]") .Reference(3).List(0, typeName: "System.Collections.Generic.List`1[[System.Int32, mscorlib]]").StringArray(0).End().ToArray(),
+            ["list of another type"] = () => Start().Root(memberTypeName: "System.Collections.Generic.List`1[[System.Int32, mscorlib]]").Reference(3).List(0, typeName: "System.Collections.Generic.List`1[[System.Int32, mscorlib]]").StringArray(0).End().ToArray(),
             ["size above items"] = () => Start().Root().Reference(3).List(size: 3).StringArray(2).Text(5, "a").Text(6, "b").End().ToArray(),
             ["negative size"] = () => Start().Root().Reference(3).List(size: -1).StringArray(0).End().ToArray(),
             ["huge array of nulls"] = () => Start().Root().Reference(3).List(size: 1).StringArray(1_000_000).NullsMany(1_000_000).End().ToArray(),
