@@ -27,6 +27,8 @@ public sealed class MusicManager : Behaviour
 
     /// <summary>The mixer the four sources play on.</summary>
     public AudioMixer? mixer;
+    /// <summary>Told every change of track, when attached.</summary>
+    public IEffectTrace? trace;
 
     private Coroutine? pendingGame;
     private Tween? inTween, outTween;
@@ -116,6 +118,7 @@ public sealed class MusicManager : Behaviour
     /// <summary>Stops the four tracks (and a pending hand-over from the intro to the match tracks).</summary>
     public void StopAllSounds()
     {
+        trace?.Record("music", "StopAllSounds");
         if (pendingGame is not null) { StopCoroutine(pendingGame); pendingGame = null; }
         KillSwitchTweens();
         foreach (var source in Sources()) source.Stop();
@@ -124,6 +127,7 @@ public sealed class MusicManager : Behaviour
     /// <summary>The menu track, alone.</summary>
     public void PlayMenu()
     {
+        trace?.Record("music", "PlayMenu");
         StopAllSounds();
         menuSource.Play();
     }
@@ -131,6 +135,7 @@ public sealed class MusicManager : Behaviour
     /// <summary>The intro jingle, then the match tracks when it ends.</summary>
     public void PlayStartGame()
     {
+        trace?.Record("music", "PlayStartGame");
         StopAllSounds();
         startGameSource.Play();
         float length = startGameSource.clip?.length ?? 0f;
@@ -140,6 +145,7 @@ public sealed class MusicManager : Behaviour
     /// <summary>Starts both match tracks together, the land one heard and the drawing one silent.</summary>
     public void PlayGame()
     {
+        trace?.Record("music", "PlayGame");
         pendingGame = null;
         KillSwitchTweens();
         gameOutSource.volume = 0f;
@@ -151,6 +157,7 @@ public sealed class MusicManager : Behaviour
     /// <summary>Swaps which match track is heard; a second call mid-fade turns the fades around.</summary>
     public void SwitchGameSound()
     {
+        trace?.Record("music", "SwitchGameSound");
         KillSwitchTweens();
         float outTo = gameOutSource.volume != 0f ? 0f : gameDrawingVolume;
         float inTo = gameInSource.volume != 0f ? 0f : gameMaxVolume;

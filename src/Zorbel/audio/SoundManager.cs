@@ -38,6 +38,8 @@ public sealed class SoundManager : Behaviour
 
     /// <summary>The mixer the pool plays on.</summary>
     public AudioMixer? mixer;
+    /// <summary>Told every effect asked for by id and every stop, when attached.</summary>
+    public IEffectTrace? trace;
 
     // the fade running on each pool source, one reusable record each, so that a stopped sound makes no garbage and
     // a reused source is not faded or stopped by an old fade
@@ -155,6 +157,8 @@ public sealed class SoundManager : Behaviour
     /// <summary>Plays the clip of an id; returns the source it took, or null when nothing started.</summary>
     public AudioSource? Play(int clipIndex, Parameters? parameters = null)
     {
+        trace?.Record("sound", parameters == null ? $"Play {(ZorbelSoundsEnum)clipIndex}"
+            : $"Play {(ZorbelSoundsEnum)clipIndex} volume {(int)MathF.Round(parameters.volume * 100f)}%{(parameters.loop ? " loop" : "")}");
         var clip = GetClip(clipIndex);
         return clip is null ? null : Play(clip, parameters);
     }
@@ -182,6 +186,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>Stops every source playing the clip of an id, with a fade or at once.</summary>
     public void Stop(int clipIndex, bool fade = true)
     {
+        trace?.Record("sound", $"Stop {(ZorbelSoundsEnum)clipIndex}{(fade ? " fade" : "")}");
         var clip = GetClip(clipIndex);
         if (clip is null) return;
         for (int i = 0; i < m_sources.Count; i++)

@@ -21,6 +21,8 @@ public sealed class AnalyticsLog
     public readonly string? path;
     /// <summary>False while the player refuses analytics: reports stay in memory only.</summary>
     public bool fileAllowed = true;
+    /// <summary>Told every report, when attached.</summary>
+    public IEffectTrace? trace;
     private readonly List<AnalyticsReport> reports = new();
     private bool failing;
 
@@ -37,6 +39,7 @@ public sealed class AnalyticsLog
     {
         string json = Format(kind, fields, properties);
         var report = new AnalyticsReport(kind, properties, json);
+        trace?.Record("analytics", json);
         if (reports.Count >= MemoryLimit) reports.RemoveRange(0, MemoryLimit / 10);
         reports.Add(report);
         if (path != null && fileAllowed) Write(json);

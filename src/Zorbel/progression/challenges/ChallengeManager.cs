@@ -7,6 +7,8 @@ public sealed class ChallengeManager : Behaviour
     public static ChallengeManager? instance;
     /// <summary>True while a challenge match runs.</summary>
     public bool running;
+    /// <summary>Told every datum reported, recorded or not, when attached.</summary>
+    public IEffectTrace? trace;
 
     private readonly Dictionary<string, int> data = new(StringComparer.Ordinal);
 
@@ -19,11 +21,13 @@ public sealed class ChallengeManager : Behaviour
 
     public void AddData(string name, int value)
     {
+        trace?.Record("challenge", $"AddData {name} {value}");
         if (running) data[name] = value;
     }
 
     public void IncrementData(string name, int by)
     {
+        trace?.Record("challenge", $"IncrementData {name} {by}");
         if (running) data[name] = GetDataInt(name) + by;
     }
 

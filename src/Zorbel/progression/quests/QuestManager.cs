@@ -7,6 +7,8 @@ public sealed class QuestManager : Behaviour
 {
     public static QuestManager? instance;
     public bool enabledQuests;
+    /// <summary>Told every datum written, when attached.</summary>
+    public IEffectTrace? trace;
 
     private readonly Dictionary<string, int> data = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> temporary = new(StringComparer.Ordinal);
@@ -21,16 +23,28 @@ public sealed class QuestManager : Behaviour
     public void Enable() => enabledQuests = true;
 
     /// <summary>Records a datum (the newest value wins).</summary>
-    public void AddData(string name, int value) => data[name] = value;
+    public void AddData(string name, int value)
+    {
+        trace?.Record("quest", $"AddData {name} {value}");
+        data[name] = value;
+    }
 
-    public void IncrementData(string name, int by) => data[name] = GetDataInt(name) + by;
+    public void IncrementData(string name, int by)
+    {
+        trace?.Record("quest", $"IncrementData {name} {by}");
+        data[name] = GetDataInt(name) + by;
+    }
 
     public int GetDataInt(string name) => data.TryGetValue(name, out int v) ? v : 0;
 
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
     /// <summary>Records a text datum (nicknames, avatar ids).</summary>
-    public void AddData(string name, string value) => texts[name] = value;
+    public void AddData(string name, string value)
+    {
+        trace?.Record("quest", $"AddData {name} \"{value}\"");
+        texts[name] = value;
+    }
 
     public string GetDataString(string name) => texts.TryGetValue(name, out var v) ? v : "";
 
@@ -39,6 +53,7 @@ public sealed class QuestManager : Behaviour
     /// <summary>A counter that survives restarts ("Quest_" + name in the settings store).</summary>
     public void IncrementPersistantCounter(string name, int by)
     {
+        trace?.Record("quest", $"IncrementPersistantCounter {name} {by}");
         var s = SettingsStore.Current;
         string key = StoreKey(name);
         s.SetInt(key, s.GetInt(key) + by);
@@ -47,6 +62,7 @@ public sealed class QuestManager : Behaviour
 
     public void SetPersistantCounter(string name, int value)
     {
+        trace?.Record("quest", $"SetPersistantCounter {name} {value}");
         SettingsStore.Current.SetInt(StoreKey(name), value);
         data[name] = value;
     }
@@ -62,11 +78,16 @@ public sealed class QuestManager : Behaviour
         return key;
     }
 
-    public void IncrementTemporaryData(string name, int by) => temporary[name] = (temporary.TryGetValue(name, out int v) ? v : 0) + by;
+    public void IncrementTemporaryData(string name, int by)
+    {
+        trace?.Record("quest", $"IncrementTemporaryData {name} {by}");
+        temporary[name] = (temporary.TryGetValue(name, out int v) ? v : 0) + by;
+    }
 
     /// <summary>Flushes a temporary counter into its persistent total.</summary>
     public void SaveTemporaryData(string key)
     {
+        trace?.Record("quest", $"SaveTemporaryData {key}");
         if (!temporary.Remove(key, out int v)) return;
         IncrementPersistantCounter(key, v);
     }
