@@ -17,12 +17,7 @@ public sealed partial class Cell
             var q = gm?.GetPlayerById(owner);
             if (q != null) { q.ownedCells.Remove(this); q.score = q.ownedCells.Count; }
         }
-        if (byHuman)
-        {
-            var qm = QuestManager.instance;
-            qm?.IncrementTemporaryData("score", 1);
-            if (owner > 0 && owner != pPlayerId) qm?.IncrementTemporaryData("stealedZones", 1);
-        }
+        GameEvents.instance?.cellsCaptured.Raise(new CellsCaptured(pPlayerId, null, byHuman, 1, owner > 0 && owner != pPlayerId ? 1 : 0, false));
         bits[slot] = new CellBits(pPlayerId, pPlayerId);
         hands[slot].color = col;
         if (sprite != null)

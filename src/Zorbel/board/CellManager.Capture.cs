@@ -9,7 +9,6 @@ public sealed partial class CellManager
     // column and row steps of the fill order (rows grow downwards)
     private static readonly int[] FillDx = { 0, -1, 1, 0, -1, 1, -1, 1 };
     private static readonly int[] FillDy = { 1, 0, 0, -1, -1, -1, 1, 1 };
-    private static readonly int[] Corners = { 0, 79, 6320, 6399 };
 
     // working storage of the fill, reused from scan to scan
     private ulong[] seenBits = Array.Empty<ulong>();
@@ -76,6 +75,7 @@ public sealed partial class CellManager
         if (borrowed) scannedCells[playerId] = list = spareScanList ?? new List<int>();
         list!.Clear();
         handed.Clear();
+        lastTaken = lastStolen = 0;
         bool ok = ScanForExitFromCellRecursive(cell, playerId, tailDir);
         if (ok) TakeScanned(list, playerId, color);
         list.Clear();
@@ -92,6 +92,10 @@ public sealed partial class CellManager
     /// <summary>The ids of the cells the last scan handed over (a wall the human player may not take included); empty when it
     /// found an exit. The closed loop's redraw works from these instead of the player's whole land.</summary>
     internal readonly List<int> handed = new();
+
+    /// <summary>The human player's counts of the last scan's hand-over: cells taken, and of those, cells taken from
+    /// another player (zero for a bot's scan and when the fill found an exit).</summary>
+    internal int lastTaken, lastStolen;
 
     /// <summary>Hands every filled cell to the player: what <see cref="Cell.Capture"/> does cell by cell, with the
     /// look-ups made once, the human player's counters added as totals and the robbed lists trimmed once each.</summary>
@@ -145,24 +149,12 @@ public sealed partial class CellManager
             if (owned != null && (!refused || was == playerId)) ownedSpan[ownedAt++] = cells[id];
         }
         if (owned != null) CollectionsMarshal.SetCount(owned, ownedAt);
-        if (byHuman && (takenCount > 0 || stolen > 0))
-        {
-            var qm = QuestManager.instance;
-            if (takenCount > 0) qm?.IncrementTemporaryData("score", takenCount);
-            if (stolen > 0) qm?.IncrementTemporaryData("stealedZones", stolen);
-        }
+        lastTaken = takenCount;
+        lastStolen = stolen;
+        GameEvents.instance?.cellsCaptured.Raise(new CellsCaptured(playerId, p, byHuman, takenCount, stolen, true));
         // lost cells leave the robbed players' lists in one pass each, not one search per cell
         foreach (var q in robbed) q.CompactOwnedCells();
-        if (p != null)
-        {
-            p.score = p.ownedCells.Count;
-            if (p.isPlayer && hCells == 80)
-            {
-                int corners = 0;
-                foreach (int k in Corners) if (Own(cellsList[k], playerId)) corners++;
-                QuestManager.instance?.AddData("corner_taken", corners);
-            }
-        }
+        if (p != null) p.score = p.ownedCells.Count;
         foreach (var q in robbed)
             if (q.ownedCells.Count == 0 && gm != null && gm.players.Contains(q)) q.Die(true, true);
         robbed.Clear();

@@ -188,8 +188,7 @@ public sealed partial class GameManager
 
     public void UpdateKill(int nb)
     {
-        QuestManager.instance?.IncrementPersistantCounter("kills", 1);
-        ChallengeManager.instance?.IncrementData("kills", 1);
+        GameEvents.instance?.killCounted.Raise(new KillCounted(nb));
         if (killCounterText != null) killCounterText.text = nb.ToString();
         if (nb % 3 == 0) AdManager.instance?.StartKillCountdown();
     }

@@ -26,17 +26,7 @@ public sealed partial class Player
         cleanTail();
         died = true;
         var human = gm?.MainPlayer;
-        if (isPlayer)
-        {
-            SoundManager.Instance?.Play(ZorbelSoundsEnum.player_die);
-            VibrationUtils.Vibrate(VibrationUtils.VibrationType.Strong);
-            MusicManager.instance?.StopAllSounds();
-        }
-        else if (human != null && currentKiller == human.playerId)
-        {
-            VibrationUtils.Vibrate(VibrationUtils.VibrationType.Light);
-            SoundManager.Instance?.Play(ZorbelSoundsEnum.player_killother01 + RandomSource.Shared.Range(0, 3));
-        }
+        GameEvents.instance?.died.Raise(new Died(this, !isPlayer && human != null && currentKiller == human.playerId));
         if (isPlayer && gm != null)
         {
             bool advert = AdManager.instance?.HasRewardedVideoReady() ?? false;
@@ -134,17 +124,10 @@ public sealed partial class Player
         ownedCells.Clear();
         if (!isPlayer)
         {
-            var ch = ChallengeManager.instance;
-            ch?.IncrementData("overall_kills", 1);
             var human = gm?.MainPlayer;
-            if (human != null && human.playerId == currentKiller)
-            {
-                human.kill++;
-                ch?.IncrementData("player_kills", 1);
-                gm!.UpdateKill(human.kill);
-                VibrationUtils.Vibrate(VibrationUtils.VibrationType.Light);
-                if (crown != null && crown.ActiveSelf) QuestManager.instance?.AddData("KingSlayer", 1);
-            }
+            bool credited = human != null && human.playerId == currentKiller;
+            if (credited) human!.kill++;
+            GameEvents.instance?.killed.Raise(new Killed(this, credited ? human : null, crown != null && crown.ActiveSelf));
         }
         return WaitForSeconds.Of(explosionDuration);
     }
@@ -216,7 +199,7 @@ public sealed partial class Player
     {
         if (markerSprite != null) markerSprite.TweenAlpha(0f, 1f);
         pseudo?.SetActive(false);
-        SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_endgame);
+        GameEvents.instance?.finalDeath.Raise(new FinalDeath(this));
         yield return WaitForSeconds.Of(0.1f);
         GameManager.instance?.GameEnd(scoreAtDeath, kill);
         SceneObject.Destroy(gameObject);
@@ -243,7 +226,7 @@ public sealed partial class Player
     {
         var gm = GameManager.instance;
         var grid = CellManager.instance!;
-        QuestManager.instance?.IncrementPersistantCounter("nbXtralife", 1);
+        GameEvents.instance?.extraLifeUsed.Raise(new ExtraLifeUsed(this));
         if (gm != null)
         {
             gm.extralife = false;
@@ -264,7 +247,6 @@ public sealed partial class Player
         if (markerSprite != null) { markerSprite.enabled = true; markerSprite.color = markerSprite.color.WithAlpha(1f); }
         died = false;
         playBornAnimation();
-        MusicManager.instance?.PlayGame();
-        SoundManager.Instance?.Play(ZorbelSoundsEnum.player_start);
+        GameEvents.instance?.reborn.Raise(new Reborn(this));
     }
 }

@@ -57,8 +57,8 @@ public sealed partial class Player
     {
         if (currentDirection == d) { animationDirectionNeedsUpdate = false; return; }
         if (currentDirection >= 0 && (currentDirection + 2) % 4 == d) return;
-        PlayRandomSwipeSound();
         currentDirection = d;
+        PlayRandomSwipeSound();
     }
 
     /// <summary>A pad press: any direction but the exact reverse.</summary>
@@ -69,13 +69,12 @@ public sealed partial class Player
         currentDirection = dir;
     }
 
+    /// <summary>The human player turned: its swipe is heard.</summary>
     public void PlayRandomSwipeSound()
     {
         if (!isPlayer) return;
-        SoundManager.Instance?.Play(ZorbelSoundsEnum.player_swipe01 + RandomSource.Shared.Range(0, 6), SwipeVolume);
+        GameEvents.instance?.turned.Raise(new Turned(this, currentDirection));
     }
-
-    private static readonly SoundManager.Parameters SwipeVolume = new() { volume = 0.3f };
 
     /// <summary>The player stands for half a second while the birth animation plays, then moves up.</summary>
     public void playBornAnimation()

@@ -44,16 +44,7 @@ public sealed partial class Player
         if (gm != null && gm.noTrail) return;
         var c = nextCell;
         if (c == null) return;
-        var qm = QuestManager.instance;
-        if (isPlayer && qm != null)
-        {
-            if (tailGoList.Count == 0)
-            {
-                qm.AddData("StartTimeHorsZone", (int)Time.time);
-                qm.AddData("NbTurnTail", 0);
-            }
-            else qm.AddData("SecondsHorsZone", (int)Time.time - qm.GetDataInt("StartTimeHorsZone"));
-        }
+        GameEvents.instance?.cellEntered.Raise(new CellEntered(this, c, tailGoList.Count));
         if (c.captured && c.owner == playerId)
         {
             if (tailGoList.Count > 0) closePath();
@@ -102,7 +93,6 @@ public sealed partial class Player
                     sr.color = dark.WithAlpha(0.5f);
                     sr.sortingOrder = TailTurnOrder;
                 }
-                if (isPlayer) qm?.IncrementData("NbTurnTail", 1);
             }
         }
         if (c.owner > 0) sr.color = sr.color.Darken(30f);
@@ -126,6 +116,7 @@ public sealed partial class Player
         tailGoList.Add(seg);
         tailTrails.Add(trail);
         firstSegmentOnCell.TryAdd(c.id, trail);
+        GameEvents.instance?.tailLaid.Raise(new TailLaid(this, c, turn));
 
         if (isPlayer)
         {
@@ -201,29 +192,9 @@ public sealed partial class Player
                 if (grid.GetNextCell(CellManager.TOP, c.id) is { justCaptured: false } up && up.captured && up.owner == playerId) up.AssignBottomborder();
             }
             for (int i = 0; i < handed.Count; i++) cells[handed[i]].justCaptured = false;
-            if (captured)
-            {
-                if (isPlayer)
-                {
-                    AdaptCamera();
-                    var qm = QuestManager.instance;
-                    qm?.SaveTemporaryData("stealedZones");
-                    qm?.SaveTemporaryData("score");
-                    ChallengeManager.instance?.AddData("pc_taken", ownedCells.Count);
-                }
-                gm?.UpdateScore();
-                if (isPlayer)
-                {
-                    VibrationUtils.Vibrate(VibrationUtils.VibrationType.Light);
-                    var sm = SoundManager.Instance;
-                    sm?.Stop(ZorbelSoundsEnum.zone_drawing, true);
-                    float pc = GameManager.ScoreIntToPercent(score);
-                    var sound = pc <= 1f ? ZorbelSoundsEnum.zone_completed_1andless
-                        : pc <= 5f ? ZorbelSoundsEnum.zone_completed_1to5 : ZorbelSoundsEnum.zone_completed_5andmore;
-                    sm?.Play(sound);
-                }
-            }
-            else gm?.UpdateScore();
+            if (captured && isPlayer) AdaptCamera();
+            GameEvents.instance?.loopClosed.Raise(new LoopClosed(this, captured, grid.lastTaken, grid.lastStolen));
+            gm?.UpdateScore();
         }
         cleanTail();
     }
@@ -275,7 +246,7 @@ public sealed partial class Player
     {
         if (CheatCodes.IsImmune(GameManager.instance?.savedNickname)) return;
         if (isAlreadyBurning) return;
-        if (isPlayer) SoundManager.Instance?.Stop(ZorbelSoundsEnum.zone_drawing, true);
+        GameEvents.instance?.tailCaughtFire.Raise(new TailCaughtFire(this, cellId));
         isAlreadyBurning = true;
         var hash = tailhash;
         var marks = burnMarks;

@@ -176,8 +176,7 @@ public sealed partial class Player : Behaviour
         // only the human player dies on walls and the edge here (bots never steer into them)
         if (isPlayer && Grid.GetNextCell(currentDirection, nextCell.id) is not { isWall: false })
         {
-            SoundManager.Instance?.Stop(ZorbelSoundsEnum.zone_drawing, true);
-            QuestManager.instance?.IncrementPersistantCounter("wall_death", 1);
+            GameEvents.instance?.hitWall.Raise(new HitWall(this, nextCell));
             if (!RemoteConfigsLoader.ABTestRemoteConfig.NoDeathWall) Die(true, true);
             else currentDirection = -1;
             return;
@@ -212,7 +211,7 @@ public sealed partial class Player : Behaviour
                 {
                     victim.BurnTail(c.id);
                     victim.currentKiller = playerId;
-                    if (isPlayer || victim.isPlayer) SoundManager.Instance?.Play(ZorbelSoundsEnum.player_cutline);
+                    GameEvents.instance?.tailCut.Raise(new TailCut(this, victim, c.id));
                 }
             }
         }
@@ -226,8 +225,8 @@ public sealed partial class Player : Behaviour
                 gm.UpdateDiamonds(diamonds);
                 if (grid.AnimatedDiamondPrefab != null && gm.DiamondCounterObject != null)
                     SceneObject.Instantiate(grid.AnimatedDiamondPrefab, gm.DiamondCounterObject.transform.position, gm.DiamondCounterObject.transform);
-                SoundManager.Instance?.Play(ZorbelSoundsEnum.player_pickup01 + RandomSource.Shared.Range(0, 3));
             }
+            GameEvents.instance?.diamondPickedUp.Raise(new DiamondPickedUp(this, c));
             c.removeDiamond();
         }
         // 3. tail step
@@ -249,31 +248,18 @@ public sealed partial class Player : Behaviour
         var previous = c;
         nextCell = following!;
         currentCellId = following!.id;
-        ChallengeManager.instance?.AddData("current_case", currentCellId);
-        // 6. the human player's land-crossing cues
+        var events = GameEvents.instance;
+        if (events == null) return;
+        events.headingFor.Raise(new HeadingFor(this, previous, following));
+        // 6. the human player's land crossings
         if (isPlayer)
         {
-            if (previous.owner == playerId && following.owner != playerId)
-            {
-                VibrationUtils.Vibrate(VibrationUtils.VibrationType.ExtraSmall);
-                var sm = SoundManager.Instance;
-                if (sm != null)
-                {
-                    sm.Stop(ZorbelSoundsEnum.zone_completed_1andless, true);
-                    sm.Stop(ZorbelSoundsEnum.zone_completed_1to5, true);
-                    sm.Stop(ZorbelSoundsEnum.zone_completed_5andmore, true);
-                    sm.Play(ZorbelSoundsEnum.zone_drawing_start);
-                    sm.Play(ZorbelSoundsEnum.zone_drawing, DrawingLoop);
-                }
-            }
-            if (previous.owner != following.owner && (previous.owner == playerId || following.owner == playerId))
-                MusicManager.instance?.SwitchGameSound();
-            if (following.owner > 0 && following.owner != playerId)
-                VibrationUtils.Vibrate(VibrationUtils.VibrationType.ExtraSmall);
+            bool fromOwn = previous.owner == playerId, toOwn = following.owner == playerId;
+            if (fromOwn && !toOwn) events.leftLand.Raise(new LeftLand(this, previous, following));
+            else if (!fromOwn && toOwn) events.headingHome.Raise(new HeadingHome(this, previous, following));
+            if (following.owner > 0 && !toOwn) events.enteringOthersLand.Raise(new EnteringOthersLand(this, following));
         }
     }
-
-    private static readonly SoundManager.Parameters DrawingLoop = new() { loop = true, volume = 0.3f };
 
     /// <summary>Moves the marker onto a cell (x and y; z kept or given).</summary>
     internal void PlaceOn(Cell c, float? z = null)

@@ -97,6 +97,7 @@ public static class GameScene
         gm.botPrefab = PlayerTemplate();
         gm.trailPrefab = TrailTemplate();
         gm.enableDiamonds = true;
+        managers.AddComponent<GameEvents>();
         StartCover.Build();
     }
 
