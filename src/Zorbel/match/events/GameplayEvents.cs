@@ -80,7 +80,8 @@ public readonly struct LoopClosed(Player player, bool captured, int taken, int s
     public readonly int stolen = stolen;
 }
 
-/// <summary>A marker ran into another player's tail (or, with Fever, the human player's) and set it on fire.</summary>
+/// <summary>A marker ran into another player's living tail and set it on fire. (A bot running into the human
+/// player's tail during Fever burns its own tail instead: no cut.)</summary>
 public readonly struct TailCut(Player cutter, Player victim, int cellId)
 {
     public readonly Player cutter = cutter;
