@@ -21,9 +21,16 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>The settings key naming the inventory content saved with them (see <see cref="InventoryFile.Token"/>).</summary>
+    public const string InventorySaveKey = "inventorySave";
+    private string? inventoryOnDisk;
+
     public void SaveProgress()
     {
         var s = SettingsStore.Current;
+        // the inventory goes first and the settings then name it: a save cut between the two files loads the
+        // settings of before with the inventory of before (kept as its backup)
+        if (s.FilePath != null) SaveInventory(s);
         s.SetInt("bestScore", bestScore);
         s.SetInt("bestScore_hard", bestScore_hard);
         s.SetInt("bestScore_insane", bestScore_insane);
@@ -38,11 +45,28 @@ public sealed partial class GameManager
         s.SetFloat("bestScore_hardPC", ScoreIntToPercent(bestScore_hard));
         s.SetFloat("bestScore_insanePC", ScoreIntToPercent(bestScore_insane));
         s.Save();
+    }
+
+    private void SaveInventory(SettingsStore s)
+    {
+        byte[] data;
+        try { data = InventoryFile.Encode(inventaire); }
+        catch (ArgumentException e)
+        {
+            Log.Error($"Serialize error: {e.Message}; the inventory file is not replaced");
+            return;
+        }
+        string token = InventoryFile.Token(data);
+        // the same content already written by this run and named by the settings: nothing to replace
+        if (token == inventoryOnDisk && token == s.GetString(InventorySaveKey, "")) return;
         Log.Info("Saving the inventory");
-        // a memory-only store (tests, headless runs) keeps no file either
-        if (s.FilePath == null) return;
-        bool saved = InventoryFile.Save(InventoryPath, inventaire);
-        Log.Info(saved ? "Inventory saved" : "Inventory not saved; the previous file is kept");
+        if (InventoryFile.Save(InventoryPath, data, s.Health))
+        {
+            s.SetString(InventorySaveKey, token);
+            inventoryOnDisk = token;
+            Log.Info("Inventory saved");
+        }
+        else Log.Info("Inventory not saved; the previous file is kept");
     }
 
     public void LoadProgress()
@@ -51,8 +75,12 @@ public sealed partial class GameManager
         var s = SettingsStore.Current;
         if (s.FilePath != null)
         {
-            var items = InventoryFile.Load(InventoryPath);
+            string? token = s.KindOf(InventorySaveKey) == SettingKind.String ? s.GetString(InventorySaveKey) : null;
+            var items = InventoryFile.Load(InventoryPath, token, out var result);
             if (items != null) { inventaire.Clear(); inventaire.AddRange(items); }
+            if (result == SaveReadResult.Unreadable && !s.Health.Blocked)
+                s.Health.Block(SaveProblem.Unreadable, Path.GetDirectoryName(Path.GetFullPath(InventoryPath)),
+                    $"{InventoryPath} cannot be read, so it is left as it is");
         }
         ReadInt(s, "bestScore", ref bestScore);
         ReadInt(s, "bestScore_hard", ref bestScore_hard);
