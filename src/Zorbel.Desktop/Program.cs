@@ -76,7 +76,8 @@ public static class Program
         StartupTimings.Mark("game built");
         int code = host.Run();
         // the game saves at its own moments; what changed since is kept too, as a phone keeps it on quit
-        if (SettingsStore.Current.IsDirty && !SettingsStore.Current.Health.Blocked && !SettingsStore.Current.Save()) Log.Warning("The settings could not be saved on exit");
+        // (a failure is logged by the store, once per reason)
+        if (SettingsStore.Current.IsDirty && !SettingsStore.Current.Health.Blocked) SettingsStore.Current.Save();
         Log.Info("Zorbel closing");
         return code;
     }

@@ -21,8 +21,6 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The settings key naming the inventory content saved with them (see <see cref="InventoryFile.Token"/>).</summary>
-    public const string InventorySaveKey = "inventorySave";
     private string? inventoryOnDisk;
 
     public void SaveProgress()
@@ -47,27 +45,7 @@ public sealed partial class GameManager
         s.Save();
     }
 
-    private void SaveInventory(SettingsStore s)
-    {
-        byte[] data;
-        try { data = InventoryFile.Encode(inventaire); }
-        catch (ArgumentException e)
-        {
-            Log.Error($"Serialize error: {e.Message}; the inventory file is not replaced");
-            return;
-        }
-        string token = InventoryFile.Token(data);
-        // the same content already written by this run and named by the settings: nothing to replace
-        if (token == inventoryOnDisk && token == s.GetString(InventorySaveKey, "")) return;
-        Log.Info("Saving the inventory");
-        if (InventoryFile.Save(InventoryPath, data, s.Health))
-        {
-            s.SetString(InventorySaveKey, token);
-            inventoryOnDisk = token;
-            Log.Info("Inventory saved");
-        }
-        else Log.Info("Inventory not saved; the previous file is kept");
-    }
+    private void SaveInventory(SettingsStore s) => ProgressFiles.SaveInventory(s, InventoryPath, inventaire, ref inventoryOnDisk);
 
     public void LoadProgress()
     {
@@ -75,12 +53,8 @@ public sealed partial class GameManager
         var s = SettingsStore.Current;
         if (s.FilePath != null)
         {
-            string? token = s.KindOf(InventorySaveKey) == SettingKind.String ? s.GetString(InventorySaveKey) : null;
-            var items = InventoryFile.Load(InventoryPath, token, out var result);
+            var items = ProgressFiles.LoadInventory(s, InventoryPath);
             if (items != null) { inventaire.Clear(); inventaire.AddRange(items); }
-            if (result == SaveReadResult.Unreadable && !s.Health.Blocked)
-                s.Health.Block(SaveProblem.Unreadable, Path.GetDirectoryName(Path.GetFullPath(InventoryPath)),
-                    $"{InventoryPath} cannot be read, so it is left as it is");
         }
         ReadInt(s, "bestScore", ref bestScore);
         ReadInt(s, "bestScore_hard", ref bestScore_hard);

@@ -44,7 +44,13 @@ public class SaveSafetyTests
         Assert.Equal(["id_fox"], again.inventaire.Take(1));
         Assert.DoesNotContain("id_owl", again.inventaire);
 
-        // and the run after goes on from that pair
+        // the run after is cut the same way before its settings are written: still the pair of before
+        Assert.True(InventoryFile.Save(GameManager.InventoryPath, ["id_fox", "id_bee"]));
+        var cutAgain = InFolder(folder).gm;
+        Assert.Equal(100, cutAgain.coins);
+        Assert.DoesNotContain("id_bee", cutAgain.inventaire);
+
+        // and a run that completes its save goes on from that pair
         again.coins = 150;
         Own(again, "id_fox", "id_cat");
         again.SaveProgress();
