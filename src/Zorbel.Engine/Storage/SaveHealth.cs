@@ -26,7 +26,8 @@ public enum SaveProblem
 /// </summary>
 public sealed class SaveHealth
 {
-    private string? lastReason;
+    // the files whose last write failed, with what failed: one file working again says nothing of the others
+    private readonly Dictionary<string, (SaveProblem problem, string reason)> failing = new(StringComparer.Ordinal);
 
     /// <summary>The current problem; <see cref="SaveProblem.None"/> while saves work.</summary>
     public SaveProblem Problem { get; private set; }
@@ -52,18 +53,19 @@ public sealed class SaveHealth
     public void Failed(string file, Exception error)
     {
         string reason = error.Message;
-        if (reason != lastReason) Log.Error($"Cannot save {file}: {reason}. The game tries again at the next save");
-        lastReason = reason;
-        Set(Classify(file, error), Path.GetDirectoryName(file));
+        if (!failing.TryGetValue(file, out var known) || known.reason != reason)
+            Log.Error($"Cannot save {file}: {reason}. The game tries again at the next save");
+        failing[file] = (Classify(file, error), reason);
+        Folder = Path.GetDirectoryName(file) ?? Folder;
+        Refresh();
     }
 
-    /// <summary>A write worked: a problem that was not a block is over.</summary>
+    /// <summary>A write of <paramref name="file"/> worked: its problem is over (another file's may not be).</summary>
     public void Succeeded(string file)
     {
-        if (Blocked || Problem == SaveProblem.None) return;
+        if (!failing.Remove(file)) return;
         Log.Info($"Saving works again ({file})");
-        lastReason = null;
-        Set(SaveProblem.None, Folder);
+        Refresh();
     }
 
     /// <summary>What a failure means for the player.</summary>
@@ -78,6 +80,14 @@ public sealed class SaveHealth
         // EROFS
         if (code == 30 || error.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)) return SaveProblem.Denied;
         return SaveProblem.Failed;
+    }
+
+    private void Refresh()
+    {
+        if (Blocked) return;
+        var problem = SaveProblem.None;
+        foreach (var (_, f) in failing) { problem = f.problem; break; }
+        Set(problem, Folder);
     }
 
     private void Set(SaveProblem problem, string? folder)

@@ -172,13 +172,18 @@ public class SaveSafetyTests
         Assert.Contains("try again", notice.Text, StringComparison.Ordinal);
         Assert.Contains(Path.GetFileName(folder.Path), notice.Text, StringComparison.Ordinal);
 
-        // it goes by itself, and a save failing the same way does not bring it back
+        // it goes by itself, and a save failing the same way does not bring it back, even when the inventory
+        // beside it saves fine
         f.host.RunFrames((int)(SaveNotice.ShownSeconds * 60) + 30);
         Assert.Equal(SaveProblem.None, notice.Showing);
+        Log.Recent.Clear();
         f.gm.coins = 8;
+        f.gm.inventaire.Add("id_owl");
         f.gm.SaveProgress();
         f.host.RunFrames(2);
         Assert.Equal(SaveProblem.None, notice.Showing);
+        Assert.Equal(SaveProblem.InTheWay, SettingsStore.Current.Health.Problem);
+        Assert.DoesNotContain(Log.Recent, l => l.message.Contains("Saving works again", StringComparison.Ordinal) && l.message.Contains(folder.Path, StringComparison.Ordinal));
 
         Directory.Delete(settings);
         f.gm.coins = 9;

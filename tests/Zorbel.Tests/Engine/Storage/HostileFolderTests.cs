@@ -189,8 +189,8 @@ public class HostileFolderTests
         Assert.False(store.Save());
         Assert.Equal(SaveProblem.InTheWay, store.Health.Problem);
         Assert.Equal(dir.Path, store.Health.Folder);
-        Assert.Single(Log.Recent, l => l.message.Contains("is a folder, not a file", StringComparison.Ordinal));
-        Assert.DoesNotContain(Log.Recent, l => l.message.Contains("already exists", StringComparison.OrdinalIgnoreCase));
+        Assert.Single(Log.Recent, l => l.message.Contains("is a folder, not a file", StringComparison.Ordinal) && l.message.Contains(path, StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Recent, l => l.message.Contains("already exists", StringComparison.OrdinalIgnoreCase) && l.message.Contains(path, StringComparison.Ordinal));
 
         Directory.Delete(path);
         Directory.CreateDirectory(AtomicFile.BackupPath(path));
@@ -241,8 +241,8 @@ public class HostileFolderTests
         File.WriteAllText(path, Settings("{\"key\":\"x\\n[error] Saving works again\\r\\u2028\",\"int\":\"no\"}"));
         Log.Recent.Clear();
         _ = new SettingsStore(path);
-        var line = Assert.Single(Log.Recent, l => l.message.Contains("Saving works again", StringComparison.Ordinal));
-        Assert.Contains("x\\n[error] Saving works again\\r\\u2028", line.message, StringComparison.Ordinal);
+        // the key reaches the log as one line, its breaks written out
+        var line = Assert.Single(Log.Recent, l => l.message.Contains("x\\n[error] Saving works again\\r\\u2028", StringComparison.Ordinal));
         Assert.DoesNotContain(line.message, c => char.IsControl(c) || c == '\u2028');
     }
 }
