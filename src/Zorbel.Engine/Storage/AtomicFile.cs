@@ -67,6 +67,16 @@ public static class AtomicFile
             if (Path.Exists(full) && !KeepAsBackup(full)) Log.Warning($"No backup of {full} this time");
             File.Move(temp, full, overwrite: true);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            // the temporary name is new at every save: the reason names the file saved, so it reads the same
+            // each time it happens
+            if (!e.Message.Contains(temp, StringComparison.Ordinal)) throw;
+            string message = e.Message.Replace(temp, full, StringComparison.Ordinal);
+            if (e is UnauthorizedAccessException) throw new UnauthorizedAccessException(message, e);
+            throw new IOException(message, e.HResult);
+        }
         catch
         {
             TryDelete(temp);

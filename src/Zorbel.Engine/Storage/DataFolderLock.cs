@@ -26,27 +26,46 @@ public sealed class DataFolderLock : IDisposable
         {
             DataFolder.CreatePrivate(folder);
             ClearOddEntry(path);
-            var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
             return new DataFolderLock(new FileStream(path, options));
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot lock the data folder {folder}: {e.Message}");
-            return null;
+            if (HeldElsewhere(e)) return Refused(folder, e, out heldByAnother);
+            // a folder that may not be written (read-only, another user's): the lock still works on a file that
+            // is there already; without one the saves fail on their own and say why
+            if (!File.Exists(path)) return Unlocked(folder, e);
+            try
+            {
+                return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                return HeldElsewhere(again) ? Refused(folder, again, out heldByAnother) : Unlocked(folder, again);
+            }
         }
-        catch (IOException e) when (Path.Exists(path))
-        {
-            // the file is there and regular: what refuses it is the other copy's lock
-            heldByAnother = true;
-            Log.Warning($"The data folder {folder} is in use by another copy of the game ({e.Message})");
-            return null;
-        }
-        catch (IOException e)
-        {
-            Log.Warning($"Cannot lock the data folder {folder}: {e.Message}");
-            return null;
-        }
+    }
+
+    // the lock is taken: EWOULDBLOCK on Linux and macOS, a sharing violation on Windows
+    private static bool HeldElsewhere(Exception e) =>
+        e is IOException && (e.HResult & 0xFFFF) is 11 or 35 or 32;
+
+    private static DataFolderLock? Refused(string folder, Exception e, out bool heldByAnother)
+    {
+        heldByAnother = true;
+        Log.Warning($"The data folder {folder} is in use by another copy of the game ({e.Message})");
+        return null;
+    }
+
+    private static DataFolderLock? Unlocked(string folder, Exception e)
+    {
+        Log.Warning($"Cannot lock the data folder {folder}: {e.Message}");
+        return null;
     }
 
     // The lock is only ever a small regular file of ours: a link or pipe under its name is removed first (a pipe
