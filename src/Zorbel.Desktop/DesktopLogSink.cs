@@ -8,9 +8,11 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
 {
     private StreamWriter? file;
 
-    /// <summary>Opens the log file in the folder; without a writable folder it logs to stderr only.</summary>
-    public DesktopLogSink(string folder)
+    /// <summary>Opens the log file in the folder; without a writable folder (or with <paramref name="writeFile"/>
+    /// false) it logs to stderr only.</summary>
+    public DesktopLogSink(string folder, bool writeFile = true)
     {
+        if (!writeFile) return;
         try
         {
             Directory.CreateDirectory(folder);

@@ -43,6 +43,9 @@ public sealed class GameFont
 
     /// <summary>Rasterises some atlas sizes of a face (by index; the others stay null), or null for a missing or
     /// unreadable file; any thread.</summary>
+    /// <remarks>These are the only native calls made off the window's thread: the library's font rasteriser and
+    /// image routines, which work on the memory they are given and touch no window, GL or audio state. Textures
+    /// are made from the result on the window's thread only.</remarks>
     public static unsafe Prepared?[]? Prepare(string path, int[] codepoints, int[] sizes)
     {
         if (!File.Exists(path)) return null;

@@ -29,11 +29,13 @@ public static class Program
         }
 
         DataFolder.Override = options.dataDir;
-        using var logSink = new DesktopLogSink(DataFolder.Path);
+        // one copy owns the folder; a second one runs but saves nothing and writes no log file over the first's
+        using var folderLock = DataFolderLock.TryAcquire(DataFolder.Path, out bool anotherCopy);
+        using var logSink = new DesktopLogSink(DataFolder.Path, writeFile: !anotherCopy);
         Log.AddSink(logSink);
         try
         {
-            return Run(options);
+            return Run(options, anotherCopy);
         }
         catch (Exception e)
         {
@@ -46,13 +48,16 @@ public static class Program
         }
     }
 
-    private static int Run(DesktopOptions options)
+    private static int Run(DesktopOptions options, bool anotherCopy)
     {
         ulong seed = options.seed ?? (ulong)DateTime.UtcNow.Ticks;
         RandomSource.Shared = new RandomSource(seed);
         Log.Info($"Zorbel starting: data folder {DataFolder.Path}, seed {seed}");
 
         SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName));
+        if (anotherCopy)
+            SettingsStore.Current.Health.Block(SaveProblem.AnotherCopy, DataFolder.Path,
+                "another copy of Zorbel is running on this data folder; this one saves nothing");
         RemoteSettingsService.UseDataFolder();
         KelmarKit.UseDesktop(DataFolder.Path);
         // the sounds and the art not on the first screen are made once the first frame is up; a sound asked for
@@ -71,7 +76,8 @@ public static class Program
         StartupTimings.Mark("game built");
         int code = host.Run();
         // the game saves at its own moments; what changed since is kept too, as a phone keeps it on quit
-        if (SettingsStore.Current.IsDirty && !SettingsStore.Current.Save()) Log.Warning("The settings could not be saved on exit");
+        // (a failure is logged by the store, once per reason)
+        if (SettingsStore.Current.IsDirty && !SettingsStore.Current.Health.Blocked) SettingsStore.Current.Save();
         Log.Info("Zorbel closing");
         return code;
     }

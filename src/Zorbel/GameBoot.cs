@@ -25,6 +25,7 @@ public static class GameBoot
         World.Current = world;
         TutorialState.available = options.tutorial;
         TutorialState.seenThisRun = false;
+        SaveNotice.Install(world);
         // the loader reads the A/B record once its wait is over; without it the record is read here
         if (options.firstScene != LoaderScene.Index) RemoteConfigsLoader.Init();
         world.scenes.Register(LoaderScene.Index, LoaderScene.Name, LoaderScene.Build);

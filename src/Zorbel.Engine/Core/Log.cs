@@ -32,9 +32,10 @@ public static class Log
     /// <summary>Writes an error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Writes a line at the given level.</summary>
+    /// <summary>Writes a line at the given level; control characters in it are escaped, so it stays one line.</summary>
     public static void Write(LogLevel level, string message)
     {
+        message = Escape(message);
         lock (gate)
         {
             Recent.Add((level, message));
@@ -42,6 +43,35 @@ public static class Log
             foreach (var s in sinks) s.Write(level, message);
         }
     }
+
+    /// <summary>
+    /// The text with control characters (line breaks among them) written as escapes: text from files and the
+    /// network reaches the log, and a line break in it must not start a line that looks like the game's own.
+    /// </summary>
+    public static string Escape(string message)
+    {
+        int first = -1;
+        for (int i = 0; i < message.Length; i++)
+            if (NeedsEscape(message[i])) { first = i; break; }
+        if (first < 0) return message;
+        var b = new System.Text.StringBuilder(message.Length + 16);
+        b.Append(message, 0, first);
+        for (int i = first; i < message.Length; i++)
+        {
+            char c = message[i];
+            if (!NeedsEscape(c)) { b.Append(c); continue; }
+            b.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => $"\\u{(int)c:x4}",
+            });
+        }
+        return b.ToString();
+    }
+
+    private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029' or '\u0085';
 
     /// <summary>True when a recent line contains the text.</summary>
     public static bool RecentlyContains(string text)

@@ -54,7 +54,10 @@ public static class NrbfInventoryReader
             return Refuse($"the root record is {root.TypeName.FullName}, not {NrbfInventoryWriter.RecordClassName}");
         if (!record.HasMember(NrbfInventoryWriter.MemberName))
             return Refuse($"the record has no member {NrbfInventoryWriter.MemberName}");
-        if (record.GetSerializationRecord(NrbfInventoryWriter.MemberName) is not ClassRecord list)
+        var member = record.GetSerializationRecord(NrbfInventoryWriter.MemberName);
+        // a record saved before its list was made: nothing owned, not damage
+        if (member is null) return true;
+        if (member is not ClassRecord list)
             return Refuse($"{NrbfInventoryWriter.MemberName} is not an object");
         if (!list.TypeNameMatches(typeof(List<string>)))
             return Refuse($"{NrbfInventoryWriter.MemberName} is a {list.TypeName.FullName}, not a list of strings");

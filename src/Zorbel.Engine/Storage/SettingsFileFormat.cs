@@ -44,13 +44,18 @@ internal static class SettingsFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Parses a whole file; false (with the reason logged) when anything in it is off.</summary>
+    /// <summary>
+    /// Parses a whole file; false (with the reason logged) when it is not a settings file at all. One bad entry
+    /// (a number out of range, a broken string, a value of no known type) is logged and dropped; the rest stands.
+    /// </summary>
     public static bool TryDecode(byte[] data, out Dictionary<string, SettingValue> entries)
     {
         entries = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(data, new JsonDocumentOptions { MaxDepth = 8 });
+            // an editor may have put a byte-order mark in front
+            ReadOnlyMemory<byte> json = data.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? data.AsMemory(3) : data;
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String
@@ -60,14 +65,24 @@ internal static class SettingsFileFormat
                 || !root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
                 return Fail("not a settings file of a known version");
 
+            int index = 0;
             foreach (var entry in list.EnumerateArray())
             {
-                if (entry.ValueKind != JsonValueKind.Object) return Fail("an entry is not an object");
-                string? key = ReadText(entry, "key");
-                if (key is null) return Fail("an entry has no key");
-                SettingValue? value = ReadValue(entry);
-                if (value is null) return Fail($"entry \"{key}\" has no value of a known type");
-                entries[key] = value.Value;
+                index++;
+                string? key = null;
+                try
+                {
+                    if (entry.ValueKind != JsonValueKind.Object) { Drop(index, null, "it is not an object"); continue; }
+                    key = ReadText(entry, "key");
+                    if (key is null) { Drop(index, null, "it has no key"); continue; }
+                    SettingValue? value = ReadValue(entry);
+                    if (value is null) { Drop(index, key, "it has no value of a known type, or one out of range"); continue; }
+                    entries[key] = value.Value;
+                }
+                catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
+                {
+                    Drop(index, key, e.Message);
+                }
             }
             return true;
         }
@@ -118,6 +133,9 @@ internal static class SettingsFileFormat
         }
         return true;
     }
+
+    private static void Drop(int index, string? key, string reason) =>
+        Log.Warning($"Settings file: entry {index}{(key is null ? "" : $" \"{key}\"")} dropped: {reason}");
 
     private static bool Fail(string reason)
     {

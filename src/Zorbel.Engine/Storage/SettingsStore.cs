@@ -27,6 +27,9 @@ public sealed class SettingsStore
     /// <summary>The file behind the store, or null for a memory-only store.</summary>
     public string? FilePath => filePath;
 
+    /// <summary>Whether saves work, and why not; shared by every file saved with this store.</summary>
+    public SaveHealth Health { get; } = new();
+
     /// <summary>True when a change has not been saved yet.</summary>
     public bool IsDirty => dirty;
 
@@ -83,15 +86,17 @@ public sealed class SettingsStore
             dirty = false;
             return true;
         }
+        if (Health.Blocked) return false;
         try
         {
             AtomicFile.Write(filePath, SettingsFileFormat.Encode(values));
             dirty = false;
+            Health.Succeeded(filePath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot save settings to {filePath}: {e.Message}");
+            Health.Failed(filePath, e);
             return false;
         }
     }
@@ -109,13 +114,17 @@ public sealed class SettingsStore
     {
         if (!AtomicFile.Exists(path)) return;
         Dictionary<string, SettingValue>? loaded = null;
-        if (AtomicFile.TryRead(path, data => SettingsFileFormat.TryDecode(data, out loaded), out _) && loaded is not null)
+        var result = AtomicFile.Read(path, data => SettingsFileFormat.TryDecode(data, out loaded), out _);
+        if (result is SaveReadResult.Loaded or SaveReadResult.LoadedBackup or SaveReadResult.Unreadable && loaded is not null)
+            foreach (var (key, value) in loaded!) values[key] = value;
+        if (result == SaveReadResult.Unreadable)
         {
-            foreach (var (key, value) in loaded) values[key] = value;
-            // Recovered from the backup (the damaged main file was moved aside): write a fresh one at the next save.
-            dirty = !File.Exists(path);
+            // not damaged, only out of reach: saving now would put defaults (or an older backup) over the progress
+            Health.Block(SaveProblem.Unreadable, Path.GetDirectoryName(Path.GetFullPath(path)), $"{path} cannot be read, so it is left as it is");
             return;
         }
-        Log.Warning($"Settings in {path} could not be loaded; using an empty store");
+        // Recovered from the backup (the damaged main file was moved aside): write a fresh one at the next save.
+        if (result == SaveReadResult.LoadedBackup) dirty = !File.Exists(path);
+        else if (result == SaveReadResult.Damaged) Log.Warning($"Settings in {path} could not be loaded; using an empty store");
     }
 }

@@ -72,7 +72,8 @@ public sealed partial class GameManager
                     Log.Warning($"Stored last day played \"{last}\" is not a date; the play streak restarts");
                     quests.SetPersistantCounter("DayPlayed", 0);
                 }
-                else if (ShortDate(lastDay.AddDays(1)) != today) quests.SetPersistantCounter("DayPlayed", 0);
+                // the last day there is has no next day: a streak cannot go on from it
+                else if (lastDay.Date >= DateTime.MaxValue.Date || ShortDate(lastDay.AddDays(1)) != today) quests.SetPersistantCounter("DayPlayed", 0);
                 quests.IncrementPersistantCounter("DayPlayed", 1);
             }
         }
@@ -110,7 +111,7 @@ public sealed partial class GameManager
         }
         bestKill = Math.Max(bestKill, kill);
         chronoEnd = Time.realtimeSinceStartup;
-        nbParties++;
+        nbParties = Saturating.Add(nbParties, 1);
         KelmarKit.ReportGameFinished(true, score, GameFinishedProperties(score));
         if (quests != null)
         {

@@ -21,9 +21,14 @@ public sealed partial class GameManager
         }
     }
 
+    private string? inventoryOnDisk;
+
     public void SaveProgress()
     {
         var s = SettingsStore.Current;
+        // the inventory goes first and the settings then name it: a save cut between the two files loads the
+        // settings of before with the inventory of before (kept as its backup)
+        if (s.FilePath != null) SaveInventory(s);
         s.SetInt("bestScore", bestScore);
         s.SetInt("bestScore_hard", bestScore_hard);
         s.SetInt("bestScore_insane", bestScore_insane);
@@ -38,12 +43,9 @@ public sealed partial class GameManager
         s.SetFloat("bestScore_hardPC", ScoreIntToPercent(bestScore_hard));
         s.SetFloat("bestScore_insanePC", ScoreIntToPercent(bestScore_insane));
         s.Save();
-        Log.Info("Saving the inventory");
-        // a memory-only store (tests, headless runs) keeps no file either
-        if (s.FilePath == null) return;
-        bool saved = InventoryFile.Save(InventoryPath, inventaire);
-        Log.Info(saved ? "Inventory saved" : "Inventory not saved; the previous file is kept");
     }
+
+    private void SaveInventory(SettingsStore s) => ProgressFiles.SaveInventory(s, InventoryPath, inventaire, ref inventoryOnDisk);
 
     public void LoadProgress()
     {
@@ -51,7 +53,7 @@ public sealed partial class GameManager
         var s = SettingsStore.Current;
         if (s.FilePath != null)
         {
-            var items = InventoryFile.Load(InventoryPath);
+            var items = ProgressFiles.LoadInventory(s, InventoryPath);
             if (items != null) { inventaire.Clear(); inventaire.AddRange(items); }
         }
         ReadInt(s, "bestScore", ref bestScore);

@@ -201,18 +201,19 @@ public sealed partial class GameManager
 
     public void AddCoins(int nb)
     {
-        coins += nb;
+        coins = Saturating.Add(coins, nb);
         SaveProgress();
         UIManager.instance?.RefreshCoins(coins);
     }
 
     public void AddCoinsWithAnimation(int nb)
     {
-        coins += nb;
+        int before = coins;
+        coins = Saturating.Add(coins, nb);
         SaveProgress();
         if (coinAnimation != null && !coinAnimation.destroyed) SceneObject.Destroy(coinAnimation);
         coinAnimation = gameObject.AddComponent<CoinCounter>();
-        coinAnimation.Begin(coins - nb, coins, 1f);
+        coinAnimation.Begin(before, coins, 1f);
     }
 
     public bool SpendCoins(int nb)

@@ -77,7 +77,9 @@ public sealed partial class GameManager : Behaviour
         {
             var ab = RemoteConfigsLoader.ABTestRemoteConfig;
             if (!ab.BotLimit) return nbBot;
-            return nbBot - Math.Max(0, ab.GameToMaxBot - KelmarKit.GameCount);
+            // long: a remote count near either end of int must not wrap into a huge or negative bot count
+            long held = Math.Max(0L, (long)ab.GameToMaxBot - KelmarKit.GameCount);
+            return (int)Math.Max(0L, nbBot - held);
         }
         set => nbBot = value;
     }

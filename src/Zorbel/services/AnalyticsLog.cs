@@ -14,6 +14,10 @@ public sealed record AnalyticsReport(string kind, IReadOnlyDictionary<string, ob
 public sealed class AnalyticsLog
 {
     public const string FileName = "analytics.jsonl";
+    /// <summary>Size past which the file is rotated: it becomes <see cref="PreviousName"/> and a new one starts.</summary>
+    public const long RotateBytes = 4 << 20;
+    /// <summary>The one older file kept.</summary>
+    public const string PreviousName = "analytics.previous.jsonl";
     /// <summary>Reports kept in memory (the oldest go first).</summary>
     public const int MemoryLimit = 1000;
 
@@ -100,9 +104,21 @@ public sealed class AnalyticsLog
         {
             byte[] bytes = Encoding.UTF8.GetBytes(json + "\n");
             // one write of a whole line, so a reader never sees half of one from us
-            using var f = new FileStream(path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            f.Write(bytes, 0, bytes.Length);
-            f.Flush(true);
+            // a pipe at the path is refused rather than waited on
+            var f = Zorbel.Engine.Storage.PosixFile.OpenAppend(path!);
+            if (f.Length + bytes.Length > RotateBytes && f.Length > 0)
+            {
+                f.Dispose();
+                string previous = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path!) ?? ".", PreviousName);
+                File.Move(path!, previous, overwrite: true);
+                Log.Info($"Analytics: {path} reached {RotateBytes} bytes; kept as {previous}, a new file starts");
+                f = Zorbel.Engine.Storage.PosixFile.OpenAppend(path!);
+            }
+            using (f)
+            {
+                f.Write(bytes, 0, bytes.Length);
+                f.Flush(true);
+            }
             if (failing) Log.Info($"Analytics: {path} is writable again ({failedWrites} reports were not written)");
             failing = false;
             failedWrites = 0;

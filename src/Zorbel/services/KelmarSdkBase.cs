@@ -30,7 +30,7 @@ public abstract class KelmarSdkBase : IKelmarSdk
 
     public void ReportGameFinished(bool levelComplete, int score, IReadOnlyDictionary<string, object> properties)
     {
-        KelmarKit.GameCount++;
+        KelmarKit.GameCount = Saturating.Add(KelmarKit.GameCount, 1);
         Analytics.Append("GameFinished", w =>
         {
             w.WriteBoolean("levelComplete", levelComplete);

@@ -100,7 +100,8 @@ public sealed class RemoteConfigFile : IRemoteSettingsService
         byte[] data;
         try
         {
-            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // a pipe put here would hold the open for good: only a regular file is read
+            using var stream = Zorbel.Engine.Storage.PosixFile.OpenRead(Path);
             data = new byte[Math.Min(stream.Length, MaxBytes)];
             stream.ReadExactly(data);
         }

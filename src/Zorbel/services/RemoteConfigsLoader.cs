@@ -46,17 +46,44 @@ public static class RemoteConfigsLoader
         c.InfiniteRevive = fields.GetBool(nameof(c.InfiniteRevive), c.InfiniteRevive);
         c.NoDeathWall = fields.GetBool(nameof(c.NoDeathWall), c.NoDeathWall);
         c.BotLimit = fields.GetBool(nameof(c.BotLimit), c.BotLimit);
-        c.GameToMaxBot = fields.GetInt(nameof(c.GameToMaxBot), c.GameToMaxBot);
-        c.MinDezoom = fields.GetInt(nameof(c.MinDezoom), c.MinDezoom);
-        c.MaxDezoom = fields.GetInt(nameof(c.MaxDezoom), c.MaxDezoom);
+        c.GameToMaxBot = Ranged(fields, nameof(c.GameToMaxBot), c.GameToMaxBot, 0, 100_000);
+        c.MinDezoom = Ranged(fields, nameof(c.MinDezoom), c.MinDezoom, MinZoom, MaxZoom);
+        c.MaxDezoom = Ranged(fields, nameof(c.MaxDezoom), c.MaxDezoom, MinZoom, MaxZoom);
+        if (c.MinDezoom > c.MaxDezoom)
+        {
+            var d = new ABTestRemoteConfig();
+            Log.Warning($"{FieldLabel}s \"{nameof(c.MinDezoom)}\" {c.MinDezoom} and \"{nameof(c.MaxDezoom)}\" {c.MaxDezoom} are the wrong way round; the defaults {d.MinDezoom} and {d.MaxDezoom} are kept");
+            c.MinDezoom = d.MinDezoom;
+            c.MaxDezoom = d.MaxDezoom;
+        }
         c.ShowCrossPromo = fields.GetBool(nameof(c.ShowCrossPromo), c.ShowCrossPromo);
-        c.BotSpawnDistance = fields.GetInt(nameof(c.BotSpawnDistance), c.BotSpawnDistance);
+        c.BotSpawnDistance = Ranged(fields, nameof(c.BotSpawnDistance), c.BotSpawnDistance, 0, 1000);
         c.Bonus = fields.GetBool(nameof(c.Bonus), c.Bonus);
-        c.BonusTime = fields.GetFloat(nameof(c.BonusTime), c.BonusTime);
-        c.BonusRespawnTime = fields.GetFloat(nameof(c.BonusRespawnTime), c.BonusRespawnTime);
+        c.BonusTime = Ranged(fields, nameof(c.BonusTime), c.BonusTime, 0f, 3600f);
+        c.BonusRespawnTime = Ranged(fields, nameof(c.BonusRespawnTime), c.BonusRespawnTime, 0f, 3600f);
         foreach (var name in fields.Keys)
             if (!Known.Contains(name)) Log.Warning($"{FieldLabel} \"{name}\" is unknown; ignored");
         return c;
+    }
+
+    // the camera's half-height in cells: below a few cells the board is a blur, above the board it is a speck
+    private const int MinZoom = 4, MaxZoom = 80;
+
+    // a value of the right type but outside what the game can use keeps the default, with a warning naming it
+    private static int Ranged(RemoteValueTable fields, string key, int defaultValue, int min, int max)
+    {
+        int v = fields.GetInt(key, defaultValue);
+        if (v >= min && v <= max) return v;
+        Log.Warning($"{FieldLabel} \"{key}\" = {v} is outside {min} … {max}; the default {defaultValue} is kept");
+        return defaultValue;
+    }
+
+    private static float Ranged(RemoteValueTable fields, string key, float defaultValue, float min, float max)
+    {
+        float v = fields.GetFloat(key, defaultValue);
+        if (v >= min && v <= max) return v;
+        Log.Warning($"{FieldLabel} \"{key}\" = {v.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside {min} … {max}; the default {defaultValue} is kept");
+        return defaultValue;
     }
 
     /// <summary>Back to the defaults and not initialised (tests).</summary>

@@ -160,7 +160,7 @@ public sealed class GameOver : Behaviour
         {
             // the counter counts up to the new balance once the menu is back
             creditFrom = gm.coins;
-            creditTo = gm.coins + shownTotal;
+            creditTo = Saturating.Add(gm.coins, shownTotal);
             gm.coins = creditTo;
         }
         gm?.GameEndInterstitial(iscore, ikill);

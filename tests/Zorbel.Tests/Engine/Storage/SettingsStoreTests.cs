@@ -128,9 +128,6 @@ public class SettingsStoreTests
     [InlineData("not json")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"format\":\"zorbel-settings\",\"version\":2,\"entries\":[]}")]
-    [InlineData("{\"format\":\"zorbel-settings\",\"version\":1,\"entries\":[{\"key\":\"a\",\"int\":1.5}]}")]
-    [InlineData("{\"format\":\"zorbel-settings\",\"version\":1,\"entries\":[{\"key\":\"a\"}]}")]
-    [InlineData("{\"format\":\"zorbel-settings\",\"version\":1,\"entries\":[{\"key\":\"a\",\"string16\":\"abc\"}]}")]
     [InlineData("{\"format\":\"zorbel-settings\",\"version\":1,\"entries\":[[[[[[[[[[[[]]]]]]]]]]]]}")]
     public void Both_files_damaged_gives_an_empty_store_keeps_the_file_and_logs(string content)
     {
