@@ -137,30 +137,4 @@ public class ArtLibraryTests
             Assert.Equal(art.Get(name).image.pixels, other.Get(name).image.pixels);
         Assert.Same(art.Get("wall"), art.Get("wall"));
     }
-
-    [Fact]
-    public void WritesContactSheetsWhenAsked()
-    {
-        // ZORBEL_ART_OUT=/tmp/zorbel-art dotnet test --filter WritesContactSheets  (then look at the PNGs)
-        string? dir = Environment.GetEnvironmentVariable("ZORBEL_ART_OUT");
-        var board = art.names.Where(n => !n.StartsWith("avatar_") && !n.StartsWith("explosion_") && !n.StartsWith("icon_") && !n.StartsWith("ui_") && !n.Contains("_anim_")).Select(art.Get);
-        var sheet = ContactSheet.Grid(board, 150, 10, 2f);
-        Assert.True(sheet.width > 0);
-        if (dir is null) return;
-        var sw = Stopwatch.StartNew();
-        new ArtLibrary().BuildAll();
-        double parallelMs = sw.Elapsed.TotalMilliseconds;
-        sw.Restart();
-        var serial = new ArtLibrary();
-        foreach (var n in serial.names) serial.Get(n);
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "timing.txt"), $"BuildAll {parallelMs:F1} ms, one thread {sw.Elapsed.TotalMilliseconds:F1} ms, {serial.names.Count} sprites; walls hard {LevelMaps.WallShare(LevelMaps.Hard()):P1}, insane {LevelMaps.WallShare(LevelMaps.Insane()):P1}\n");
-        PngEncoder.Save(sheet, Path.Combine(dir, "board.png"));
-        PngEncoder.Save(ContactSheet.Grid(art.names.Where(n => n.StartsWith("explosion_")).Select(art.Get), 150, 8, 1f), Path.Combine(dir, "explosions.png"));
-        PngEncoder.Save(ContactSheet.Grid(art.names.Where(n => n.StartsWith("icon_") || n.StartsWith("ui_")).Select(art.Get), 170, 8, 1f), Path.Combine(dir, "icons.png"));
-        PngEncoder.Save(ContactSheet.Grid(art.names.Where(n => n.StartsWith("icon_")).Select(art.Get), 40, 24, 0.25f), Path.Combine(dir, "icons-small.png"));
-        PngEncoder.Save(ContactSheet.Scene(art, 48), Path.Combine(dir, "scene48.png"));
-        PngEncoder.Save(ContactSheet.Scene(art, 20), Path.Combine(dir, "scene20.png"));
-        PngEncoder.Save(ContactSheet.Maps(5, LevelMaps.Hard(), LevelMaps.Insane()), Path.Combine(dir, "maps.png"));
-    }
 }

@@ -91,24 +91,4 @@ public class AvatarArtTests
         Assert.True(Log.RecentlyContains("id_NOPE"));
         Assert.False(AvatarArtCatalog.Has(null));
     }
-
-    [Fact]
-    public void WritesAvatarSheetsWhenAsked()
-    {
-        // ZORBEL_ART_OUT=/tmp/zorbel-art dotnet test --filter WritesAvatarSheets  (then look at the PNGs)
-        string? dir = Environment.GetEnvironmentVariable("ZORBEL_ART_OUT");
-        if (dir is null) return;
-        Directory.CreateDirectory(dir);
-        var ids = AvatarArtCatalog.ids.ToList();
-        PngEncoder.Save(ContactSheet.Grid(ids.Select(id => art.Get(AvatarArtCatalog.Icon(id))), 200, 7, 0.75f), Path.Combine(dir, "avatar-icons.png"));
-        PngEncoder.Save(ContactSheet.Grid(ids.Select(id => art.Get(AvatarArtCatalog.Icon(id))), 56, 10, 0.2f), Path.Combine(dir, "avatar-icons-small.png"));
-        var board = ids.SelectMany(id => new[] { AvatarArtCatalog.Tile(id), AvatarArtCatalog.Border(id), AvatarArtCatalog.Tail(id), AvatarArtCatalog.TailTurn(id),
-            AvatarArtCatalog.Marker(id, 0), AvatarArtCatalog.Marker(id, 1), AvatarArtCatalog.Marker(id, 2), AvatarArtCatalog.Marker(id, 3), AvatarArtCatalog.Bar(id), AvatarArtCatalog.BarHigh(id) });
-        PngEncoder.Save(ContactSheet.Grid(board.Select(art.Get), 80, 10, 1f), Path.Combine(dir, "avatar-board.png"));
-        var fx = ids.Take(10).SelectMany(id => Enumerable.Range(0, 8).Select(f => AvatarArtCatalog.Explosion(id, f)).Concat(Enumerable.Range(0, 6).Select(f => AvatarArtCatalog.Born(id, f))));
-        PngEncoder.Save(ContactSheet.Grid(fx.Select(art.Get), 76, 14, 0.5f), Path.Combine(dir, "avatar-fx.png"));
-        PngEncoder.Save(ContactSheet.Grid(ids.Select(id => art.Get(AvatarArtCatalog.Marker(id, 0))), 200, 7, 3f), Path.Combine(dir, "avatar-markers-big.png"));
-        PngEncoder.Save(ContactSheet.AvatarScene(art, ids, 40), Path.Combine(dir, "avatar-scene40.png"));
-        PngEncoder.Save(ContactSheet.AvatarScene(art, ids, 25), Path.Combine(dir, "avatar-scene25.png"));
-    }
 }
