@@ -68,7 +68,7 @@ public static class Arena
         var rig = new MatchRig(o.seed);
         if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
         var host = rig.host;
-        var checks = new Invariants();
+        var checks = new BoardInvariants();
         var counters = new Counters(rig);
         // filled during play and printed at the end, so the listing's own strings stay out of the figures
         var allocLog = new (int match, long frame, long bytes, long deaths, int joins, long captures)[o.allocFrames];
