@@ -52,7 +52,7 @@ public static class Program
         RandomSource.Shared = new RandomSource(seed);
         Log.Info($"Zorbel starting: data folder {DataFolder.Path}, seed {seed}");
 
-        SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName));
+        SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsKeys.FileName));
         RemoteSettingsService.UseDataFolder();
         KelmarKit.UseDesktop(DataFolder.Path);
         // the sounds and the art not on the first screen are made once the first frame is up; a sound asked for

@@ -17,31 +17,31 @@ public sealed partial class GameManager
         get
         {
             string? dir = SettingsStore.Current.FilePath is { } f ? Path.GetDirectoryName(Path.GetFullPath(f)) : null;
-            return string.IsNullOrEmpty(dir) ? DataFolder.Combine(InventoryFile.FileName) : Path.Combine(dir, InventoryFile.FileName.TrimStart('/'));
+            return string.IsNullOrEmpty(dir) ? DataFolder.Combine(InventoryNames.FileName) : Path.Combine(dir, InventoryNames.FileName.TrimStart('/'));
         }
     }
 
     public void SaveProgress()
     {
         var s = SettingsStore.Current;
-        s.SetInt("bestScore", bestScore);
-        s.SetInt("bestScore_hard", bestScore_hard);
-        s.SetInt("bestScore_insane", bestScore_insane);
-        s.SetString("nickname", savedNickname);
-        s.SetInt("currentControl", currentControl);
-        s.SetInt("hasSeenTuto", hasSeenTuto ? 1 : 0);
-        s.SetInt("nbParties", nbParties);
-        s.SetInt("extralife", extralife ? 1 : 0);
-        s.SetInt("coins", coins);
-        s.SetString("avatarIdText", avatarIdText);
-        s.SetFloat("bestScorePC", ScoreIntToPercent(bestScore));
-        s.SetFloat("bestScore_hardPC", ScoreIntToPercent(bestScore_hard));
-        s.SetFloat("bestScore_insanePC", ScoreIntToPercent(bestScore_insane));
+        s.SetInt(SettingsKeys.BestScore, bestScore);
+        s.SetInt(SettingsKeys.BestScoreHard, bestScore_hard);
+        s.SetInt(SettingsKeys.BestScoreInsane, bestScore_insane);
+        s.SetString(SettingsKeys.Nickname, savedNickname);
+        s.SetInt(SettingsKeys.CurrentControl, currentControl);
+        s.SetInt(SettingsKeys.HasSeenTuto, hasSeenTuto ? 1 : 0);
+        s.SetInt(SettingsKeys.NbParties, nbParties);
+        s.SetInt(SettingsKeys.ExtraLife, extralife ? 1 : 0);
+        s.SetInt(SettingsKeys.Coins, coins);
+        s.SetString(SettingsKeys.AvatarIdText, avatarIdText);
+        s.SetFloat(SettingsKeys.BestScorePercent, ScoreIntToPercent(bestScore));
+        s.SetFloat(SettingsKeys.BestScoreHardPercent, ScoreIntToPercent(bestScore_hard));
+        s.SetFloat(SettingsKeys.BestScoreInsanePercent, ScoreIntToPercent(bestScore_insane));
         s.Save();
         Log.Info("Saving the inventory");
         // a memory-only store (tests, headless runs) keeps no file either
         if (s.FilePath == null) return;
-        bool saved = InventoryFile.Save(InventoryPath, inventaire);
+        bool saved = InventoryFile.Save(InventoryPath, inventaire, InventoryNames.Record);
         Log.Info(saved ? "Inventory saved" : "Inventory not saved; the previous file is kept");
     }
 
@@ -51,19 +51,19 @@ public sealed partial class GameManager
         var s = SettingsStore.Current;
         if (s.FilePath != null)
         {
-            var items = InventoryFile.Load(InventoryPath);
+            var items = InventoryFile.Load(InventoryPath, InventoryNames.Record);
             if (items != null) { inventaire.Clear(); inventaire.AddRange(items); }
         }
-        ReadInt(s, "bestScore", ref bestScore);
-        ReadInt(s, "bestScore_hard", ref bestScore_hard);
-        ReadInt(s, "bestScore_insane", ref bestScore_insane);
-        ReadString(s, "nickname", ref savedNickname);
-        ReadInt(s, "currentControl", ref currentControl);
-        ReadBool(s, "hasSeenTuto", ref hasSeenTuto);
-        ReadInt(s, "nbParties", ref nbParties);
-        ReadBool(s, "extralife", ref extralife);
-        ReadInt(s, "coins", ref coins);
-        ReadString(s, "avatarIdText", ref avatarIdText);
+        ReadInt(s, SettingsKeys.BestScore, ref bestScore);
+        ReadInt(s, SettingsKeys.BestScoreHard, ref bestScore_hard);
+        ReadInt(s, SettingsKeys.BestScoreInsane, ref bestScore_insane);
+        ReadString(s, SettingsKeys.Nickname, ref savedNickname);
+        ReadInt(s, SettingsKeys.CurrentControl, ref currentControl);
+        ReadBool(s, SettingsKeys.HasSeenTuto, ref hasSeenTuto);
+        ReadInt(s, SettingsKeys.NbParties, ref nbParties);
+        ReadBool(s, SettingsKeys.ExtraLife, ref extralife);
+        ReadInt(s, SettingsKeys.Coins, ref coins);
+        ReadString(s, SettingsKeys.AvatarIdText, ref avatarIdText);
     }
 
     // a key of another type than the game writes (an edited or foreign store) leaves the field as it is

@@ -13,7 +13,8 @@ public sealed record AnalyticsReport(string kind, IReadOnlyDictionary<string, ob
 /// </summary>
 public sealed class AnalyticsLog
 {
-    public const string FileName = "analytics.jsonl";
+    /// <summary>The file in the data folder (see <see cref="AnalyticsNames"/>).</summary>
+    public const string FileName = AnalyticsNames.FileName;
     /// <summary>Reports kept in memory (the oldest go first).</summary>
     public const int MemoryLimit = 1000;
 

@@ -13,7 +13,7 @@ using Zorbel.Engine.Storage;
 public sealed class RemoteSettingsManager : Behaviour
 {
     /// <summary>Prefix of the settings-store keys holding the last remote values.</summary>
-    public const string StorePrefix = "RemoteSettings_";
+    public const string StorePrefix = SettingsKeys.RemoteSettingsPrefix;
 
     /// <summary>The manager of the game scene, set at creation.</summary>
     public static RemoteSettingsManager? instance;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Zorbel.Art;
 using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
+using Zorbel.Tests.Engine;
 
 namespace Zorbel.Tests.art;
 
@@ -118,8 +119,9 @@ public class ArtLibraryTests
     [Fact]
     public void UnknownNameWarnsAndGivesANeutralStandIn()
     {
+        using var log = new LogCapture();
         var s = art.Get("no_such_sprite");
-        Assert.True(Log.RecentlyContains("no_such_sprite"));
+        Assert.True(log.Contains("no_such_sprite"));
         Assert.Same(s, art.Get("no_such_sprite"));
         foreach (uint p in s.image.pixels)
         {

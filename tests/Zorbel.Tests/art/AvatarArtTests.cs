@@ -1,6 +1,7 @@
 using Zorbel.Art;
 using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
+using Zorbel.Tests.Engine;
 
 namespace Zorbel.Tests.art;
 
@@ -86,9 +87,10 @@ public class AvatarArtTests
     [Fact]
     public void UnknownIdFallsBackToThePlainLook()
     {
+        using var log = new LogCapture();
         Assert.False(AvatarArtCatalog.TryGet("id_NOPE", out _));
         Assert.Equal("id_RANDCOLOR", AvatarArtCatalog.Get("id_NOPE").id);
-        Assert.True(Log.RecentlyContains("id_NOPE"));
+        Assert.True(log.Contains("id_NOPE"));
         Assert.False(AvatarArtCatalog.Has(null));
     }
 }
