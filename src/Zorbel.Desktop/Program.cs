@@ -21,14 +21,14 @@ public static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return UsageError;
         }
-        if (options.help)
+        if (options.Help)
         {
             Console.Out.Write(DesktopOptions.Usage);
             Console.Out.WriteLine();
             return 0;
         }
 
-        DataFolder.Override = options.dataDir;
+        DataFolder.Override = options.DataDir;
         using var logSink = new DesktopLogSink(DataFolder.Path);
         Log.AddSink(logSink);
         try
@@ -48,7 +48,7 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
-        ulong seed = options.seed ?? (ulong)DateTime.UtcNow.Ticks;
+        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         RandomSource.Shared = new RandomSource(seed);
         Log.Info($"Zorbel starting: data folder {DataFolder.Path}, seed {seed}");
 
@@ -63,7 +63,7 @@ public static class Program
         var loaderArt = Task.Run(LoaderScene.Prewarm);
         var world = new World { hostClock = new DesktopClock() };
         World.Current = world;
-        using var host = new DesktopHost(options, world) { onFirstFrame = () => firstFrame.TrySetResult() };
+        using var host = new DesktopHost(options, world) { OnFirstFrame = () => firstFrame.TrySetResult() };
         if (!host.Open()) return 1;
         StartupTimings.Mark("window");
         ExternalLinks.opener = new DesktopUrlOpener();

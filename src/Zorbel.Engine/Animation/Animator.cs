@@ -146,15 +146,15 @@ public sealed class Animator : Behaviour
     private bool ExitTimed(AnimatorState s)
     {
         var list = controller!.transitions;
-        if (s.exitTimedFor != list.Count || !ReferenceEquals(s.exitTimedOf, controller))
+        if (s.ExitTimedFor != list.Count || !ReferenceEquals(s.ExitTimedOf, controller))
         {
             bool any = false;
             foreach (var t in list) if (t.hasExitTime && (t.from == null || t.from == s.name)) { any = true; break; }
-            s.exitTimed = any;
-            s.exitTimedFor = list.Count;
-            s.exitTimedOf = controller;
+            s.ExitTimed = any;
+            s.ExitTimedFor = list.Count;
+            s.ExitTimedOf = controller;
         }
-        return s.exitTimed;
+        return s.ExitTimed;
     }
 
     private static bool HasTrigger(AnimatorTransition t)

@@ -16,9 +16,9 @@ public sealed class AnimatorState
     /// <summary>Playback speed.</summary>
     public float speed = 1f;
     // whether a transition out of it waits for the clip's end, worked out for this many transitions of this controller
-    internal bool exitTimed;
-    internal int exitTimedFor = -1;
-    internal AnimatorController? exitTimedOf;
+    internal bool ExitTimed;
+    internal int ExitTimedFor = -1;
+    internal AnimatorController? ExitTimedOf;
 }
 
 /// <summary>A transition from a state (or from any state when <see cref="from"/> is null) to another.</summary>

@@ -21,7 +21,7 @@ public sealed class AudioClip
         }
     }
 
-    private static readonly Pcm Silence = new(Array.Empty<float>(), 1, DefaultSampleRate);
+    private static readonly Pcm silence = new(Array.Empty<float>(), 1, DefaultSampleRate);
     private volatile Pcm pcm;
     private volatile bool ready;
 
@@ -62,7 +62,7 @@ public sealed class AudioClip
     private AudioClip(string name)
     {
         this.name = name ?? "";
-        pcm = Silence;
+        pcm = silence;
     }
 
     /// <summary>A clip whose samples come later through <see cref="Supply"/> (made on a worker thread).</summary>

@@ -40,9 +40,9 @@ public sealed class HeadlessHost
     /// <summary>Runs frames until at least that many game seconds have passed.</summary>
     public void RunSeconds(double seconds)
     {
-        double end = world.clock.timeD + seconds - 1e-9;
+        double end = world.clock.TimeD + seconds - 1e-9;
         int guard = 0;
-        while (world.clock.timeD < end && guard++ < 10_000_000)
+        while (world.clock.TimeD < end && guard++ < 10_000_000)
         {
             if (world.clock.timeScale <= 0f) { Frame(); if (guard > seconds * 60 + 2) break; continue; }
             Frame();

@@ -18,7 +18,7 @@ public sealed class InputState
     /// <summary>Wheel movement this frame.</summary>
     public float scrollDelta { get; private set; }
     /// <summary>Characters typed this frame.</summary>
-    public IReadOnlyList<char> typedCharacters => typed;
+    public IReadOnlyList<char> TypedCharacters => typed;
 
     /// <summary>A finger went down (UI routing sees it first and may claim it).</summary>
     public event Action<Finger>? OnFingerDown;
@@ -27,7 +27,7 @@ public sealed class InputState
     /// <summary>A finger lifted.</summary>
     public event Action<Finger>? OnFingerUp;
     /// <summary>Pointer events for the UI: kind, position; returns true when the UI took it.</summary>
-    public Func<InputEventKind, int, Vector2, bool>? uiRouter;
+    public Func<InputEventKind, int, Vector2, bool>? UiRouter;
 
     /// <summary>Fingers held now.</summary>
     public IEnumerable<Finger> Fingers => fingers.Values;
@@ -42,7 +42,7 @@ public sealed class InputState
     /// <summary>True on the frame the key went up.</summary>
     public bool GetKeyUp(KeyCode k) => up.Contains(k);
     /// <summary>True while the pointer is down.</summary>
-    public bool pointerHeld => fingers.ContainsKey(0);
+    public bool PointerHeld => fingers.ContainsKey(0);
 
     /// <summary>Which fingers the UI took at their down event (they do not steer the game).</summary>
     private readonly HashSet<int> claimed = new();
@@ -70,7 +70,7 @@ public sealed class InputState
             case InputEventKind.PointerDown:
                 {
                     if (e.finger == 0) pointerPosition = e.position;
-                    bool ui = uiRouter?.Invoke(InputEventKind.PointerDown, e.finger, e.position) ?? false;
+                    bool ui = UiRouter?.Invoke(InputEventKind.PointerDown, e.finger, e.position) ?? false;
                     if (ui) { claimed.Add(e.finger); break; }
                     var f = new Finger
                     {
@@ -80,7 +80,7 @@ public sealed class InputState
                         startScreenPosition = e.position,
                         swipeReference = e.position,
                         isDown = true,
-                        startTime = (float)Scenes.World.Current.clock.unscaledD,
+                        startTime = (float)Scenes.World.Current.clock.UnscaledD,
                     };
                     fingers[e.finger] = f;
                     OnFingerDown?.Invoke(f);
@@ -89,7 +89,7 @@ public sealed class InputState
             case InputEventKind.PointerMove:
                 {
                     if (e.finger == 0) pointerPosition = e.position;
-                    uiRouter?.Invoke(InputEventKind.PointerMove, e.finger, e.position);
+                    UiRouter?.Invoke(InputEventKind.PointerMove, e.finger, e.position);
                     if (!fingers.TryGetValue(e.finger, out var f)) break;
                     f.lastScreenPosition = f.screenPosition;
                     f.screenPosition = e.position;
@@ -99,7 +99,7 @@ public sealed class InputState
             case InputEventKind.PointerUp:
                 {
                     if (e.finger == 0) pointerPosition = e.position;
-                    uiRouter?.Invoke(InputEventKind.PointerUp, e.finger, e.position);
+                    UiRouter?.Invoke(InputEventKind.PointerUp, e.finger, e.position);
                     claimed.Remove(e.finger);
                     if (!fingers.Remove(e.finger, out var f)) break;
                     f.lastScreenPosition = f.screenPosition;

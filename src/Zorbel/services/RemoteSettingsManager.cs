@@ -197,7 +197,7 @@ public sealed class RemoteSettingsManager : Behaviour
             Log.Warning($"RemoteSettingsManager.pingTime {pingTime.ToString(CultureInfo.InvariantCulture)} is not a positive number of seconds; using 1");
             pingTime = seconds = 1f;
         }
-        if (wait == null || wait.seconds != seconds) wait = new WaitForSeconds(seconds);
+        if (wait == null || wait.Seconds != seconds) wait = new WaitForSeconds(seconds);
         return wait;
     }
 

@@ -38,10 +38,10 @@ public class ArtLibraryTests
     {
         var lib = new ArtLibrary();
         var boom = lib.Get(ArtLibrary.Explosion(2, 3));
-        Assert.False(boom.isDrawn);
+        Assert.False(boom.IsDrawn);
         Assert.Same(boom, lib.Get(ArtLibrary.Explosion(2, 3)));
         Assert.Equal(art.Get(ArtLibrary.Explosion(2, 3)).image.pixels, boom.image.pixels);
-        Assert.True(boom.isDrawn);
+        Assert.True(boom.IsDrawn);
         Assert.Same(boom.image, boom.image);
     }
 

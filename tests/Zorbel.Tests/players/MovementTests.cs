@@ -118,10 +118,10 @@ public class MovementTests
         var clock = f.host.world.clock;
         var entered = new List<(int id, double t)>();
         int last = p.currentCellId;
-        while (clock.timeD < 3)
+        while (clock.TimeD < 3)
         {
             f.host.Frame();
-            if (p.currentCellId != last) { entered.Add((p.currentCellId, clock.timeD)); last = p.currentCellId; }
+            if (p.currentCellId != last) { entered.Add((p.currentCellId, clock.TimeD)); last = p.currentCellId; }
         }
         for (int i = 1; i < entered.Count; i++) Assert.Equal(entered[i - 1].id - 80, entered[i].id);
         // 7 cells a second give 21 cells in 3 s, minus the half second of the birth
