@@ -169,11 +169,13 @@ public class DeathAndKillTests
         Assert.Equal(targets.Count, landed);
     }
 
-    [Fact]
-    public void With_the_immunity_nickname_nobody_dies()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the control: the same deaths with another nickname
+    public void With_the_immunity_nickname_nobody_dies(bool immune)
     {
         var a = new Arena(bots: 1);
-        a.gm.savedNickname = CheatCodes.Immunity;
+        a.gm.savedNickname = immune ? CheatCodes.Immunity : "Ada";
         var bot = BotWithTail(a);
         var p = a.human;
         a.GiveLand(p, 5, 17, 8, 20);
@@ -183,9 +185,9 @@ public class DeathAndKillTests
         p.Die(true, true);
         bot.Die(true, true);
         a.f.host.RunSeconds(0.5);
-        Assert.False(bot.died);
-        Assert.False(p.died);
-        Assert.False(bot.isAlreadyBurning);
+        Assert.Equal(!immune, bot.died);
+        Assert.Equal(!immune, p.died);
+        if (immune) Assert.False(bot.isAlreadyBurning);
     }
 }
 

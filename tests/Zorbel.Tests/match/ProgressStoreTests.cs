@@ -1,5 +1,6 @@
 using Zorbel.Engine;
 using Zorbel.Engine.Storage;
+using Zorbel.Tests.Engine;
 using Zorbel.Tests.Engine.Storage;
 
 namespace Zorbel.Tests.Match;
@@ -121,10 +122,12 @@ public class ProgressStoreTests
         File.WriteAllBytes(path, bad);
         gm.inventaire.Clear();
         gm.inventaire.Add("id_cat");
-        Log.Recent.Clear();
-        gm.LoadProgress();
+        using (var log = new LogCapture())
+        {
+            gm.LoadProgress();
+            Assert.True(log.Has(LogLevel.Warning, path + " could not be loaded"), damage);
+        }
         Assert.Equal(new[] { "id_cat" }, gm.inventaire);
-        Assert.True(Log.Recent.Exists(l => l.level == LogLevel.Warning && l.message.Contains("playerInventory.dat")));
         gm.SaveProgress();
         Assert.Equal(new[] { "id_cat" }, InventoryFile.Load(path, InventoryNames.Record));
     }
