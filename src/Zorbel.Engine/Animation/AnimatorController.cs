@@ -4,7 +4,7 @@ namespace Zorbel.Engine.Animation;
 public enum ConditionKind { Trigger, BoolTrue, BoolFalse, IntEquals, IntNotEquals, FloatGreater, FloatLess }
 
 /// <summary>One condition of a transition.</summary>
-public readonly record struct AnimatorCondition(ConditionKind kind, string parameter, float value = 0f);
+public readonly record struct AnimatorCondition(ConditionKind Kind, string Parameter, float Value = 0f);
 
 /// <summary>A state: a clip played at a speed.</summary>
 public sealed class AnimatorState

@@ -24,4 +24,3 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorController.states", Justification = "the platform's AnimatorController member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorController.transitions", Justification = "the platform's AnimatorController member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorController.defaultState", Justification = "the platform's AnimatorController member, as the game uses it")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Zorbel.Engine.Animation.AnimatorCondition", Justification = "record fields kind, parameter, value: the platform's event and condition records, as the host and the game build them")]

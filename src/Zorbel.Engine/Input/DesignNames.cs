@@ -11,7 +11,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.Finger.swipeReference", Justification = "the platform's Finger member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.Finger.isDown", Justification = "the platform's Finger member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.Finger.index", Justification = "the platform's Finger member, as the game uses it")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Zorbel.Engine.InputSystem.InputEvent", Justification = "record fields position, character, scroll, kind, key, finger: the platform's event and condition records, as the host and the game build them")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.InputSystem.InputState.screenSize", Justification = "the platform's InputState member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.InputState.pointerPosition", Justification = "the platform's InputState member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.InputState.scrollDelta", Justification = "the platform's InputState member, as the game uses it")]

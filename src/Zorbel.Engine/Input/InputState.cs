@@ -57,53 +57,53 @@ public sealed class InputState
 
     private void Apply(InputEvent e)
     {
-        switch (e.kind)
+        switch (e.Kind)
         {
             case InputEventKind.KeyDown:
-                if (held.Add(e.key)) down.Add(e.key);
+                if (held.Add(e.Key)) down.Add(e.Key);
                 break;
             case InputEventKind.KeyUp:
-                if (held.Remove(e.key)) up.Add(e.key);
+                if (held.Remove(e.Key)) up.Add(e.Key);
                 break;
-            case InputEventKind.Text: typed.Add(e.character); break;
-            case InputEventKind.Scroll: scrollDelta += e.scroll; break;
+            case InputEventKind.Text: typed.Add(e.Character); break;
+            case InputEventKind.Scroll: scrollDelta += e.Scroll; break;
             case InputEventKind.PointerDown:
                 {
-                    if (e.finger == 0) pointerPosition = e.position;
-                    bool ui = UiRouter?.Invoke(InputEventKind.PointerDown, e.finger, e.position) ?? false;
-                    if (ui) { claimed.Add(e.finger); break; }
+                    if (e.Finger == 0) pointerPosition = e.Position;
+                    bool ui = UiRouter?.Invoke(InputEventKind.PointerDown, e.Finger, e.Position) ?? false;
+                    if (ui) { claimed.Add(e.Finger); break; }
                     var f = new Finger
                     {
-                        index = e.finger,
-                        screenPosition = e.position,
-                        lastScreenPosition = e.position,
-                        startScreenPosition = e.position,
-                        swipeReference = e.position,
+                        index = e.Finger,
+                        screenPosition = e.Position,
+                        lastScreenPosition = e.Position,
+                        startScreenPosition = e.Position,
+                        swipeReference = e.Position,
                         isDown = true,
                         startTime = (float)Scenes.World.Current.clock.UnscaledD,
                     };
-                    fingers[e.finger] = f;
+                    fingers[e.Finger] = f;
                     OnFingerDown?.Invoke(f);
                     break;
                 }
             case InputEventKind.PointerMove:
                 {
-                    if (e.finger == 0) pointerPosition = e.position;
-                    UiRouter?.Invoke(InputEventKind.PointerMove, e.finger, e.position);
-                    if (!fingers.TryGetValue(e.finger, out var f)) break;
+                    if (e.Finger == 0) pointerPosition = e.Position;
+                    UiRouter?.Invoke(InputEventKind.PointerMove, e.Finger, e.Position);
+                    if (!fingers.TryGetValue(e.Finger, out var f)) break;
                     f.lastScreenPosition = f.screenPosition;
-                    f.screenPosition = e.position;
+                    f.screenPosition = e.Position;
                     if (f.screenDelta != Vector2.Zero) OnFingerDrag?.Invoke(f);
                     break;
                 }
             case InputEventKind.PointerUp:
                 {
-                    if (e.finger == 0) pointerPosition = e.position;
-                    UiRouter?.Invoke(InputEventKind.PointerUp, e.finger, e.position);
-                    claimed.Remove(e.finger);
-                    if (!fingers.Remove(e.finger, out var f)) break;
+                    if (e.Finger == 0) pointerPosition = e.Position;
+                    UiRouter?.Invoke(InputEventKind.PointerUp, e.Finger, e.Position);
+                    claimed.Remove(e.Finger);
+                    if (!fingers.Remove(e.Finger, out var f)) break;
                     f.lastScreenPosition = f.screenPosition;
-                    f.screenPosition = e.position;
+                    f.screenPosition = e.Position;
                     f.isDown = false;
                     OnFingerUp?.Invoke(f);
                     break;
