@@ -31,6 +31,9 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Transform.position", Justification = "the platform transform (localPosition, rotation, ...)")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Transform.rotation", Justification = "the platform transform (localPosition, rotation, ...)")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Transform.lossyScale", Justification = "the platform transform (localPosition, rotation, ...)")]
+
+// Not fixed by design, kept for now: these parts of the world are reached by the game and by every test,
+// and the services refactor that reshapes the world renames them with it.
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.World.clock", Justification = "the world's parts (clock, routines, tweens, ...), reached by the game and tests; left to the services refactor")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.World.routines", Justification = "the world's parts (clock, routines, tweens, ...), reached by the game and tests; left to the services refactor")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.World.tweens", Justification = "the world's parts (clock, routines, tweens, ...), reached by the game and tests; left to the services refactor")]
