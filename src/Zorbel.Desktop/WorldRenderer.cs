@@ -81,7 +81,7 @@ public sealed class WorldRenderer
             var t = sr.transform;
             var p = t.position;
             var s = t.lossyScale;
-            var size = sr.size == Vector2.Zero ? sr.sprite.worldSize : sr.size;
+            var size = sr.size == Vector2.Zero ? sr.sprite.WorldSize : sr.size;
             float w = size.X * s.X, h = size.Y * s.Y;
             if (w == 0f || h == 0f) continue;
             // the pivot lies inside the picture, so no corner is farther than w + h from it

@@ -44,7 +44,7 @@ public sealed class AudioClip
     public float length => pcm.samples / (float)pcm.frequency;
 
     /// <summary>False while a pending clip waits for its samples.</summary>
-    public bool isReady => ready;
+    public bool IsReady => ready;
 
     internal Pcm Snapshot => pcm;
 

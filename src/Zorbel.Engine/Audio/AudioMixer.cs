@@ -85,7 +85,7 @@ public sealed class AudioMixer
         AudioClip? clip = source.clip;
         if (!source.isPlaying || clip is null) return;
         // a pending clip holds the source at its start until the samples arrive
-        if (!clip.isReady) return;
+        if (!clip.IsReady) return;
         var pcm = clip.Snapshot;
         int n = pcm.samples;
         if (n == 0) { source.Finish(); return; }

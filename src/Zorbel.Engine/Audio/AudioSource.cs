@@ -83,7 +83,7 @@ public sealed class AudioSource
         Position = 0;
         isPaused = false;
         GainPrimed = false;
-        isPlaying = assignedClip is not null && (assignedClip.samples > 0 || !assignedClip.isReady);
+        isPlaying = assignedClip is not null && (assignedClip.samples > 0 || !assignedClip.IsReady);
     }
 
     /// <summary>Stops and rewinds.</summary>

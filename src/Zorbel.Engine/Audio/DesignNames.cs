@@ -12,7 +12,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioClip.data", Justification = "the platform's AudioClip member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioClip.samples", Justification = "the platform's AudioClip member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioClip.length", Justification = "the platform's AudioClip member, as the game uses it")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioClip.isReady", Justification = "the platform's AudioClip member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioMixer.sampleRate", Justification = "the platform's AudioMixer member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioMixer.masterVolume", Justification = "the platform's AudioMixer member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioSource.mixer", Justification = "the platform's AudioSource member, as the game uses it")]

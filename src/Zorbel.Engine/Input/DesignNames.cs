@@ -8,7 +8,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.Finger.startTime", Justification = "the platform's Finger member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.Finger.screenDelta", Justification = "the platform's Finger member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.Finger.swipeScreenDelta", Justification = "the platform's Finger member, as the game uses it")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.Finger.swipeReference", Justification = "the platform's Finger member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.Finger.isDown", Justification = "the platform's Finger member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.InputSystem.Finger.index", Justification = "the platform's Finger member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.InputSystem.InputState.screenSize", Justification = "the platform's InputState member, as the game uses it")]

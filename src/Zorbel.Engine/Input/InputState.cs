@@ -78,7 +78,7 @@ public sealed class InputState
                         screenPosition = e.Position,
                         lastScreenPosition = e.Position,
                         startScreenPosition = e.Position,
-                        swipeReference = e.Position,
+                        SwipeReference = e.Position,
                         isDown = true,
                         startTime = (float)Scenes.World.Current.clock.UnscaledD,
                     };

@@ -18,8 +18,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Rendering.Sprite.pixelsPerUnit", Justification = "the platform's Sprite member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Rendering.Sprite.pivot", Justification = "the platform's Sprite member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Rendering.Sprite.smooth", Justification = "the platform's Sprite member, as the game uses it")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Rendering.Sprite.worldSize", Justification = "the platform's Sprite member, as the game uses it")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Rendering.SpriteRenderer.isFading", Justification = "the platform's SpriteRenderer member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Rendering.SpriteRenderer.sortingOrder", Justification = "the platform's SpriteRenderer member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Rendering.SpriteRenderer.enabled", Justification = "the platform's SpriteRenderer member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Rendering.SpriteRenderer.flipX", Justification = "the platform's SpriteRenderer member, as the game uses it")]

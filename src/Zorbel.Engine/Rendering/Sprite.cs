@@ -41,7 +41,7 @@ public sealed class Sprite
     }
 
     /// <summary>Size in world units.</summary>
-    public System.Numerics.Vector2 worldSize
+    public System.Numerics.Vector2 WorldSize
     {
         get
         {

@@ -20,7 +20,7 @@ public sealed class SpriteRenderer : Component, IColorTarget
     private Tweening.Ease fadeEase;
 
     /// <summary>True while a <see cref="FadeTo"/> has not reached its end.</summary>
-    public bool isFading { get { if (fading) Faded(); return fading; } }
+    public bool IsFading { get { if (fading) Faded(); return fading; } }
 
     /// <summary>Fades the tint from its current value to <paramref name="to"/> over game seconds. The value is worked
     /// out whenever the colour is read (a draw reads it once a frame), so thousands of fading tiles cost nothing

@@ -217,7 +217,7 @@ public sealed class InputField : Selectable
         if (!show) return;
 
         var r = t.rectTransform.rect;
-        float fs = t.renderedFontSize;
+        float fs = t.RenderedFontSize;
         if (caretFor == caret && ReferenceEquals(caretText, value) && caretFont == fs && caretWidthFor == r.width && caretAlign == t.alignment) return;
         caretFor = caret; caretText = value; caretFont = fs; caretWidthFor = r.width; caretAlign = t.alignment;
 

@@ -38,7 +38,7 @@ public sealed class UIText : Graphic
     public UIText() => raycastTarget = false;
 
     /// <summary>The font size drawn at the current rect size (canvas units).</summary>
-    public float renderedFontSize => FontSizeFor(rectTransform.rect);
+    public float RenderedFontSize => FontSizeFor(rectTransform.rect);
 
     private float FontSizeFor(in Rect r)
     {

@@ -184,6 +184,6 @@ public class TweenTests
         sr.color = black;
         host.RunFrames(60);
         Assert.Equal(black, sr.color);
-        Assert.False(sr.isFading);
+        Assert.False(sr.IsFading);
     }
 }

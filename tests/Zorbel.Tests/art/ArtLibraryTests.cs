@@ -65,7 +65,7 @@ public class ArtLibraryTests
     [InlineData("ui_padArrow", 1.25f, 1.25f)]
     public void SpritesHaveTheirWorldSize(string name, float w, float h)
     {
-        var size = art.Get(name).worldSize;
+        var size = art.Get(name).WorldSize;
         Assert.Equal(w, size.X, 3);
         Assert.Equal(h, size.Y, 3);
     }

@@ -34,8 +34,8 @@ public class AvatarArtTests
             {
                 Assert.True(art.Has(name), name);
                 var s = art.Get(name);
-                Assert.Equal(w, s.worldSize.X, 3);
-                Assert.Equal(h, s.worldSize.Y, 3);
+                Assert.Equal(w, s.WorldSize.X, 3);
+                Assert.Equal(h, s.WorldSize.Y, 3);
                 Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), s.pivot);
                 Assert.True(s.image.pixels.Any(p => (p & 0xFF) > 24), name + " is blank");
             }

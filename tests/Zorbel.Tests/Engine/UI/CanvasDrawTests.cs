@@ -148,13 +148,13 @@ public class CanvasDrawTests
         try
         {
             // 0.55 em per character: 11 characters fit 200 units up to size 33
-            Assert.Equal(33f, text.renderedFontSize);
+            Assert.Equal(33f, text.RenderedFontSize);
             UiRoot.textMeasurer = new CharWidthMeasurer();
-            Assert.Equal(18f, text.renderedFontSize);
+            Assert.Equal(18f, text.RenderedFontSize);
             var cmd = Assert.Single(scene.Draw());
             Assert.Equal(9f, cmd.FontSize);   // pixels: half a pixel per canvas unit
             text.text = "Hi";
-            Assert.Equal(80f, text.renderedFontSize);   // a short text stops at the maximum size
+            Assert.Equal(80f, text.RenderedFontSize);   // a short text stops at the maximum size
         }
         finally { UiRoot.textMeasurer = saved; }
     }
