@@ -9,7 +9,7 @@ public sealed class DesktopOptions
     public string? DataDir;
     /// <summary>Seed of the random source (null: from the clock).</summary>
     public ulong? Seed;
-    /// <summary>Write a PNG after <see cref="frames"/> frames and exit.</summary>
+    /// <summary>Write a PNG after <see cref="Frames"/> frames and exit.</summary>
     public string? Screenshot;
     /// <summary>Frames to render before the screenshot.</summary>
     public int Frames = 60;

@@ -4,11 +4,11 @@ using Zorbel.Engine.Rendering;
 
 namespace Zorbel.Desktop;
 
-/// <summary>Turns sprites into GPU textures on first draw, keeps the texture in <see cref="Sprite.hostData"/>, and
+/// <summary>Turns sprites into GPU textures on first draw, keeps the texture in <see cref="Sprite.HostData"/>, and
 /// frees the textures of sprites nobody holds any more (rebuilt art must not pile up on the GPU).</summary>
 public sealed class SpriteTextures
 {
-    /// <summary>What a sprite's <see cref="Sprite.hostData"/> holds.</summary>
+    /// <summary>What a sprite's <see cref="Sprite.HostData"/> holds.</summary>
     public sealed class Handle
     {
         internal Texture2D Texture;

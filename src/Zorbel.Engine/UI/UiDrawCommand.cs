@@ -6,9 +6,9 @@ namespace Zorbel.Engine.UI;
 /// <summary>What one UI draw command paints.</summary>
 public enum UiDrawKind
 {
-    /// <summary>A solid or rounded rectangle in <see cref="UiDrawCommand.color"/>.</summary>
+    /// <summary>A solid or rounded rectangle in <see cref="UiDrawCommand.Color"/>.</summary>
     Rect,
-    /// <summary>A sprite stretched over the rect (or 9-sliced with <see cref="UiDrawCommand.slice"/>), tinted, optionally partly filled.</summary>
+    /// <summary>A sprite stretched over the rect (or 9-sliced with <see cref="UiDrawCommand.Slice"/>), tinted, optionally partly filled.</summary>
     Sprite,
     /// <summary>A text laid out in the rect.</summary>
     Text,

@@ -7,7 +7,7 @@ namespace Zorbel.Engine.UI;
 
 /// <summary>Routes the pointer to the UI of one world: canvases register themselves; a press on a widget that
 /// catches presses is taken from the game; press and release on the same selectable is a click; a press that
-/// moves beyond <see cref="dragThreshold"/> inside a scroll view scrolls instead; the mouse hovers.</summary>
+/// moves beyond <see cref="DragThreshold"/> inside a scroll view scrolls instead; the mouse hovers.</summary>
 public sealed class UiEventSystem
 {
     private static readonly ConditionalWeakTable<World, UiEventSystem> systems = new();
