@@ -68,7 +68,7 @@ public static class Arena
         var rig = new MatchRig(o.seed);
         if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
         var host = rig.host;
-        var checks = new Invariants();
+        var checks = new BoardInvariants();
         var counters = new Counters(rig);
         // filled during play and printed at the end, so the listing's own strings stay out of the figures
         var allocLog = new (int match, long frame, long bytes, long deaths, int joins, long captures)[o.allocFrames];
@@ -84,7 +84,7 @@ public static class Arena
         {
             rig.StartMatch();
             counters.BeginMatch();
-            double simStart = host.world.clock.timeD;
+            double simStart = host.world.clock.TimeD;
             long frames = 0;
             var sw = Stopwatch.StartNew();
             // steady play: after the first seconds of a match (which fill pools and caches) and until the human
@@ -129,13 +129,13 @@ public static class Arena
                         return 1;
                     }
                 }
-                if (host.world.clock.timeD - simStart >= o.cap) { capped = true; break; }
+                if (host.world.clock.TimeD - simStart >= o.cap) { capped = true; break; }
             }
             if (allocs != null) allocs.recording = false;
             if (steadyEnd < 0) { steadyEnd = frames; if (frames > WarmFrames) matchBytes = GC.GetAllocatedBytesForCurrentThread() - matchBytesStart; }
             long steadyCount = Math.Max(0, steadyEnd - WarmFrames);
             sw.Stop();
-            double sim = host.world.clock.timeD - simStart;
+            double sim = host.world.clock.TimeD - simStart;
             if (steadyCount > 0) { steadyFrames += steadyCount; steadyBytes += matchBytes; }
             totalFrames += frames; totalSim += sim; totalWall += sw.Elapsed.TotalSeconds;
             // the first match also pays for compiling the game's code

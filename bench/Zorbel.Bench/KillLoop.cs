@@ -87,14 +87,14 @@ public static class KillLoop
 
     private static (long coins, List<string> items, bool backupUsed) LoadLikeTheGame(string dir)
     {
-        string settings = Path.Combine(dir, SettingsStore.DefaultFileName);
+        string settings = Path.Combine(dir, SettingsKeys.FileName);
         var store = new SettingsStore(settings);
         // the settings from their backup (cut between their renames), or the inventory from its backup (cut
         // between the two files or between the inventory's renames): the cases the pairing is there for
         string main = Path.Combine(dir, Inventory);
         bool backupUsed = !File.Exists(settings)
             || !File.Exists(main) || InventoryFile.Token(File.ReadAllBytes(main)) != store.GetString(ProgressFiles.InventorySaveKey);
-        var items = ProgressFiles.LoadInventory(store, Path.Combine(dir, Inventory)) ?? [];
+        var items = ProgressFiles.LoadInventory(store, Path.Combine(dir, Inventory), InventoryNames.Record) ?? [];
         return (store.GetInt("coins"), items, backupUsed);
     }
 
@@ -103,10 +103,10 @@ public static class KillLoop
     {
         using var folderLock = DataFolderLock.TryAcquire(dir, out _);
         if (folderLock == null) return 3;
-        string settings = Path.Combine(dir, SettingsStore.DefaultFileName);
+        string settings = Path.Combine(dir, SettingsKeys.FileName);
         var store = new SettingsStore(settings);
         string inventory = Path.Combine(dir, Inventory);
-        var items = ProgressFiles.LoadInventory(store, inventory) ?? [];
+        var items = ProgressFiles.LoadInventory(store, inventory, InventoryNames.Record) ?? [];
         int n = store.GetInt("coins");
         string? onDisk = null;
         Console.Out.WriteLine("saving");
@@ -118,7 +118,7 @@ public static class KillLoop
             if (items.Count == 0 || n % 7 == 0) items.Add("gen_" + n.ToString(CultureInfo.InvariantCulture));
             else items[^1] = "gen_" + n.ToString(CultureInfo.InvariantCulture);
             if (items.Count > 40) items.RemoveRange(0, 20);
-            ProgressFiles.SaveInventory(store, inventory, items, ref onDisk);
+            ProgressFiles.SaveInventory(store, inventory, items, InventoryNames.Record, ref onDisk);
             store.SetInt("coins", n);
             store.SetInt("nbParties", n);
             store.Save();

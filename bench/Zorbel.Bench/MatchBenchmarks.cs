@@ -27,9 +27,9 @@ public class MatchBenchmarks
         {
             if (o.destroyed || !o.activeInHierarchy) continue;
             foreach (var c in o.Components)
-                if (c is Behaviour b && b.started && b.enabled && b.Overrides().fixedU) fixedBehaviours.Add(b);
+                if (c is Behaviour b && b.Started && b.enabled && b.Overrides().fixedU) fixedBehaviours.Add(b);
         }
-        fixedBehaviours.Sort((a, b) => a.order.CompareTo(b.order));
+        fixedBehaviours.Sort((a, b) => a.Order.CompareTo(b.Order));
         foreach (var p in rig.gm.players) positions.Add((p.transform, p.transform.position));
         // the bot with the most land: its decisions walk the longest border
         Player? best = null;
@@ -61,9 +61,9 @@ public class MatchBenchmarks
     {
         foreach (var (t, at) in positions) t.position = at;
         var clock = rig.world.clock;
-        clock.inFixedStep = true;
+        clock.InFixedStep = true;
         try { foreach (var b in fixedBehaviours) b.CallFixedUpdate(); }
-        finally { clock.inFixedStep = false; }
+        finally { clock.InFixedStep = false; }
     }
 
     [Benchmark(Description = "one bot decision (BotChooseDir)")]

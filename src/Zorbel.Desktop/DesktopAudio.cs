@@ -20,7 +20,7 @@ public sealed unsafe class DesktopAudio : IDisposable
     private double owedFrames;
 
     /// <summary>True when sound reaches a device.</summary>
-    public bool audible => streamOpen;
+    public bool Audible => streamOpen;
 
     /// <summary>Opens the default device unless told to stay silent; failure is logged once and the game runs silent.</summary>
     public DesktopAudio(AudioMixer mixer, bool silent)

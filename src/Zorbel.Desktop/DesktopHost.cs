@@ -32,7 +32,7 @@ public sealed class DesktopHost : IDisposable
     private PosixSignalRegistration? termSignal;
 
     /// <summary>Called once the first frame is on screen (start-up work that can wait hangs on it).</summary>
-    public Action? onFirstFrame { get; init; }
+    public Action? OnFirstFrame { get; init; }
 
     /// <summary>Prepares a host for a world; nothing opens until <see cref="Open"/>.</summary>
     public DesktopHost(DesktopOptions options, World world)
@@ -62,10 +62,10 @@ public sealed class DesktopHost : IDisposable
         string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var fontsPrepared = GameFonts.Prepare(fontFolder);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
+        if (options.Screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
         Raylib.SetConfigFlags(flags);
-        int wantW = options.windowWidth > 0 ? options.windowWidth : WindowFit.DefaultWidth;
-        int wantH = options.windowHeight > 0 ? options.windowHeight : WindowFit.DefaultHeight;
+        int wantW = options.WindowWidth > 0 ? options.WindowWidth : WindowFit.DefaultWidth;
+        int wantH = options.WindowHeight > 0 ? options.WindowHeight : WindowFit.DefaultHeight;
         Raylib.InitWindow(wantW, wantH, "Zorbel");
         if (!Raylib.IsWindowReady())
         {
@@ -80,7 +80,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         FitToMonitor(wantW, wantH);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        Raylib.SetTargetFPS(options.screenshot == null ? 60 : 0);
+        Raylib.SetTargetFPS(options.Screenshot == null ? 60 : 0);
 
         textures = new SpriteTextures();
         fonts = new GameFonts(fontFolder, fontsPrepared);
@@ -92,7 +92,7 @@ public sealed class DesktopHost : IDisposable
         UiRoot.textMeasurer = new RaylibTextMeasurer(fonts);
         world.input.screenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // a screenshot run is a check of the picture; it must not depend on a sound device
-        audio = new DesktopAudio(AudioMixer.Main, silent: options.screenshot != null);
+        audio = new DesktopAudio(AudioMixer.Main, silent: options.Screenshot != null);
         RemoteConfigsLoader.orientationRequested += OnOrientation;
         return true;
     }
@@ -104,7 +104,7 @@ public sealed class DesktopHost : IDisposable
         int frame = 0;
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
-            bool shot = options.screenshot != null;
+            bool shot = options.Screenshot != null;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             world.input.screenSize = new(w, h);
             double dt = shot ? 1.0 / 60.0 : Math.Clamp(Raylib.GetFrameTime(), 0.0, MaxFrameSeconds);
@@ -114,7 +114,7 @@ public sealed class DesktopHost : IDisposable
                 HandleFullscreenKeys();
             }
             // a screenshot is a check of the finished picture: its last frame has every font size
-            fonts?.Poll(wait: shot && frame + 1 >= options.frames);
+            fonts?.Poll(wait: shot && frame + 1 >= options.Frames);
             world.Tick(dt);
             if (first) StartupTimings.Mark("first tick");
             audio!.Update(shot ? dt : Raylib.GetFrameTime());
@@ -122,21 +122,21 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             DrawFrame(w, h);
             frame++;
-            bool last = shot && frame >= options.frames;
-            bool written = last && WriteScreenshot(options.screenshot!);
+            bool last = shot && frame >= options.Frames;
+            bool written = last && WriteScreenshot(options.Screenshot!);
             Raylib.EndDrawing();
 
             if (first)
             {
                 first = false;
-                if (options.timings) ReportStartup();
+                if (options.Timings) ReportStartup();
                 // drawing the icon's art can wait until the first frame is up
                 SetIcon();
-                onFirstFrame?.Invoke();
+                OnFirstFrame?.Invoke();
             }
             if (last) return written ? 0 : 1;
         }
-        if (options.screenshot != null)
+        if (options.Screenshot != null)
         {
             Log.Error("The window closed before the screenshot was taken");
             return 1;
@@ -174,7 +174,7 @@ public sealed class DesktopHost : IDisposable
     // the remote configuration may ask for a landscape game; a window whose size was given keeps it
     private void OnOrientation(ScreenOrientation orientation)
     {
-        if (!windowOpen || options.windowWidth > 0 || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        if (!windowOpen || options.WindowWidth > 0 || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         bool landscape = orientation != ScreenOrientation.Portrait;
         if (landscape == w > h) return;
@@ -183,7 +183,7 @@ public sealed class DesktopHost : IDisposable
 
     private void FitToMonitor(int wantW, int wantH, bool force = false)
     {
-        if (options.windowWidth > 0) return; // an explicit size is taken as asked
+        if (options.WindowWidth > 0) return; // an explicit size is taken as asked
         if (force) Raylib.SetWindowSize(wantW, wantH);
         int m = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);

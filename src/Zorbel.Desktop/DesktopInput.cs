@@ -40,15 +40,15 @@ public sealed class DesktopInput
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 32 || c == 127) continue;
-            if (c <= 0xFFFF) { input.Queue(new InputEvent(InputEventKind.Text, character: (char)c)); continue; }
+            if (c <= 0xFFFF) { input.Queue(new InputEvent(InputEventKind.Text, Character: (char)c)); continue; }
             if (c > 0x10FFFF) continue;
             string pair = char.ConvertFromUtf32(c);
-            input.Queue(new InputEvent(InputEventKind.Text, character: pair[0]));
-            input.Queue(new InputEvent(InputEventKind.Text, character: pair[1]));
+            input.Queue(new InputEvent(InputEventKind.Text, Character: pair[0]));
+            input.Queue(new InputEvent(InputEventKind.Text, Character: pair[1]));
         }
 
         float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) input.Queue(new InputEvent(InputEventKind.Scroll, scroll: wheel));
+        if (wheel != 0f) input.Queue(new InputEvent(InputEventKind.Scroll, Scroll: wheel));
 
         var m = Raylib.GetMousePosition();
         var p = new Vector2(m.X, screenH - m.Y);
@@ -56,16 +56,16 @@ public sealed class DesktopInput
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !pointerDown)
         {
             pointerDown = true;
-            input.Queue(new InputEvent(InputEventKind.PointerDown, finger: 0, position: p));
+            input.Queue(new InputEvent(InputEventKind.PointerDown, Finger: 0, Position: p));
         }
         else if (p != lastPointer && (pointerDown || InWindow(m, screenW, screenH)))
         {
-            input.Queue(new InputEvent(InputEventKind.PointerMove, finger: 0, position: p));
+            input.Queue(new InputEvent(InputEventKind.PointerMove, Finger: 0, Position: p));
         }
         if (pointerDown && !down)
         {
             pointerDown = false;
-            input.Queue(new InputEvent(InputEventKind.PointerUp, finger: 0, position: p));
+            input.Queue(new InputEvent(InputEventKind.PointerUp, Finger: 0, Position: p));
         }
         lastPointer = p;
     }
@@ -82,7 +82,7 @@ public sealed class DesktopInput
         if (pointerDown)
         {
             pointerDown = false;
-            input.Queue(new InputEvent(InputEventKind.PointerUp, finger: 0, position: lastPointer));
+            input.Queue(new InputEvent(InputEventKind.PointerUp, Finger: 0, Position: lastPointer));
         }
     }
 

@@ -6,19 +6,19 @@ namespace Zorbel.Desktop;
 public sealed class DesktopOptions
 {
     /// <summary>Where saves, settings and the log live (null: the platform's default).</summary>
-    public string? dataDir;
+    public string? DataDir;
     /// <summary>Seed of the random source (null: from the clock).</summary>
-    public ulong? seed;
-    /// <summary>Write a PNG after <see cref="frames"/> frames and exit.</summary>
-    public string? screenshot;
+    public ulong? Seed;
+    /// <summary>Write a PNG after <see cref="Frames"/> frames and exit.</summary>
+    public string? Screenshot;
     /// <summary>Frames to render before the screenshot.</summary>
-    public int frames = 60;
+    public int Frames = 60;
     /// <summary>Print the start-up time.</summary>
-    public bool timings;
+    public bool Timings;
     /// <summary>Window size asked for (zero: fitted to the monitor).</summary>
-    public int windowWidth, windowHeight;
+    public int WindowWidth, WindowHeight;
     /// <summary>Show the usage and exit.</summary>
-    public bool help;
+    public bool Help;
 
     /// <summary>The usage text.</summary>
     public const string Usage =
@@ -49,36 +49,36 @@ public sealed class DesktopOptions
             }
             switch (a)
             {
-                case "--help": case "-h": o.help = true; break;
-                case "--timings": o.timings = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--timings": o.Timings = true; break;
                 case "--data-dir":
-                    o.dataDir = Value();
-                    if (string.IsNullOrWhiteSpace(o.dataDir)) { error = "--data-dir needs a folder"; return null; }
+                    o.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
                     break;
                 case "--seed":
                     {
                         string? v = Value();
                         if (v == null || !ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong s))
                         { error = "--seed needs a whole number >= 0"; return null; }
-                        o.seed = s;
+                        o.Seed = s;
                         break;
                     }
                 case "--screenshot":
-                    o.screenshot = Value();
-                    if (string.IsNullOrWhiteSpace(o.screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    o.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
                     break;
                 case "--frames":
                     {
                         string? v = Value();
                         if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 1_000_000)
                         { error = "--frames needs a number from 1 to 1000000"; return null; }
-                        o.frames = n; framesGiven = true;
+                        o.Frames = n; framesGiven = true;
                         break;
                     }
                 case "--windowed":
                     {
                         string? v = Value();
-                        if (!TryParseSize(v, out o.windowWidth, out o.windowHeight))
+                        if (!TryParseSize(v, out o.WindowWidth, out o.WindowHeight))
                         { error = "--windowed needs a size such as 540x960 (100 to 10000 pixels each way)"; return null; }
                         break;
                     }
@@ -87,7 +87,7 @@ public sealed class DesktopOptions
                     return null;
             }
         }
-        if (framesGiven && o.screenshot == null) { error = "--frames only goes with --screenshot"; return null; }
+        if (framesGiven && o.Screenshot == null) { error = "--frames only goes with --screenshot"; return null; }
         return o;
     }
 

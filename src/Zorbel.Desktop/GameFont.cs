@@ -8,7 +8,7 @@ namespace Zorbel.Desktop;
 /// asked size and filtered down, so it stays sharp however large the window grows.</summary>
 public sealed class GameFont
 {
-    private static readonly int[] AtlasSizes = { 18, 36, 72, 128 };
+    private static readonly int[] atlasSizes = { 18, 36, 72, 128 };
     /// <summary>Atlas sizes needed before the first frame; the largest (several times their work) follows it.</summary>
     public static readonly int[] FirstSizes = { 0, 1, 2 }, LaterSizes = { 3 };
     // advances come from one atlas that is there from the start, so text measures the same before and after
@@ -26,16 +26,16 @@ public sealed class GameFont
     public const float LineSpacing = 1.2f;
 
     /// <summary>True when it loaded from a TTF file (false: Raylib's built-in pixel font).</summary>
-    public bool isReal { get; }
+    public bool IsReal { get; }
 
     /// <summary>The glyphs of one atlas size rasterised and packed into an image: the part of loading that needs no
     /// window, so it can run on a worker thread while the window opens.</summary>
     public sealed unsafe class Prepared
     {
-        internal GlyphInfo* glyphs;
-        internal Rectangle* recs;
-        internal Image atlas;
-        internal int count, size;
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Image Atlas;
+        internal int Count, Size;
     }
 
     // the padding Raylib gives glyphs of a TTF face
@@ -52,24 +52,24 @@ public sealed class GameFont
         byte[] ttf;
         try { ttf = File.ReadAllBytes(path); }
         catch (IOException) { return null; }
-        var all = new Prepared?[AtlasSizes.Length];
+        var all = new Prepared?[atlasSizes.Length];
         Parallel.For(0, sizes.Length, k =>
         {
             int i = sizes[k];
-            var p = new Prepared { size = AtlasSizes[i], count = codepoints.Length };
+            var p = new Prepared { Size = atlasSizes[i], Count = codepoints.Length };
             fixed (byte* data = ttf)
             fixed (int* cps = codepoints)
-                p.glyphs = Raylib.LoadFontData(data, ttf.Length, p.size, cps, codepoints.Length, FontType.Default);
-            if (p.glyphs != null)
+                p.Glyphs = Raylib.LoadFontData(data, ttf.Length, p.Size, cps, codepoints.Length, FontType.Default);
+            if (p.Glyphs != null)
             {
                 Rectangle* recs = null;
-                p.atlas = Raylib.GenImageFontAtlas(p.glyphs, &recs, p.count, p.size, GlyphPadding, 0);
-                p.recs = recs;
+                p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, p.Size, GlyphPadding, 0);
+                p.Recs = recs;
                 // as Raylib keeps them: each glyph's picture cut from the packed atlas
-                for (int g = 0; g < p.count; g++)
+                for (int g = 0; g < p.Count; g++)
                 {
-                    Raylib.UnloadImage(p.glyphs[g].Image);
-                    p.glyphs[g].Image = Raylib.ImageFromImage(p.atlas, p.recs[g]);
+                    Raylib.UnloadImage(p.Glyphs[g].Image);
+                    p.Glyphs[g].Image = Raylib.ImageFromImage(p.Atlas, p.Recs[g]);
                 }
             }
             all[i] = p;
@@ -88,15 +88,15 @@ public sealed class GameFont
         Array.Fill(lookup, (short)-1);
         if (File.Exists(path))
         {
-            atlases = new Font[AtlasSizes.Length];
-            present = new bool[AtlasSizes.Length];
-            for (int i = 0; i < AtlasSizes.Length; i++)
+            atlases = new Font[atlasSizes.Length];
+            present = new bool[atlasSizes.Length];
+            for (int i = 0; i < atlasSizes.Length; i++)
             {
                 var p = prepared != null && i < prepared.Length ? prepared[i] : null;
-                if ((p == null || p.glyphs == null) && later != null && Array.IndexOf(later, i) >= 0) continue;
+                if ((p == null || p.Glyphs == null) && later != null && Array.IndexOf(later, i) >= 0) continue;
                 Load(i, p);
             }
-            isReal = atlases[0].GlyphCount > 0 && atlases[0].Texture.Id != Rlgl.GetTextureIdDefault();
+            IsReal = atlases[0].GlyphCount > 0 && atlases[0].Texture.Id != Rlgl.GetTextureIdDefault();
         }
         else
         {
@@ -118,21 +118,21 @@ public sealed class GameFont
 
     private unsafe void Load(int i, Prepared? p)
     {
-        if (p != null && p.glyphs != null && p.size == AtlasSizes[i])
+        if (p != null && p.Glyphs != null && p.Size == atlasSizes[i])
         {
             atlases[i] = new Font
             {
-                BaseSize = p.size,
-                GlyphCount = p.count,
+                BaseSize = p.Size,
+                GlyphCount = p.Count,
                 GlyphPadding = GlyphPadding,
-                Texture = Raylib.LoadTextureFromImage(p.atlas),
-                Recs = p.recs,
-                Glyphs = p.glyphs,
+                Texture = Raylib.LoadTextureFromImage(p.Atlas),
+                Recs = p.Recs,
+                Glyphs = p.Glyphs,
             };
-            Raylib.UnloadImage(p.atlas);
-            p.glyphs = null;
+            Raylib.UnloadImage(p.Atlas);
+            p.Glyphs = null;
         }
-        else atlases[i] = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
+        else atlases[i] = Raylib.LoadFontEx(path, atlasSizes[i], codepoints, codepoints.Length);
         // each atlas is drawn at most about twice smaller than its size, where plain filtering holds; mipmaps only
         // help text far below the smallest one, and building them costs more than the atlas itself on a software
         // renderer, so they come after the first frame
@@ -145,7 +145,7 @@ public sealed class GameFont
     /// <summary>Gives every atlas present its mipmaps (once; later sizes get theirs when added).</summary>
     public void AddMipmaps()
     {
-        if (!isReal) return;
+        if (!IsReal) return;
         mipmapped = true;
         for (int i = 0; i < atlases.Length; i++)
         {
@@ -159,7 +159,7 @@ public sealed class GameFont
     /// here); needs the window's thread.</summary>
     public void Add(int[] sizes, Prepared?[]? prepared)
     {
-        if (!isReal) return;
+        if (!IsReal) return;
         foreach (int i in sizes)
             if (!present[i]) Load(i, prepared != null && i < prepared.Length ? prepared[i] : null);
         if (mipmapped) AddMipmaps();
@@ -236,7 +236,7 @@ public sealed class GameFont
     /// <summary>Frees the atlases.</summary>
     public void Unload()
     {
-        if (!isReal) return;
+        if (!IsReal) return;
         for (int i = 0; i < atlases.Length; i++) if (present[i]) Raylib.UnloadFont(atlases[i]);
     }
 

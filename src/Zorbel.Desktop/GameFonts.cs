@@ -6,9 +6,9 @@ namespace Zorbel.Desktop;
 public sealed class GameFonts
 {
     /// <summary>The regular face.</summary>
-    public GameFont regular { get; }
+    public GameFont Regular { get; }
     /// <summary>The bold face.</summary>
-    public GameFont bold { get; }
+    public GameFont Bold { get; }
 
     private const string RegularFile = "Comfortaa-Regular.ttf", BoldFile = "Comfortaa-Bold.ttf";
 
@@ -21,13 +21,13 @@ public sealed class GameFonts
         (GameFont.Prepared?[]? r, GameFont.Prepared?[]? b) ready = default;
         if (prepared != null)
         {
-            try { ready = prepared.first.GetAwaiter().GetResult(); }
+            try { ready = prepared.First.GetAwaiter().GetResult(); }
             catch (Exception e) { Log.Warning($"Fonts could not be prepared ahead ({e.Message}); loading them now"); }
         }
-        later = prepared?.later;
+        later = prepared?.Later;
         var deferred = later != null ? GameFont.LaterSizes : null;
-        regular = new GameFont(Path.Combine(fontFolder, RegularFile), cps, ready.r, deferred);
-        bold = new GameFont(Path.Combine(fontFolder, BoldFile), cps, ready.b, deferred);
+        Regular = new GameFont(Path.Combine(fontFolder, RegularFile), cps, ready.r, deferred);
+        Bold = new GameFont(Path.Combine(fontFolder, BoldFile), cps, ready.b, deferred);
     }
 
     private Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)>? later;
@@ -35,8 +35,8 @@ public sealed class GameFonts
     private int polls;
 
     /// <summary>The rasterising under way: the sizes the first frame needs, and the largest.</summary>
-    public sealed record Preparing(Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> first,
-        Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> later);
+    public sealed record Preparing(Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> First,
+        Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> Later);
 
     /// <summary>Rasterises both faces on worker threads (no window needed), for the constructor and
     /// <see cref="Poll"/> to finish.</summary>
@@ -60,8 +60,8 @@ public sealed class GameFonts
         {
             // the frame after the first: the window is up, the mipmaps can be made
             mipmapped = true;
-            regular.AddMipmaps();
-            bold.AddMipmaps();
+            Regular.AddMipmaps();
+            Bold.AddMipmaps();
         }
         var t = later;
         if (t == null || (!wait && !t.IsCompleted)) return;
@@ -69,13 +69,13 @@ public sealed class GameFonts
         (GameFont.Prepared?[]? r, GameFont.Prepared?[]? b) ready = default;
         try { ready = t.GetAwaiter().GetResult(); }
         catch (Exception e) { Log.Warning($"The large font size could not be prepared ahead ({e.Message}); loading it now"); }
-        regular.Add(GameFont.LaterSizes, ready.r);
-        bold.Add(GameFont.LaterSizes, ready.b);
+        Regular.Add(GameFont.LaterSizes, ready.r);
+        Bold.Add(GameFont.LaterSizes, ready.b);
     }
 
     /// <summary>The face for a weight.</summary>
-    public GameFont Face(bool isBold) => isBold ? bold : regular;
+    public GameFont Face(bool isBold) => isBold ? Bold : Regular;
 
     /// <summary>Frees both.</summary>
-    public void Unload() { regular.Unload(); bold.Unload(); }
+    public void Unload() { Regular.Unload(); Bold.Unload(); }
 }

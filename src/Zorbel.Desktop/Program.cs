@@ -21,14 +21,14 @@ public static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return UsageError;
         }
-        if (options.help)
+        if (options.Help)
         {
             Console.Out.Write(DesktopOptions.Usage);
             Console.Out.WriteLine();
             return 0;
         }
 
-        DataFolder.Override = options.dataDir;
+        DataFolder.Override = options.DataDir;
         // one copy owns the folder; a second one runs but saves nothing and writes no log file over the first's
         using var folderLock = DataFolderLock.TryAcquire(DataFolder.Path, out bool anotherCopy);
         using var logSink = new DesktopLogSink(DataFolder.Path, writeFile: !anotherCopy);
@@ -50,11 +50,11 @@ public static class Program
 
     private static int Run(DesktopOptions options, bool anotherCopy)
     {
-        ulong seed = options.seed ?? (ulong)DateTime.UtcNow.Ticks;
+        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         RandomSource.Shared = new RandomSource(seed);
         Log.Info($"Zorbel starting: data folder {DataFolder.Path}, seed {seed}");
 
-        SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName));
+        SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsKeys.FileName));
         if (anotherCopy)
             SettingsStore.Current.Health.Block(SaveProblem.AnotherCopy, DataFolder.Path,
                 "another copy of Zorbel is running on this data folder; this one saves nothing");
@@ -68,7 +68,7 @@ public static class Program
         var loaderArt = Task.Run(LoaderScene.Prewarm);
         var world = new World { hostClock = new DesktopClock() };
         World.Current = world;
-        using var host = new DesktopHost(options, world) { onFirstFrame = () => firstFrame.TrySetResult() };
+        using var host = new DesktopHost(options, world) { OnFirstFrame = () => firstFrame.TrySetResult() };
         if (!host.Open()) return 1;
         StartupTimings.Mark("window");
         ExternalLinks.opener = new DesktopUrlOpener();

@@ -4,15 +4,15 @@ using Zorbel.Engine.Rendering;
 
 namespace Zorbel.Desktop;
 
-/// <summary>Turns sprites into GPU textures on first draw, keeps the texture in <see cref="Sprite.hostData"/>, and
+/// <summary>Turns sprites into GPU textures on first draw, keeps the texture in <see cref="Sprite.HostData"/>, and
 /// frees the textures of sprites nobody holds any more (rebuilt art must not pile up on the GPU).</summary>
 public sealed class SpriteTextures
 {
-    /// <summary>What a sprite's <see cref="Sprite.hostData"/> holds.</summary>
+    /// <summary>What a sprite's <see cref="Sprite.HostData"/> holds.</summary>
     public sealed class Handle
     {
-        internal Texture2D texture;
-        internal SpriteTextures? owner;
+        internal Texture2D Texture;
+        internal SpriteTextures? Owner;
     }
 
     private readonly List<(WeakReference<Sprite> sprite, Texture2D texture)> live = new();
@@ -25,9 +25,9 @@ public sealed class SpriteTextures
     /// <summary>The texture of a sprite, made now if needed.</summary>
     public Texture2D Get(Sprite sprite)
     {
-        if (sprite.hostData is Handle h && h.owner == this) return h.texture;
+        if (sprite.HostData is Handle h && h.Owner == this) return h.Texture;
         var tex = Create(sprite);
-        sprite.hostData = new Handle { texture = tex, owner = this };
+        sprite.HostData = new Handle { Texture = tex, Owner = this };
         live.Add((new WeakReference<Sprite>(sprite), tex));
         return tex;
     }
@@ -35,15 +35,15 @@ public sealed class SpriteTextures
     /// <summary>Drops the texture of a sprite whose pixels changed, so the next draw uploads them again.</summary>
     public void Invalidate(Sprite sprite)
     {
-        if (sprite.hostData is not Handle h || h.owner != this) return;
+        if (sprite.HostData is not Handle h || h.Owner != this) return;
         for (int i = 0; i < live.Count; i++)
         {
-            if (live[i].texture.Id != h.texture.Id) continue;
+            if (live[i].texture.Id != h.Texture.Id) continue;
             Raylib.UnloadTexture(live[i].texture);
             live.RemoveAt(i);
             break;
         }
-        sprite.hostData = null;
+        sprite.HostData = null;
     }
 
     /// <summary>Called once a frame: now and then frees the textures of collected sprites.</summary>
@@ -66,7 +66,7 @@ public sealed class SpriteTextures
         foreach (var (sprite, texture) in live)
         {
             Raylib.UnloadTexture(texture);
-            if (sprite.TryGetTarget(out var s)) s.hostData = null;
+            if (sprite.TryGetTarget(out var s)) s.HostData = null;
         }
         live.Clear();
     }

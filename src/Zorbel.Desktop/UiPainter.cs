@@ -32,30 +32,30 @@ public sealed class UiPainter
 
     private void Paint(in UiDrawCommand c, int screenW, int screenH)
     {
-        switch (c.kind)
+        switch (c.Kind)
         {
-            case UiDrawKind.PushClip: PushClip(c.rect, screenW, screenH); return;
+            case UiDrawKind.PushClip: PushClip(c.Rect, screenW, screenH); return;
             case UiDrawKind.PopClip: PopClip(); return;
         }
-        float w = c.rect.Z, h = c.rect.W;
-        if (w <= 0f || h <= 0f || c.color.a <= 0f) return;
-        bool rotated = c.rotation != 0f;
-        float x = c.rect.X, y = c.rect.Y;
+        float w = c.Rect.Z, h = c.Rect.W;
+        if (w <= 0f || h <= 0f || c.Color.a <= 0f) return;
+        bool rotated = c.Rotation != 0f;
+        float x = c.Rect.X, y = c.Rect.Y;
         if (rotated)
         {
             Rlgl.PushMatrix();
             Rlgl.Translatef(x + w / 2f, y + h / 2f, 0f);
-            Rlgl.Rotatef(c.rotation * (180f / MathF.PI), 0f, 0f, 1f);
+            Rlgl.Rotatef(c.Rotation * (180f / MathF.PI), 0f, 0f, 1f);
             x = -w / 2f; y = -h / 2f;
         }
-        switch (c.kind)
+        switch (c.Kind)
         {
             case UiDrawKind.Rect: PaintRect(c, x, y, w, h); break;
             case UiDrawKind.Sprite: PaintSprite(c, x, y, w, h); break;
             case UiDrawKind.Text:
-                if (c.text != null)
-                    text.Draw(c.text, x, y, w, h, c.fontSize, c.align, c.wrap, c.bold, DrawColor.From(c.color),
-                        DrawColor.From(c.outline, c.color.a), c.outlineWidth);
+                if (c.Text != null)
+                    text.Draw(c.Text, x, y, w, h, c.FontSize, c.Align, c.Wrap, c.Bold, DrawColor.From(c.Color),
+                        DrawColor.From(c.Outline, c.Color.a), c.OutlineWidth);
                 break;
         }
         if (rotated) Rlgl.PopMatrix();
@@ -63,45 +63,45 @@ public sealed class UiPainter
 
     private static void PaintRect(in UiDrawCommand c, float x, float y, float w, float h)
     {
-        var col = DrawColor.From(c.color);
+        var col = DrawColor.From(c.Color);
         var r = new Rectangle(x, y, w, h);
-        if (c.cornerRadius <= 0f) { Raylib.DrawRectangleRec(r, col); return; }
-        float radius = MathF.Min(c.cornerRadius, MathF.Min(w, h) / 2f);
+        if (c.CornerRadius <= 0f) { Raylib.DrawRectangleRec(r, col); return; }
+        float radius = MathF.Min(c.CornerRadius, MathF.Min(w, h) / 2f);
         int segments = Math.Clamp((int)(radius / 2f), 4, 16);
         Raylib.DrawRectangleRounded(r, radius / (MathF.Min(w, h) / 2f), segments, col);
     }
 
     private void PaintSprite(in UiDrawCommand c, float x, float y, float w, float h)
     {
-        var tint = DrawColor.From(c.color);
-        if (c.sprite == null) { Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint); return; }
-        var tex = textures.Get(c.sprite);
-        float amount = c.fillMethod == FillMethod.None ? 1f : Math.Clamp(c.fillAmount, 0f, 1f);
+        var tint = DrawColor.From(c.Color);
+        if (c.Sprite == null) { Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint); return; }
+        var tex = textures.Get(c.Sprite);
+        float amount = c.FillMethod == FillMethod.None ? 1f : Math.Clamp(c.FillAmount, 0f, 1f);
         if (amount <= 0f) return;
-        if (c.fillMethod == FillMethod.Radial360 && amount < 1f) { PaintRadial(tex, x, y, w, h, amount, c.fillReversed, tint); return; }
+        if (c.FillMethod == FillMethod.Radial360 && amount < 1f) { PaintRadial(tex, x, y, w, h, amount, c.FillReversed, tint); return; }
 
         // the part left visible by a linear fill
         var clip = new Vector4(x, y, x + w, y + h);
         if (amount < 1f)
         {
-            if (c.fillMethod == FillMethod.Horizontal)
+            if (c.FillMethod == FillMethod.Horizontal)
             {
-                if (c.fillReversed) clip.X = x + w * (1f - amount); else clip.Z = x + w * amount;
+                if (c.FillReversed) clip.X = x + w * (1f - amount); else clip.Z = x + w * amount;
             }
-            else if (c.fillMethod == FillMethod.Vertical)
+            else if (c.FillMethod == FillMethod.Vertical)
             {
                 // fills upwards from the bottom, or downwards from the top when reversed
-                if (c.fillReversed) clip.W = y + h * amount; else clip.Y = y + h * (1f - amount);
+                if (c.FillReversed) clip.W = y + h * amount; else clip.Y = y + h * (1f - amount);
             }
         }
 
-        var sl = c.slice;
+        var sl = c.Slice;
         if (sl == Vector4.Zero)
         {
             Piece(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y, w, h), clip, tint);
             return;
         }
-        float k = c.sliceScale > 0f ? c.sliceScale : 1f;
+        float k = c.SliceScale > 0f ? c.SliceScale : 1f;
         float l = sl.X * k, t = sl.Y * k, r = sl.Z * k, b = sl.W * k;
         // borders larger than the rect shrink together
         if (l + r > w) { float f = w / (l + r); l *= f; r *= f; }

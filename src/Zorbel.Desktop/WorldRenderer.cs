@@ -15,10 +15,10 @@ public sealed class WorldRenderer
 
     private struct Item
     {
-        public int kind; // 0 backdrop, 1 sprite, 2 text
-        public int index;
-        public Vector2 screen;
-        public float w, h, rotation;
+        public int Kind; // 0 backdrop, 1 sprite, 2 text
+        public int Index;
+        public Vector2 Screen;
+        public float W, H, Rotation;
     }
 
     private readonly SpriteTextures textures;
@@ -29,7 +29,7 @@ public sealed class WorldRenderer
     private int count;
 
     /// <summary>Renderers drawn last frame (after culling).</summary>
-    public int drawnLastFrame => count;
+    public int DrawnLastFrame => count;
 
     /// <summary>Draws with these textures and fonts.</summary>
     public WorldRenderer(SpriteTextures textures, TextPainter text)
@@ -42,7 +42,7 @@ public sealed class WorldRenderer
     public void Draw(World world, int screenW, int screenH)
     {
         var reg = world.renderers;
-        var cam = reg.mainCamera;
+        var cam = reg.MainCamera;
         if (cam == null || cam.destroyed || cam.orthographicSize <= 0f)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -57,23 +57,23 @@ public sealed class WorldRenderer
         Vector2 ToScreen(Vector3 p) => new((p.X - center.X) * ppu + screenW / 2f, screenH / 2f - (p.Y - center.Y) * ppu);
 
         count = 0;
-        var quads = reg.quads;
+        var quads = reg.Quads;
         for (int i = 0; i < quads.Count; i++)
         {
             var q = quads[i];
             if (q.destroyed || !q.gameObject.activeInHierarchy) continue;
             ref var it = ref Add(q.sortingOrder);
-            it.kind = 0; it.index = i;
-            if (q.size == Vector2.Zero) { it.screen = Vector2.Zero; it.w = screenW; it.h = screenH; }
+            it.Kind = 0; it.Index = i;
+            if (q.size == Vector2.Zero) { it.Screen = Vector2.Zero; it.W = screenW; it.H = screenH; }
             else
             {
                 var s = q.transform.lossyScale;
-                it.w = MathF.Abs(q.size.X * s.X) * ppu; it.h = MathF.Abs(q.size.Y * s.Y) * ppu;
-                it.screen = ToScreen(q.transform.position) - new Vector2(it.w / 2f, it.h / 2f);
+                it.W = MathF.Abs(q.size.X * s.X) * ppu; it.H = MathF.Abs(q.size.Y * s.Y) * ppu;
+                it.Screen = ToScreen(q.transform.position) - new Vector2(it.W / 2f, it.H / 2f);
             }
         }
 
-        var sprites = reg.sprites;
+        var sprites = reg.Sprites;
         for (int i = 0; i < sprites.Count; i++)
         {
             var sr = sprites[i];
@@ -81,17 +81,17 @@ public sealed class WorldRenderer
             var t = sr.transform;
             var p = t.position;
             var s = t.lossyScale;
-            var size = sr.size == Vector2.Zero ? sr.sprite.worldSize : sr.size;
+            var size = sr.size == Vector2.Zero ? sr.sprite.WorldSize : sr.size;
             float w = size.X * s.X, h = size.Y * s.Y;
             if (w == 0f || h == 0f) continue;
             // the pivot lies inside the picture, so no corner is farther than w + h from it
             float reach = MathF.Abs(w) + MathF.Abs(h);
             if (MathF.Abs(p.X - center.X) > halfW + reach || MathF.Abs(p.Y - center.Y) > halfH + reach) continue;
             ref var it = ref Add(sr.sortingOrder);
-            it.kind = 1; it.index = i; it.screen = ToScreen(p); it.w = w * ppu; it.h = h * ppu; it.rotation = t.rotation;
+            it.Kind = 1; it.Index = i; it.Screen = ToScreen(p); it.W = w * ppu; it.H = h * ppu; it.Rotation = t.rotation;
         }
 
-        var texts = reg.texts;
+        var texts = reg.Texts;
         for (int i = 0; i < texts.Count; i++)
         {
             var tm = texts[i];
@@ -103,18 +103,18 @@ public sealed class WorldRenderer
             float reachPx = fs * (tm.text.Length + 2);
             if (MathF.Abs(p.X - center.X) * ppu > screenW / 2f + reachPx || MathF.Abs(p.Y - center.Y) * ppu > screenH / 2f + reachPx) continue;
             ref var it = ref Add(tm.sortingOrder);
-            it.kind = 2; it.index = i; it.screen = ToScreen(p); it.w = fs; it.h = fs; it.rotation = t.rotation;
+            it.Kind = 2; it.Index = i; it.Screen = ToScreen(p); it.W = fs; it.H = fs; it.Rotation = t.rotation;
         }
 
         Array.Sort(keys, slots, 0, count);
         for (int k = 0; k < count; k++)
         {
             ref var it = ref items[slots[k]];
-            switch (it.kind)
+            switch (it.Kind)
             {
-                case 0: DrawQuad(quads[it.index], it); break;
-                case 1: DrawSprite(sprites[it.index], it); break;
-                default: DrawText(texts[it.index], it); break;
+                case 0: DrawQuad(quads[it.Index], it); break;
+                case 1: DrawSprite(sprites[it.Index], it); break;
+                default: DrawText(texts[it.Index], it); break;
             }
         }
     }
@@ -140,7 +140,7 @@ public sealed class WorldRenderer
         var tl = DrawColor.From(q.vertexColors[1]);
         var br = DrawColor.From(q.vertexColors[2]);
         var tr = DrawColor.From(q.vertexColors[3]);
-        float x0 = it.screen.X, y0 = it.screen.Y, x1 = x0 + it.w, y1 = y0 + it.h;
+        float x0 = it.Screen.X, y0 = it.Screen.Y, x1 = x0 + it.W, y1 = y0 + it.H;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(RL_QUADS);
         Vertex(tl, x0, y0); Vertex(bl, x0, y1); Vertex(br, x1, y1); Vertex(tr, x1, y0);
@@ -159,33 +159,33 @@ public sealed class WorldRenderer
     {
         var sprite = sr.sprite!;
         var tex = textures.Get(sprite);
-        bool flipX = sr.flipX ^ (it.w < 0f), flipY = it.h < 0f;
-        float dw = MathF.Abs(it.w), dh = MathF.Abs(it.h);
+        bool flipX = sr.flipX ^ (it.W < 0f), flipY = it.H < 0f;
+        float dw = MathF.Abs(it.W), dh = MathF.Abs(it.H);
         var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
         // mirroring happens about the object's origin, so the pivot mirrors too
         float px = flipX ? 1f - sprite.pivot.X : sprite.pivot.X;
         float py = flipY ? 1f - sprite.pivot.Y : sprite.pivot.Y;
         var origin = new Vector2(px * dw, (1f - py) * dh);
-        Raylib.DrawTexturePro(tex, src, new Rectangle(it.screen.X, it.screen.Y, dw, dh), origin,
-            -it.rotation * (180f / MathF.PI), DrawColor.From(sr.color));
+        Raylib.DrawTexturePro(tex, src, new Rectangle(it.Screen.X, it.Screen.Y, dw, dh), origin,
+            -it.Rotation * (180f / MathF.PI), DrawColor.From(sr.color));
     }
 
     private void DrawText(TextMesh tm, in Item it)
     {
-        float fs = it.w;
+        float fs = it.W;
         var size = text.Measure(tm.text, fs, tm.bold);
         var color = DrawColor.From(tm.color);
         var outline = DrawColor.From(tm.outline, tm.color.a);
         float ow = MathF.Max(1f, fs * 0.07f);
-        if (it.rotation == 0f)
+        if (it.Rotation == 0f)
         {
-            text.Draw(tm.text, it.screen.X - size.X / 2f, it.screen.Y - size.Y / 2f, size.X, size.Y, fs, TextAlign.Center,
+            text.Draw(tm.text, it.Screen.X - size.X / 2f, it.Screen.Y - size.Y / 2f, size.X, size.Y, fs, TextAlign.Center,
                 false, tm.bold, color, outline, ow);
             return;
         }
         Rlgl.PushMatrix();
-        Rlgl.Translatef(it.screen.X, it.screen.Y, 0f);
-        Rlgl.Rotatef(-it.rotation * (180f / MathF.PI), 0f, 0f, 1f);
+        Rlgl.Translatef(it.Screen.X, it.Screen.Y, 0f);
+        Rlgl.Rotatef(-it.Rotation * (180f / MathF.PI), 0f, 0f, 1f);
         text.Draw(tm.text, -size.X / 2f, -size.Y / 2f, size.X, size.Y, fs, TextAlign.Center, false, tm.bold, color, outline, ow);
         Rlgl.PopMatrix();
     }

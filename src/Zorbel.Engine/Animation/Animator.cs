@@ -137,7 +137,7 @@ public sealed class Animator : Behaviour
             if (t.from == null && t.to == state!.name && !HasTrigger(t)) continue;
             if (t.hasExitTime && (state!.clip == null || stateTime < state.clip.length)) continue;
             if (!Holds(t)) continue;
-            foreach (var c in t.conditions) if (c.kind == ConditionKind.Trigger) triggers.Remove(c.parameter);
+            foreach (var c in t.conditions) if (c.Kind == ConditionKind.Trigger) triggers.Remove(c.Parameter);
             if (controller.states.TryGetValue(t.to, out var next)) { Enter(next); return true; }
         }
         return false;
@@ -146,20 +146,20 @@ public sealed class Animator : Behaviour
     private bool ExitTimed(AnimatorState s)
     {
         var list = controller!.transitions;
-        if (s.exitTimedFor != list.Count || !ReferenceEquals(s.exitTimedOf, controller))
+        if (s.ExitTimedFor != list.Count || !ReferenceEquals(s.ExitTimedOf, controller))
         {
             bool any = false;
             foreach (var t in list) if (t.hasExitTime && (t.from == null || t.from == s.name)) { any = true; break; }
-            s.exitTimed = any;
-            s.exitTimedFor = list.Count;
-            s.exitTimedOf = controller;
+            s.ExitTimed = any;
+            s.ExitTimedFor = list.Count;
+            s.ExitTimedOf = controller;
         }
-        return s.exitTimed;
+        return s.ExitTimed;
     }
 
     private static bool HasTrigger(AnimatorTransition t)
     {
-        foreach (var c in t.conditions) if (c.kind == ConditionKind.Trigger) return true;
+        foreach (var c in t.conditions) if (c.Kind == ConditionKind.Trigger) return true;
         return false;
     }
 
@@ -167,15 +167,15 @@ public sealed class Animator : Behaviour
     {
         foreach (var c in t.conditions)
         {
-            bool ok = c.kind switch
+            bool ok = c.Kind switch
             {
-                ConditionKind.Trigger => triggers.Contains(c.parameter),
-                ConditionKind.BoolTrue => GetBool(c.parameter),
-                ConditionKind.BoolFalse => !GetBool(c.parameter),
-                ConditionKind.IntEquals => GetInteger(c.parameter) == (int)c.value,
-                ConditionKind.IntNotEquals => GetInteger(c.parameter) != (int)c.value,
-                ConditionKind.FloatGreater => floats.GetValueOrDefault(c.parameter) > c.value,
-                ConditionKind.FloatLess => floats.GetValueOrDefault(c.parameter) < c.value,
+                ConditionKind.Trigger => triggers.Contains(c.Parameter),
+                ConditionKind.BoolTrue => GetBool(c.Parameter),
+                ConditionKind.BoolFalse => !GetBool(c.Parameter),
+                ConditionKind.IntEquals => GetInteger(c.Parameter) == (int)c.Value,
+                ConditionKind.IntNotEquals => GetInteger(c.Parameter) != (int)c.Value,
+                ConditionKind.FloatGreater => floats.GetValueOrDefault(c.Parameter) > c.Value,
+                ConditionKind.FloatLess => floats.GetValueOrDefault(c.Parameter) < c.Value,
                 _ => false,
             };
             if (!ok) return false;

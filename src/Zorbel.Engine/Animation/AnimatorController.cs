@@ -4,7 +4,7 @@ namespace Zorbel.Engine.Animation;
 public enum ConditionKind { Trigger, BoolTrue, BoolFalse, IntEquals, IntNotEquals, FloatGreater, FloatLess }
 
 /// <summary>One condition of a transition.</summary>
-public readonly record struct AnimatorCondition(ConditionKind kind, string parameter, float value = 0f);
+public readonly record struct AnimatorCondition(ConditionKind Kind, string Parameter, float Value = 0f);
 
 /// <summary>A state: a clip played at a speed.</summary>
 public sealed class AnimatorState
@@ -16,9 +16,9 @@ public sealed class AnimatorState
     /// <summary>Playback speed.</summary>
     public float speed = 1f;
     // whether a transition out of it waits for the clip's end, worked out for this many transitions of this controller
-    internal bool exitTimed;
-    internal int exitTimedFor = -1;
-    internal AnimatorController? exitTimedOf;
+    internal bool ExitTimed;
+    internal int ExitTimedFor = -1;
+    internal AnimatorController? ExitTimedOf;
 }
 
 /// <summary>A transition from a state (or from any state when <see cref="from"/> is null) to another.</summary>

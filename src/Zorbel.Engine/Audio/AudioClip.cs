@@ -21,7 +21,7 @@ public sealed class AudioClip
         }
     }
 
-    private static readonly Pcm Silence = new(Array.Empty<float>(), 1, DefaultSampleRate);
+    private static readonly Pcm silence = new(Array.Empty<float>(), 1, DefaultSampleRate);
     private volatile Pcm pcm;
     private volatile bool ready;
 
@@ -44,7 +44,7 @@ public sealed class AudioClip
     public float length => pcm.samples / (float)pcm.frequency;
 
     /// <summary>False while a pending clip waits for its samples.</summary>
-    public bool isReady => ready;
+    public bool IsReady => ready;
 
     internal Pcm Snapshot => pcm;
 
@@ -62,7 +62,7 @@ public sealed class AudioClip
     private AudioClip(string name)
     {
         this.name = name ?? "";
-        pcm = Silence;
+        pcm = silence;
     }
 
     /// <summary>A clip whose samples come later through <see cref="Supply"/> (made on a worker thread).</summary>

@@ -14,7 +14,7 @@ public sealed class AudioMixer
     public const int GainRampFrames = 256;
 
     private readonly List<AudioSource> sources = new();
-    private float m_masterVolume = 1f;
+    private float masterLevel = 1f;
 
     /// <summary>The mixer the desktop host plays; game code creates its sources on it.</summary>
     public static AudioMixer Main { get; set; } = new();
@@ -32,8 +32,8 @@ public sealed class AudioMixer
     /// <summary>Gain applied to the whole mix, 0..1.</summary>
     public float masterVolume
     {
-        get => m_masterVolume;
-        set => m_masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => masterLevel;
+        set => masterLevel = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>The registered sources.</summary>
@@ -65,7 +65,7 @@ public sealed class AudioMixer
         if (frames == 0) return;
         Span<float> output = interleavedStereo[..(frames * 2)];
         for (int i = 0; i < sources.Count; i++) MixSource(sources[i], output, frames);
-        float master = m_masterVolume;
+        float master = masterLevel;
         for (int i = 0; i < output.Length; i++) output[i] = Limit(output[i] * master);
     }
 
@@ -85,7 +85,7 @@ public sealed class AudioMixer
         AudioClip? clip = source.clip;
         if (!source.isPlaying || clip is null) return;
         // a pending clip holds the source at its start until the samples arrive
-        if (!clip.isReady) return;
+        if (!clip.IsReady) return;
         var pcm = clip.Snapshot;
         int n = pcm.samples;
         if (n == 0) { source.Finish(); return; }
@@ -94,16 +94,16 @@ public sealed class AudioMixer
 
         float target = source.mute ? 0f : source.volume;
         // ramp from the gain of the previous block so fades and mutes at frame rate do not click
-        float start = source.gainPrimed ? source.renderedGain : target;
-        source.renderedGain = target;
-        source.gainPrimed = true;
+        float start = source.GainPrimed ? source.RenderedGain : target;
+        source.RenderedGain = target;
+        source.GainPrimed = true;
 
         if (start == 0f && target == 0f) { Advance(source, step * frames, n); return; }
 
         float[] data = pcm.data;
         bool stereo = pcm.channels == 2;
         bool loop = source.loop;
-        double pos = source.position;
+        double pos = source.Position;
         int ramp = Math.Min(frames, GainRampFrames);
         float gainStep = (target - start) / ramp;
         float gain = start;
@@ -136,17 +136,17 @@ public sealed class AudioMixer
                 pos %= n;
             }
         }
-        source.position = pos;
+        source.Position = pos;
     }
 
     private static void Advance(AudioSource source, double frames, int n)
     {
-        double pos = source.position + frames;
+        double pos = source.Position + frames;
         if (pos >= n)
         {
             if (!source.loop) { source.Finish(); return; }
             pos %= n;
         }
-        source.position = pos;
+        source.Position = pos;
     }
 }

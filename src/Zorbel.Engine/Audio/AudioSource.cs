@@ -7,16 +7,16 @@ namespace Zorbel.Engine.Audio;
 /// </summary>
 public sealed class AudioSource
 {
-    private AudioClip? m_clip;
-    private float m_volume = 1f;
-    private float m_pitch = 1f;
+    private AudioClip? assignedClip;
+    private float volumeLevel = 1f;
+    private float pitchLevel = 1f;
 
     /// <summary>Position in frames of the clip, fractional because pitch resamples.</summary>
-    internal double position;
+    internal double Position;
 
     /// <summary>The gain the mixer used at the end of its last block, and whether that is known yet.</summary>
-    internal float renderedGain;
-    internal bool gainPrimed;
+    internal float RenderedGain;
+    internal bool GainPrimed;
 
     /// <summary>The mixer this source is registered with, if any.</summary>
     public AudioMixer? mixer { get; private set; }
@@ -30,11 +30,11 @@ public sealed class AudioSource
     /// <summary>The clip; changing it stops the source and rewinds it.</summary>
     public AudioClip? clip
     {
-        get => m_clip;
+        get => assignedClip;
         set
         {
-            if (ReferenceEquals(m_clip, value)) return;
-            m_clip = value;
+            if (ReferenceEquals(assignedClip, value)) return;
+            assignedClip = value;
             Stop();
         }
     }
@@ -42,15 +42,15 @@ public sealed class AudioSource
     /// <summary>Gain 0..1 (clamped).</summary>
     public float volume
     {
-        get => m_volume;
-        set => m_volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => volumeLevel;
+        set => volumeLevel = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Playback rate: 1 is normal, 2 an octave up; clamped to 0..4 (0 holds the position).</summary>
     public float pitch
     {
-        get => m_pitch;
-        set => m_pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 4f);
+        get => pitchLevel;
+        set => pitchLevel = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 4f);
     }
 
     /// <summary>Repeat the clip from its start when it ends.</summary>
@@ -68,11 +68,11 @@ public sealed class AudioSource
     /// <summary>The position in seconds; setting it is clamped into the clip.</summary>
     public float time
     {
-        get => m_clip is null ? 0f : (float)(position / m_clip.frequency);
+        get => assignedClip is null ? 0f : (float)(Position / assignedClip.frequency);
         set
         {
-            if (m_clip is null || float.IsNaN(value)) { position = 0; return; }
-            position = Math.Clamp((double)value * m_clip.frequency, 0, Math.Max(0, m_clip.samples - 1));
+            if (assignedClip is null || float.IsNaN(value)) { Position = 0; return; }
+            Position = Math.Clamp((double)value * assignedClip.frequency, 0, Math.Max(0, assignedClip.samples - 1));
         }
     }
 
@@ -80,10 +80,10 @@ public sealed class AudioSource
     /// pending clip starts when its samples arrive.</summary>
     public void Play()
     {
-        position = 0;
+        Position = 0;
         isPaused = false;
-        gainPrimed = false;
-        isPlaying = m_clip is not null && (m_clip.samples > 0 || !m_clip.isReady);
+        GainPrimed = false;
+        isPlaying = assignedClip is not null && (assignedClip.samples > 0 || !assignedClip.IsReady);
     }
 
     /// <summary>Stops and rewinds.</summary>
@@ -91,7 +91,7 @@ public sealed class AudioSource
     {
         isPlaying = false;
         isPaused = false;
-        position = 0;
+        Position = 0;
     }
 
     /// <summary>Holds the position; <see cref="UnPause"/> continues from it.</summary>
@@ -107,7 +107,7 @@ public sealed class AudioSource
     {
         if (!isPaused) return;
         isPaused = false;
-        isPlaying = m_clip is not null;
+        isPlaying = assignedClip is not null;
     }
 
     /// <summary>Called by the mixer when a one-shot clip runs out.</summary>
@@ -115,7 +115,7 @@ public sealed class AudioSource
     {
         isPlaying = false;
         isPaused = false;
-        position = 0;
+        Position = 0;
     }
 
     internal void AttachTo(AudioMixer? owner) => mixer = owner;

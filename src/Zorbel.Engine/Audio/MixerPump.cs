@@ -11,17 +11,17 @@ public sealed class MixerPump
     private double owed;
 
     /// <summary>The mixer pulled.</summary>
-    public AudioMixer mixer { get; }
+    public AudioMixer Mixer { get; }
 
     /// <summary>Frames rendered so far.</summary>
-    public long framesRendered { get; private set; }
+    public long FramesRendered { get; private set; }
 
     /// <summary>Creates a pump; a pull renders at most <paramref name="maxFramesPerPull"/> frames (the rest is dropped, as after a stall).</summary>
     public MixerPump(AudioMixer mixer, int maxFramesPerPull = 8192)
     {
         ArgumentNullException.ThrowIfNull(mixer);
         if (maxFramesPerPull <= 0) throw new ArgumentOutOfRangeException(nameof(maxFramesPerPull));
-        this.mixer = mixer;
+        this.Mixer = mixer;
         buffer = new float[maxFramesPerPull * 2];
     }
 
@@ -29,7 +29,7 @@ public sealed class MixerPump
     public ReadOnlySpan<float> Pull(double seconds)
     {
         if (double.IsNaN(seconds) || seconds <= 0) return ReadOnlySpan<float>.Empty;
-        owed += seconds * mixer.sampleRate;
+        owed += seconds * Mixer.sampleRate;
         int frames = (int)Math.Floor(owed + 1e-6);
         owed -= frames;
         if (frames * 2 > buffer.Length)
@@ -38,8 +38,8 @@ public sealed class MixerPump
             owed = 0;
         }
         var block = buffer.AsSpan(0, frames * 2);
-        mixer.Render(block);
-        framesRendered += frames;
+        Mixer.Render(block);
+        FramesRendered += frames;
         return block;
     }
 }

@@ -40,9 +40,9 @@ public sealed class HeadlessHost
     /// <summary>Runs frames until at least that many game seconds have passed.</summary>
     public void RunSeconds(double seconds)
     {
-        double end = world.clock.timeD + seconds - 1e-9;
+        double end = world.clock.TimeD + seconds - 1e-9;
         int guard = 0;
-        while (world.clock.timeD < end && guard++ < 10_000_000)
+        while (world.clock.TimeD < end && guard++ < 10_000_000)
         {
             if (world.clock.timeScale <= 0f) { Frame(); if (guard > seconds * 60 + 2) break; continue; }
             Frame();
@@ -72,59 +72,59 @@ public sealed class HeadlessHost
     /// <summary>Types text into whatever has focus (one frame).</summary>
     public void Type(string text)
     {
-        foreach (char c in text) world.input.Queue(new InputEvent(InputEventKind.Text, character: c));
+        foreach (char c in text) world.input.Queue(new InputEvent(InputEventKind.Text, Character: c));
         Frame();
     }
 
     /// <summary>Drags a finger from one screen point to another (y up) over some frames, then lifts it.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 4, int finger = 0)
     {
-        world.input.Queue(new InputEvent(InputEventKind.PointerDown, finger: finger, position: from));
+        world.input.Queue(new InputEvent(InputEventKind.PointerDown, Finger: finger, Position: from));
         Frame();
         for (int i = 1; i <= steps; i++)
         {
-            world.input.Queue(new InputEvent(InputEventKind.PointerMove, finger: finger, position: Vector2.Lerp(from, to, i / (float)steps)));
+            world.input.Queue(new InputEvent(InputEventKind.PointerMove, Finger: finger, Position: Vector2.Lerp(from, to, i / (float)steps)));
             Frame();
         }
-        world.input.Queue(new InputEvent(InputEventKind.PointerUp, finger: finger, position: to));
+        world.input.Queue(new InputEvent(InputEventKind.PointerUp, Finger: finger, Position: to));
         Frame();
     }
 
     /// <summary>Clicks at a screen point (y up): down, one frame, up, one frame.</summary>
     public void Click(Vector2 at, int finger = 0)
     {
-        world.input.Queue(new InputEvent(InputEventKind.PointerDown, finger: finger, position: at));
+        world.input.Queue(new InputEvent(InputEventKind.PointerDown, Finger: finger, Position: at));
         Frame();
-        world.input.Queue(new InputEvent(InputEventKind.PointerUp, finger: finger, position: at));
+        world.input.Queue(new InputEvent(InputEventKind.PointerUp, Finger: finger, Position: at));
         Frame();
     }
 
     /// <summary>Puts a finger down at a screen point (y up) without lifting it (one frame).</summary>
     public void PointerDown(Vector2 at, int finger = 0)
     {
-        world.input.Queue(new InputEvent(InputEventKind.PointerDown, finger: finger, position: at));
+        world.input.Queue(new InputEvent(InputEventKind.PointerDown, Finger: finger, Position: at));
         Frame();
     }
 
     /// <summary>Lifts a finger at a screen point (one frame).</summary>
     public void PointerUp(Vector2 at, int finger = 0)
     {
-        world.input.Queue(new InputEvent(InputEventKind.PointerUp, finger: finger, position: at));
+        world.input.Queue(new InputEvent(InputEventKind.PointerUp, Finger: finger, Position: at));
         Frame();
     }
 
     /// <summary>Moves the mouse, or a held finger, to a screen point (one frame).</summary>
     public void MovePointer(Vector2 to, int finger = 0)
     {
-        world.input.Queue(new InputEvent(InputEventKind.PointerMove, finger: finger, position: to));
+        world.input.Queue(new InputEvent(InputEventKind.PointerMove, Finger: finger, Position: to));
         Frame();
     }
 
     /// <summary>Turns the mouse wheel over a screen point (one frame); positive notches roll away from the user.</summary>
     public void Wheel(Vector2 at, float notches)
     {
-        world.input.Queue(new InputEvent(InputEventKind.PointerMove, position: at));
-        world.input.Queue(new InputEvent(InputEventKind.Scroll, scroll: notches));
+        world.input.Queue(new InputEvent(InputEventKind.PointerMove, Position: at));
+        world.input.Queue(new InputEvent(InputEventKind.Scroll, Scroll: notches));
         Frame();
     }
 

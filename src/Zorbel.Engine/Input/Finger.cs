@@ -18,12 +18,12 @@ public sealed class Finger
     /// <summary>Movement since the last update.</summary>
     public Vector2 screenDelta => screenPosition - lastScreenPosition;
     /// <summary>Movement since it went down (or since the swipe reference was last reset).</summary>
-    public Vector2 swipeScreenDelta => screenPosition - swipeReference;
+    public Vector2 swipeScreenDelta => screenPosition - SwipeReference;
     /// <summary>Reference point of <see cref="swipeScreenDelta"/>.</summary>
-    public Vector2 swipeReference { get; internal set; }
+    public Vector2 SwipeReference { get; internal set; }
     /// <summary>True while held.</summary>
     public bool isDown { get; internal set; }
 
     /// <summary>Restarts <see cref="swipeScreenDelta"/> from the current position (after a swipe was used).</summary>
-    public void ResetSwipe() => swipeReference = screenPosition;
+    public void ResetSwipe() => SwipeReference = screenPosition;
 }

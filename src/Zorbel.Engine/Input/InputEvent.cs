@@ -6,5 +6,5 @@ namespace Zorbel.Engine.InputSystem;
 public enum InputEventKind { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, Text, Scroll }
 
 /// <summary>One raw input event; positions are screen pixels, origin bottom-left, y up.</summary>
-public readonly record struct InputEvent(InputEventKind kind, KeyCode key = KeyCode.None, int finger = 0,
-    Vector2 position = default, char character = '\0', float scroll = 0f);
+public readonly record struct InputEvent(InputEventKind Kind, KeyCode Key = KeyCode.None, int Finger = 0,
+    Vector2 Position = default, char Character = '\0', float Scroll = 0f);

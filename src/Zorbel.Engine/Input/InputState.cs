@@ -18,7 +18,7 @@ public sealed class InputState
     /// <summary>Wheel movement this frame.</summary>
     public float scrollDelta { get; private set; }
     /// <summary>Characters typed this frame.</summary>
-    public IReadOnlyList<char> typedCharacters => typed;
+    public IReadOnlyList<char> TypedCharacters => typed;
 
     /// <summary>A finger went down (UI routing sees it first and may claim it).</summary>
     public event Action<Finger>? OnFingerDown;
@@ -27,7 +27,7 @@ public sealed class InputState
     /// <summary>A finger lifted.</summary>
     public event Action<Finger>? OnFingerUp;
     /// <summary>Pointer events for the UI: kind, position; returns true when the UI took it.</summary>
-    public Func<InputEventKind, int, Vector2, bool>? uiRouter;
+    public Func<InputEventKind, int, Vector2, bool>? UiRouter;
 
     /// <summary>Fingers held now.</summary>
     public IEnumerable<Finger> Fingers => fingers.Values;
@@ -42,7 +42,7 @@ public sealed class InputState
     /// <summary>True on the frame the key went up.</summary>
     public bool GetKeyUp(KeyCode k) => up.Contains(k);
     /// <summary>True while the pointer is down.</summary>
-    public bool pointerHeld => fingers.ContainsKey(0);
+    public bool PointerHeld => fingers.ContainsKey(0);
 
     /// <summary>Which fingers the UI took at their down event (they do not steer the game).</summary>
     private readonly HashSet<int> claimed = new();
@@ -57,53 +57,53 @@ public sealed class InputState
 
     private void Apply(InputEvent e)
     {
-        switch (e.kind)
+        switch (e.Kind)
         {
             case InputEventKind.KeyDown:
-                if (held.Add(e.key)) down.Add(e.key);
+                if (held.Add(e.Key)) down.Add(e.Key);
                 break;
             case InputEventKind.KeyUp:
-                if (held.Remove(e.key)) up.Add(e.key);
+                if (held.Remove(e.Key)) up.Add(e.Key);
                 break;
-            case InputEventKind.Text: typed.Add(e.character); break;
-            case InputEventKind.Scroll: scrollDelta += e.scroll; break;
+            case InputEventKind.Text: typed.Add(e.Character); break;
+            case InputEventKind.Scroll: scrollDelta += e.Scroll; break;
             case InputEventKind.PointerDown:
                 {
-                    if (e.finger == 0) pointerPosition = e.position;
-                    bool ui = uiRouter?.Invoke(InputEventKind.PointerDown, e.finger, e.position) ?? false;
-                    if (ui) { claimed.Add(e.finger); break; }
+                    if (e.Finger == 0) pointerPosition = e.Position;
+                    bool ui = UiRouter?.Invoke(InputEventKind.PointerDown, e.Finger, e.Position) ?? false;
+                    if (ui) { claimed.Add(e.Finger); break; }
                     var f = new Finger
                     {
-                        index = e.finger,
-                        screenPosition = e.position,
-                        lastScreenPosition = e.position,
-                        startScreenPosition = e.position,
-                        swipeReference = e.position,
+                        index = e.Finger,
+                        screenPosition = e.Position,
+                        lastScreenPosition = e.Position,
+                        startScreenPosition = e.Position,
+                        SwipeReference = e.Position,
                         isDown = true,
-                        startTime = (float)Scenes.World.Current.clock.unscaledD,
+                        startTime = (float)Scenes.World.Current.clock.UnscaledD,
                     };
-                    fingers[e.finger] = f;
+                    fingers[e.Finger] = f;
                     OnFingerDown?.Invoke(f);
                     break;
                 }
             case InputEventKind.PointerMove:
                 {
-                    if (e.finger == 0) pointerPosition = e.position;
-                    uiRouter?.Invoke(InputEventKind.PointerMove, e.finger, e.position);
-                    if (!fingers.TryGetValue(e.finger, out var f)) break;
+                    if (e.Finger == 0) pointerPosition = e.Position;
+                    UiRouter?.Invoke(InputEventKind.PointerMove, e.Finger, e.Position);
+                    if (!fingers.TryGetValue(e.Finger, out var f)) break;
                     f.lastScreenPosition = f.screenPosition;
-                    f.screenPosition = e.position;
+                    f.screenPosition = e.Position;
                     if (f.screenDelta != Vector2.Zero) OnFingerDrag?.Invoke(f);
                     break;
                 }
             case InputEventKind.PointerUp:
                 {
-                    if (e.finger == 0) pointerPosition = e.position;
-                    uiRouter?.Invoke(InputEventKind.PointerUp, e.finger, e.position);
-                    claimed.Remove(e.finger);
-                    if (!fingers.Remove(e.finger, out var f)) break;
+                    if (e.Finger == 0) pointerPosition = e.Position;
+                    UiRouter?.Invoke(InputEventKind.PointerUp, e.Finger, e.Position);
+                    claimed.Remove(e.Finger);
+                    if (!fingers.Remove(e.Finger, out var f)) break;
                     f.lastScreenPosition = f.screenPosition;
-                    f.screenPosition = e.position;
+                    f.screenPosition = e.Position;
                     f.isDown = false;
                     OnFingerUp?.Invoke(f);
                     break;

@@ -11,12 +11,12 @@ public sealed class Camera : Component
     public Color backgroundColor = new(0.2f, 0.2f, 0.25f, 1f);
 
     /// <summary>The camera the host draws through (the last one attached, until it is destroyed).</summary>
-    public static Camera? main => World.Current.renderers.mainCamera;
+    public static Camera? main => World.Current.renderers.MainCamera;
 
-    protected override void OnAttached() => gameObject.world.renderers.mainCamera = this;
+    protected override void OnAttached() => gameObject.world.renderers.MainCamera = this;
     protected override void OnDetached()
     {
-        if (gameObject.world.renderers.mainCamera == this) gameObject.world.renderers.mainCamera = null;
+        if (gameObject.world.renderers.MainCamera == this) gameObject.world.renderers.MainCamera = null;
     }
 
     /// <summary>Screen pixel (y down, origin top-left) to world, for a screen of that size.</summary>

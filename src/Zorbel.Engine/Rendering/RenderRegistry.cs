@@ -4,22 +4,22 @@ namespace Zorbel.Engine.Rendering;
 public sealed class RenderRegistry
 {
     /// <summary>Every sprite renderer.</summary>
-    public readonly List<SpriteRenderer> sprites = new();
+    public readonly List<SpriteRenderer> Sprites = new();
     /// <summary>Every world text.</summary>
-    public readonly List<TextMesh> texts = new();
+    public readonly List<TextMesh> Texts = new();
     /// <summary>Backdrops.</summary>
-    public readonly List<GradientQuad> quads = new();
+    public readonly List<GradientQuad> Quads = new();
     /// <summary>The camera the host draws through.</summary>
-    public Camera? mainCamera;
+    public Camera? MainCamera;
     private readonly Dictionary<SpriteRenderer, int> spriteIndex = new();
 
     internal void Add(object r)
     {
         switch (r)
         {
-            case SpriteRenderer s: spriteIndex[s] = sprites.Count; sprites.Add(s); break;
-            case TextMesh t: texts.Add(t); break;
-            case GradientQuad q: quads.Add(q); break;
+            case SpriteRenderer s: spriteIndex[s] = Sprites.Count; Sprites.Add(s); break;
+            case TextMesh t: Texts.Add(t); break;
+            case GradientQuad q: Quads.Add(q); break;
         }
     }
 
@@ -30,12 +30,12 @@ public sealed class RenderRegistry
             case SpriteRenderer s:
                 // swap-remove keeps removal O(1) for the thousands of tiles
                 if (!spriteIndex.Remove(s, out int i)) return;
-                int last = sprites.Count - 1;
-                if (i != last) { var moved = sprites[last]; sprites[i] = moved; spriteIndex[moved] = i; }
-                sprites.RemoveAt(last);
+                int last = Sprites.Count - 1;
+                if (i != last) { var moved = Sprites[last]; Sprites[i] = moved; spriteIndex[moved] = i; }
+                Sprites.RemoveAt(last);
                 break;
-            case TextMesh t: texts.Remove(t); break;
-            case GradientQuad q: quads.Remove(q); break;
+            case TextMesh t: Texts.Remove(t); break;
+            case GradientQuad q: Quads.Remove(q); break;
         }
     }
 }

@@ -19,11 +19,11 @@ public sealed class Sprite
     /// <summary>The pivot in 0..1 of the picture (0.5, 0.5 is the centre; y up).</summary>
     public System.Numerics.Vector2 pivot => drawing is null ? ownPivot : drawing.Value.pivot;
     /// <summary>Filled by the host: its texture handle.</summary>
-    public object? hostData { get; set; }
+    public object? HostData { get; set; }
     /// <summary>Draw with smooth filtering (true) or crisp pixels (false).</summary>
     public bool smooth { get => drawing is null ? ownSmooth : drawing.Value.smooth; init => ownSmooth = value; }
     /// <summary>False until a sprite made from a drawing function has been drawn.</summary>
-    public bool isDrawn => drawing is null || drawing.IsValueCreated;
+    public bool IsDrawn => drawing is null || drawing.IsValueCreated;
 
     /// <summary>Creates a sprite.</summary>
     public Sprite(string name, PixelImage image, float pixelsPerUnit, System.Numerics.Vector2? pivot = null)
@@ -41,7 +41,7 @@ public sealed class Sprite
     }
 
     /// <summary>Size in world units.</summary>
-    public System.Numerics.Vector2 worldSize
+    public System.Numerics.Vector2 WorldSize
     {
         get
         {

@@ -20,7 +20,7 @@ public sealed class SpriteRenderer : Component, IColorTarget
     private Tweening.Ease fadeEase;
 
     /// <summary>True while a <see cref="FadeTo"/> has not reached its end.</summary>
-    public bool isFading { get { if (fading) Faded(); return fading; } }
+    public bool IsFading { get { if (fading) Faded(); return fading; } }
 
     /// <summary>Fades the tint from its current value to <paramref name="to"/> over game seconds. The value is worked
     /// out whenever the colour is read (a draw reads it once a frame), so thousands of fading tiles cost nothing
@@ -31,7 +31,7 @@ public sealed class SpriteRenderer : Component, IColorTarget
         if (seconds <= 0f) { tint = to; fading = false; return; }
         fadeTo = to;
         fadeEase = ease;
-        fadeStart = gameObject.world.clock.timeD;
+        fadeStart = gameObject.world.clock.TimeD;
         fadeEnd = fadeStart + seconds;
         fading = true;
     }
@@ -44,7 +44,7 @@ public sealed class SpriteRenderer : Component, IColorTarget
 
     private Color Faded()
     {
-        double now = gameObject.world.clock.timeD;
+        double now = gameObject.world.clock.TimeD;
         if (now >= fadeEnd) { tint = fadeTo; fading = false; return tint; }
         float t = (float)Math.Max(0.0, (now - fadeStart) / (fadeEnd - fadeStart));
         return Color.LerpUnclamped(tint, fadeTo, Tweening.Easing.Evaluate(fadeEase, t));

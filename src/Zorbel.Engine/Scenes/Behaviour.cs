@@ -10,10 +10,10 @@ namespace Zorbel.Engine.Scenes;
 public abstract class Behaviour : Component
 {
     private bool isEnabled = true;
-    internal bool awoken, started, enabledCalled;
+    internal bool Awoken, Started, EnabledCalled;
     // creation order; a pooled copy born again takes a new one, so it runs after everything made before it
-    internal long order = World.NextOrder();
-    internal List<Coroutine>? coroutines;
+    internal long Order = World.NextOrder();
+    internal List<Coroutine>? Coroutines;
 
     /// <summary>Whether this behaviour runs; toggling calls OnEnable/OnDisable when the object is active.</summary>
     public bool enabled
@@ -61,10 +61,10 @@ public abstract class Behaviour : Component
     /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllCoroutines()
     {
-        if (coroutines == null) return;
+        if (Coroutines == null) return;
         // stopping touches no list, so this one is walked in place
-        foreach (var c in coroutines) c.Stop();
-        coroutines.Clear();
+        foreach (var c in Coroutines) c.Stop();
+        Coroutines.Clear();
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time (a routine).</summary>

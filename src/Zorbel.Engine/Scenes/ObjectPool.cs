@@ -14,20 +14,20 @@ public sealed class ObjectPool
     /// <summary>A reused copy is born again: its behaviours run Start anew on the next frame and take their turn
     /// in each frame after everything made before, as a fresh copy's would; a copy given back is not handed out
     /// again in the same frame, while the code that let it go may still look at it.</summary>
-    public bool reborn { get; }
+    public bool Reborn { get; }
 
     /// <summary>Called on every copy just built, before it is handed out (a reset can record its first state).</summary>
-    public Action<SceneObject>? built;
+    public Action<SceneObject>? Built;
 
     /// <summary>Called on a reused copy before it is activated again, to put it back as it was built.</summary>
-    public Action<SceneObject>? reused;
+    public Action<SceneObject>? Reused;
 
     /// <summary>Creates a pool for a template; idle copies wait inactive under <paramref name="home"/>.</summary>
     public ObjectPool(ObjectTemplate template, Transform? home, bool reborn = false)
     {
         this.template = template;
         this.home = home;
-        this.reborn = reborn;
+        this.Reborn = reborn;
     }
 
     /// <summary>Copies waiting to be spawned.</summary>
@@ -66,7 +66,7 @@ public sealed class ObjectPool
     private SceneObject Build()
     {
         var o = template.Build(home);
-        built?.Invoke(o);
+        Built?.Invoke(o);
         return o;
     }
 
@@ -77,7 +77,7 @@ public sealed class ObjectPool
         while (o == null)
         {
             int i = idle.Count - 1;
-            if (reborn && i >= 0)
+            if (Reborn && i >= 0)
             {
                 long frame = idle[i].world.clock.FrameCount;
                 // the latest given back are at the end: skip those of this frame
@@ -89,8 +89,8 @@ public sealed class ObjectPool
             idleSince.RemoveAt(i);
             if (c.destroyed || c.destroyPending) continue;
             o = c;
-            reused?.Invoke(o);
-            if (reborn) Renew(o);
+            Reused?.Invoke(o);
+            if (Reborn) Renew(o);
         }
         if (o.transform.Parent != parent) o.transform.SetParent(parent);
         o.transform.position = position;
@@ -111,18 +111,18 @@ public sealed class ObjectPool
     }
 
     private static readonly List<Behaviour> renewing = new();
-    private static readonly Comparison<Behaviour> ByOrder = static (a, b) => a.order.CompareTo(b.order);
+    private static readonly Comparison<Behaviour> byOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
     // every behaviour of the tree starts again, in new creation orders given in the order they were made
     private static void Renew(SceneObject root)
     {
         renewing.Clear();
         Collect(root.transform);
-        renewing.Sort(ByOrder);
+        renewing.Sort(byOrder);
         foreach (var b in renewing)
         {
-            b.started = false;
-            b.order = World.NextOrder();
+            b.Started = false;
+            b.Order = World.NextOrder();
         }
         renewing.Clear();
 

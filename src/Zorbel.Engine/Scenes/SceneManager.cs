@@ -9,7 +9,7 @@ public sealed class SceneLoad
     public bool allowSceneActivation = true;
     /// <summary>True once the scene is built.</summary>
     public bool isDone { get; internal set; }
-    internal int index; internal bool additive;
+    internal int Index; internal bool Additive;
 }
 
 /// <summary>Scenes by build number and name; each is a builder that creates the scene's objects.
@@ -23,7 +23,7 @@ public sealed class SceneManager
     private readonly Dictionary<int, int> loadedHandles = new();
     private int nextHandle = 1;
 
-    internal int activeHandle;
+    internal int ActiveHandle;
 
     internal SceneManager(World world) => this.world = world;
 
@@ -50,7 +50,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene by number at the end of this frame.</summary>
     public SceneLoad LoadScene(int index, bool additive = false)
     {
-        var op = new SceneLoad { index = index, additive = additive, progress = 0.9f };
+        var op = new SceneLoad { Index = index, Additive = additive, progress = 0.9f };
         if (!byIndex.ContainsKey(index)) { Log.Error($"No scene with build number {index}"); op.isDone = true; return op; }
         pending.Add(op);
         return op;
@@ -85,25 +85,25 @@ public sealed class SceneManager
 
     private void Build(SceneLoad op)
     {
-        var (name, build) = byIndex[op.index];
-        if (!op.additive)
+        var (name, build) = byIndex[op.Index];
+        if (!op.Additive)
         {
             world.DestroyScene(0, all: true);
             loadedHandles.Clear();
-            activeSceneIndex = op.index;
+            activeSceneIndex = op.Index;
             world.input.Reset();
         }
         int handle = nextHandle++;
-        loadedHandles[op.index] = handle;
-        int previous = activeHandle;
-        activeHandle = handle;
+        loadedHandles[op.Index] = handle;
+        int previous = ActiveHandle;
+        ActiveHandle = handle;
         var before = World.Current;
         World.Current = world;
         try { build(world); }
         catch (Exception e) { Log.Error($"Building scene '{name}' failed: {e}"); }
-        finally { World.Current = before; if (op.additive) activeHandle = previous; }
+        finally { World.Current = before; if (op.Additive) ActiveHandle = previous; }
         op.progress = 1f;
         op.isDone = true;
-        sceneLoaded?.Invoke(op.index);
+        sceneLoaded?.Invoke(op.Index);
     }
 }

@@ -35,7 +35,7 @@ public sealed class SceneObject
         this.world = world;
         this.name = name;
         transform = new Transform(this);
-        sceneHandle = world.scenes.activeHandle;
+        sceneHandle = world.scenes.ActiveHandle;
         world.Register(this);
         if (parent != null) transform.SetParent(parent);
         lastActiveInHierarchy = activeInHierarchy;
@@ -93,7 +93,7 @@ public sealed class SceneObject
     }
 
     // set by the object's first rect transform (UI)
-    internal UI.RectTransform? rectTransform;
+    internal UI.RectTransform? RectTransform;
 
     /// <summary>The first component of that type, or null.</summary>
     public T? GetComponent<T>() where T : class

@@ -114,23 +114,23 @@ public sealed class World
     private void Activate(Behaviour b)
     {
         if (b.destroyed) return;
-        if (!b.awoken)
+        if (!b.Awoken)
         {
-            b.awoken = true;
+            b.Awoken = true;
             Guard(b, Callback.Awake);
             if (b.destroyed || !b.gameObject.activeInHierarchy) return;
         }
-        if (!b.enabled || b.enabledCalled) return;
-        b.enabledCalled = true;
+        if (!b.enabled || b.EnabledCalled) return;
+        b.EnabledCalled = true;
         Guard(b, Callback.OnEnable);
-        if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
+        if (!b.Started && !pendingStart.Contains(b)) pendingStart.Add(b);
         Touched(b);
     }
 
     private void Deactivate(Behaviour b)
     {
-        if (!b.enabledCalled) return;
-        b.enabledCalled = false;
+        if (!b.EnabledCalled) return;
+        b.EnabledCalled = false;
         Guard(b, Callback.OnDisable);
         b.StopAllCoroutines();
         Touched(b);
@@ -157,7 +157,7 @@ public sealed class World
 
     internal void RequestDestroy(SceneObject o, float delay)
     {
-        if (delay > 0f) { delayedDestroys.Add((o, clock.timeD + delay)); return; }
+        if (delay > 0f) { delayedDestroys.Add((o, clock.TimeD + delay)); return; }
         if (o.destroyPending) return;
         o.destroyPending = true;
         destroyQueue.Add(o);
@@ -180,31 +180,31 @@ public sealed class World
     private void TickInner(double dt)
     {
         if (dt < 0) dt = 0;
-        clock.frameCount++;
-        clock.unscaledDeltaTime = (float)dt;
-        clock.unscaledD += dt;
-        clock.realD = hostClock.RealSeconds;
+        clock.FramesRun++;
+        clock.UnscaledDeltaTime = (float)dt;
+        clock.UnscaledD += dt;
+        clock.RealD = hostClock.RealSeconds;
         double scaled = dt * clock.timeScale;
-        clock.deltaTime = (float)scaled;
-        clock.timeD += scaled;
+        clock.DeltaTime = (float)scaled;
+        clock.TimeD += scaled;
 
         RunStarts();
         input.DispatchEvents();
 
         int steps = 0;
-        while (clock.fixedTimeD + GameClock.FixedStep <= clock.timeD + 1e-9)
+        while (clock.FixedTimeD + GameClock.FixedStep <= clock.TimeD + 1e-9)
         {
             if (steps == GameClock.MaxFixedStepsPerFrame)
             {
                 // a stall: drop the owed steps instead of running ahead in a burst
-                clock.fixedTimeD = clock.timeD;
+                clock.FixedTimeD = clock.TimeD;
                 break;
             }
-            clock.fixedTimeD += GameClock.FixedStep;
-            clock.fixedStepCount++;
-            clock.inFixedStep = true;
+            clock.FixedTimeD += GameClock.FixedStep;
+            clock.FixedStepsRun++;
+            clock.InFixedStep = true;
             try { RunList(fixedList, 0); }
-            finally { clock.inFixedStep = false; }
+            finally { clock.InFixedStep = false; }
             steps++;
         }
 
@@ -227,8 +227,8 @@ public sealed class World
         foreach (var b in batch)
         {
             // one switched off before its Start leaves the queue; switching it back on queues it again
-            if (b.started || b.destroyed || !b.isActiveAndEnabled) continue;
-            b.started = true;
+            if (b.Started || b.destroyed || !b.isActiveAndEnabled) continue;
+            b.Started = true;
             if (b.Runs) any = true;
             Guard(b, Callback.Start);
         }
@@ -246,7 +246,7 @@ public sealed class World
             var o = b.gameObject;
             if (b.destroyed || o.destroyed) continue;
             behaviours[kept++] = b;
-            if (!o.activeInHierarchy || !b.started || !b.enabled) continue;
+            if (!o.activeInHierarchy || !b.Started || !b.enabled) continue;
             var (f, u, l) = b.Overrides();
             if (f) fixedList.Add(b);
             if (u) updateList.Add(b);
@@ -264,10 +264,10 @@ public sealed class World
         for (int i = 1; i < list.Count; i++)
         {
             var b = list[i];
-            long key = b.order;
+            long key = b.Order;
             int j = i - 1;
-            if (list[j].order <= key) continue;
-            while (j >= 0 && list[j].order > key) { list[j + 1] = list[j]; j--; }
+            if (list[j].Order <= key) continue;
+            while (j >= 0 && list[j].Order > key) { list[j + 1] = list[j]; j--; }
             list[j + 1] = b;
         }
     }
@@ -300,7 +300,7 @@ public sealed class World
         for (; i < n && i < list.Count; i++)
         {
             var b = list[i];
-            if (b.destroyed || !b.enabledCalled || !b.started) continue;
+            if (b.destroyed || !b.EnabledCalled || !b.Started) continue;
             running = i;
             if (which == 0) b.CallFixedUpdate();
             else if (which == 1) b.CallUpdate();
@@ -313,7 +313,7 @@ public sealed class World
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (o, at) = delayedDestroys[i];
-            if (clock.timeD + 1e-9 >= at) { delayedDestroys.RemoveAt(i); RequestDestroy(o, 0f); }
+            if (clock.TimeD + 1e-9 >= at) { delayedDestroys.RemoveAt(i); RequestDestroy(o, 0f); }
         }
         while (componentDestroyQueue.Count > 0)
         {
@@ -343,9 +343,9 @@ public sealed class World
         if (c.destroyed) return;
         if (c is Behaviour b)
         {
-            if (b.enabledCalled) { b.enabledCalled = false; Guard(b, Callback.OnDisable); }
+            if (b.EnabledCalled) { b.EnabledCalled = false; Guard(b, Callback.OnDisable); }
             b.StopAllCoroutines();
-            if (b.awoken) Guard(b, Callback.OnDestroy);
+            if (b.Awoken) Guard(b, Callback.OnDestroy);
         }
         c.destroyed = true;
         c.CallDetached();
@@ -362,9 +362,9 @@ public sealed class World
         {
             if (c is Behaviour b)
             {
-                if (b.enabledCalled) { b.enabledCalled = false; Guard(b, Callback.OnDisable); }
+                if (b.EnabledCalled) { b.EnabledCalled = false; Guard(b, Callback.OnDisable); }
                 b.StopAllCoroutines();
-                if (b.awoken) Guard(b, Callback.OnDestroy);
+                if (b.Awoken) Guard(b, Callback.OnDestroy);
             }
             c.destroyed = true;
             c.CallDetached();

@@ -2,12 +2,9 @@ using System.Security.Cryptography;
 
 namespace Zorbel.Engine.Storage;
 
-/// <summary>The file of owned avatar ids ("/playerInventory.dat" in the data folder), saved atomically.</summary>
+/// <summary>A file holding one list record (the game's owned avatar ids), saved atomically.</summary>
 public static class InventoryFile
 {
-    /// <summary>The file's name in the data folder, as the game names it.</summary>
-    public const string FileName = "/playerInventory.dat";
-
     /// <summary>Largest inventory file read; a real one is a few kilobytes.</summary>
     public const int MaxFileBytes = 16 << 20;
 
@@ -20,10 +17,10 @@ public static class InventoryFile
     /// (the <see cref="Token"/> the settings were saved with) the file or backup that matches it is preferred, so
     /// that a save cut between its two files loads as the pair saved together.
     /// </summary>
-    public static List<string>? Load(string path) => Load(path, null, out _);
+    public static List<string>? Load(string path, NrbfListRecord record) => Load(path, record, null, out _);
 
-    /// <inheritdoc cref="Load(string)"/>
-    public static List<string>? Load(string path, string? expectedToken, out SaveReadResult result)
+    /// <inheritdoc cref="Load(string, NrbfListRecord)"/>
+    public static List<string>? Load(string path, NrbfListRecord record, string? expectedToken, out SaveReadResult result)
     {
         result = SaveReadResult.Missing;
         if (!AtomicFile.Exists(path))
@@ -39,7 +36,7 @@ public static class InventoryFile
                 if (!File.Exists(candidate)) continue;
                 List<string>? match = null;
                 // a file that does not match is not damaged for that: the full read below decides
-                if (TryPeek(candidate, expectedToken, out match))
+                if (TryPeek(candidate, record, expectedToken, out match))
                 {
                     if (candidate == backup) Log.Warning($"Inventory file {path} is not the one saved with the settings; its backup is, and is used");
                     result = candidate == backup ? SaveReadResult.LoadedBackup : SaveReadResult.Loaded;
@@ -49,7 +46,7 @@ public static class InventoryFile
             Log.Warning($"Neither the inventory file {path} nor its backup is the one saved with the settings; the newest readable one is used");
         }
         List<string>? loaded = null;
-        result = AtomicFile.Read(path, data => NrbfInventoryReader.TryRead(data, out loaded), out _, MaxFileBytes);
+        result = AtomicFile.Read(path, data => NrbfInventoryReader.TryRead(data, record, out loaded), out _, MaxFileBytes);
         if (result is SaveReadResult.Loaded or SaveReadResult.LoadedBackup) return loaded;
         Log.Error($"{LoadErrorPrefix}Inventory file {path} could not be loaded; the inventory keeps its previous value");
         return result == SaveReadResult.Unreadable ? loaded : null;
@@ -59,13 +56,13 @@ public static class InventoryFile
     public static string Token(ReadOnlySpan<byte> data) => Convert.ToHexStringLower(SHA256.HashData(data).AsSpan(0, 12));
 
     /// <summary>The bytes a save of these items writes.</summary>
-    public static byte[] Encode(IReadOnlyList<string> items) => NrbfInventoryWriter.Write(items);
+    public static byte[] Encode(IReadOnlyList<string> items, NrbfListRecord record) => NrbfInventoryWriter.Write(items, record);
 
     /// <summary>Replaces the file with the items. False (logged) when the write failed; the old file is then intact.</summary>
-    public static bool Save(string path, IReadOnlyList<string> items)
+    public static bool Save(string path, IReadOnlyList<string> items, NrbfListRecord record)
     {
         byte[] data;
-        try { data = Encode(items); }
+        try { data = Encode(items, record); }
         catch (ArgumentException e)
         {
             Log.Error($"Cannot save the inventory to {path}: {e.Message}");
@@ -92,7 +89,7 @@ public static class InventoryFile
         }
     }
 
-    private static bool TryPeek(string file, string token, out List<string>? items)
+    private static bool TryPeek(string file, NrbfListRecord record, string token, out List<string>? items)
     {
         items = null;
         try
@@ -102,7 +99,7 @@ public static class InventoryFile
             var bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
             if (Token(bytes) != token) return false;
-            if (!NrbfInventoryReader.TryRead(bytes, out var read)) return false;
+            if (!NrbfInventoryReader.TryRead(bytes, record, out var read)) return false;
             items = read;
             return true;
         }

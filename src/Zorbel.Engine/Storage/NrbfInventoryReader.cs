@@ -4,9 +4,9 @@ using System.Reflection.Metadata;
 namespace Zorbel.Engine.Storage;
 
 /// <summary>
-/// Reads the inventory record with the record decoder, which never loads or creates the types a file names: the
-/// file is outside input. Any library name is accepted for <c>SaveInventory</c> (files from other builds); any
-/// other shape is refused with a warning.
+/// Reads a list record with the record decoder, which never loads or creates the types a file names: the file is
+/// outside input. The class and member names are the game's (<see cref="NrbfListRecord"/>); any library name is
+/// accepted (files from other builds); any other shape is refused with a warning.
 /// </summary>
 public static class NrbfInventoryReader
 {
@@ -27,7 +27,7 @@ public static class NrbfInventoryReader
     };
 
     /// <summary>The items of the record in <paramref name="data"/>; false (with a warning) for anything else.</summary>
-    public static bool TryRead(byte[] data, out List<string> items)
+    public static bool TryRead(byte[] data, NrbfListRecord expected, out List<string> items)
     {
         items = [];
         if (data.Length == 0) return Refuse("the file is empty");
@@ -36,7 +36,7 @@ public static class NrbfInventoryReader
         {
             using var stream = new MemoryStream(data, writable: false);
             SerializationRecord root = NrbfDecoder.Decode(stream, options);
-            return TryReadRecord(root, out items);
+            return TryReadRecord(root, expected, out items);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -47,20 +47,20 @@ public static class NrbfInventoryReader
         }
     }
 
-    private static bool TryReadRecord(SerializationRecord root, out List<string> items)
+    private static bool TryReadRecord(SerializationRecord root, NrbfListRecord expected, out List<string> items)
     {
         items = [];
-        if (root is not ClassRecord record || record.TypeName.FullName != NrbfInventoryWriter.RecordClassName)
-            return Refuse($"the root record is {root.TypeName.FullName}, not {NrbfInventoryWriter.RecordClassName}");
-        if (!record.HasMember(NrbfInventoryWriter.MemberName))
-            return Refuse($"the record has no member {NrbfInventoryWriter.MemberName}");
-        var member = record.GetSerializationRecord(NrbfInventoryWriter.MemberName);
+        if (root is not ClassRecord record || record.TypeName.FullName != expected.ClassName)
+            return Refuse($"the root record is {root.TypeName.FullName}, not {expected.ClassName}");
+        if (!record.HasMember(expected.MemberName))
+            return Refuse($"the record has no member {expected.MemberName}");
+        var member = record.GetSerializationRecord(expected.MemberName);
         // a record saved before its list was made: nothing owned, not damage
         if (member is null) return true;
         if (member is not ClassRecord list)
-            return Refuse($"{NrbfInventoryWriter.MemberName} is not an object");
+            return Refuse($"{expected.MemberName} is not an object");
         if (!list.TypeNameMatches(typeof(List<string>)))
-            return Refuse($"{NrbfInventoryWriter.MemberName} is a {list.TypeName.FullName}, not a list of strings");
+            return Refuse($"{expected.MemberName} is a {list.TypeName.FullName}, not a list of strings");
         if (!list.HasMember("_items") || !list.HasMember("_size"))
             return Refuse("the list lacks _items or _size");
         if (list.GetSerializationRecord("_items") is not SZArrayRecord<string> array)

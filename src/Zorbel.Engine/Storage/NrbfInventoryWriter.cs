@@ -3,22 +3,14 @@ using System.Text;
 namespace Zorbel.Engine.Storage;
 
 /// <summary>
-/// Writes the inventory record as the .NET binary serialiser lays out a class <c>SaveInventory</c> whose one field
-/// <c>inventaire</c> is a <c>List&lt;string&gt;</c>: header, library, the class record, a reference to the list,
+/// Writes a list record as the .NET binary serialiser lays out a class whose one field is a
+/// <c>List&lt;string&gt;</c> (the names come from the game's <see cref="NrbfListRecord"/>): header, library, the
+/// class record, a reference to the list,
 /// the list record (mscorlib, so a system class record without library), its string array, the end record.
 /// Object ids follow the serialiser's order: root 1, library 2, list 3, array 4, strings from 5.
 /// </summary>
 public static class NrbfInventoryWriter
 {
-    /// <summary>The library name this build writes; files from other builds carry other names and still load.</summary>
-    public const string DefaultLibraryName = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
-
-    /// <summary>The class name of the record.</summary>
-    public const string RecordClassName = "SaveInventory";
-
-    /// <summary>The record's one member.</summary>
-    public const string MemberName = "inventaire";
-
     /// <summary>The member's type as the serialiser names it.</summary>
     public const string ListTypeName =
         "System.Collections.Generic.List`1[[System.String, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]]";
@@ -34,9 +26,12 @@ public static class NrbfInventoryWriter
     /// The bytes of the record for the items (a null item is written as a null entry). Throws
     /// <see cref="ArgumentException"/> for lists the reader would refuse, so a save never writes what cannot load.
     /// </summary>
-    public static byte[] Write(IReadOnlyList<string?> items, string libraryName = DefaultLibraryName)
+    public static byte[] Write(IReadOnlyList<string?> items, NrbfListRecord record)
     {
         ArgumentNullException.ThrowIfNull(items);
+        ArgumentException.ThrowIfNullOrEmpty(record.ClassName);
+        ArgumentException.ThrowIfNullOrEmpty(record.MemberName);
+        ArgumentException.ThrowIfNullOrEmpty(record.LibraryName);
         if (items.Count > NrbfInventoryReader.MaxItems)
             throw new ArgumentException($"{items.Count} items, more than {NrbfInventoryReader.MaxItems}", nameof(items));
         foreach (var item in items)
@@ -48,10 +43,10 @@ public static class NrbfInventoryWriter
         {
             w.Write(SerializedStreamHeader); w.Write(RootId); w.Write(-1); w.Write(1); w.Write(0);
 
-            w.Write(BinaryLibrary); w.Write(LibraryId); w.Write(libraryName);
+            w.Write(BinaryLibrary); w.Write(LibraryId); w.Write(record.LibraryName);
 
-            w.Write(ClassWithMembersAndTypes); w.Write(RootId); w.Write(RecordClassName);
-            w.Write(1); w.Write(MemberName);
+            w.Write(ClassWithMembersAndTypes); w.Write(RootId); w.Write(record.ClassName);
+            w.Write(1); w.Write(record.MemberName);
             w.Write(TypeSystemClass); w.Write(ListTypeName);
             w.Write(LibraryId);
             w.Write(MemberReference); w.Write(ListId);

@@ -14,7 +14,7 @@ public sealed class NotRegularFileException(string path)
 /// </summary>
 public static class PosixFile
 {
-    private static readonly bool Unix = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+    private static readonly bool isUnix = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
 
     // the flag values are the same on every Linux architecture .NET runs on; macOS and BSD share theirs
     private static int NonBlock => OperatingSystem.IsLinux() ? 0x800 : 0x4;
@@ -37,13 +37,13 @@ public static class PosixFile
     private static extern uint GetEuid();
 
     /// <summary>The effective user id, or null off Unix.</summary>
-    public static uint? UserId => Unix ? GetEuid() : null;
+    public static uint? UserId => isUnix ? GetEuid() : null;
 
     /// <summary>Opens a regular file for reading; throws <see cref="NotRegularFileException"/> for anything else.</summary>
     public static FileStream OpenRead(string path)
     {
         if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
-        if (!Unix) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (!isUnix) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         return Checked(path, OpenFd(path, ReadOnly | NonBlock | CloseOnExec, 0), FileAccess.Read);
     }
 
@@ -51,7 +51,7 @@ public static class PosixFile
     public static FileStream OpenAppend(string path)
     {
         if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
-        if (!Unix) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        if (!isUnix) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         var stream = Checked(path, OpenFd(path, WriteOnly | Append | Create | NonBlock | CloseOnExec, 0x180), FileAccess.Write);
         stream.Seek(0, SeekOrigin.End);
         return stream;
@@ -60,7 +60,7 @@ public static class PosixFile
     /// <summary>Flushes a folder's entries (the renames just made in it) to disk; failures are not fatal.</summary>
     public static void SyncFolder(string folder)
     {
-        if (!Unix) return;
+        if (!isUnix) return;
         int fd = Open(folder, ReadOnly | CloseOnExec, 0);
         if (fd < 0) return;
         FSync(fd);

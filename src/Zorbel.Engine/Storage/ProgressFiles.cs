@@ -7,7 +7,8 @@ namespace Zorbel.Engine.Storage;
 /// </summary>
 public static class ProgressFiles
 {
-    /// <summary>The settings key naming the inventory content saved with them.</summary>
+    /// <summary>The settings key naming the inventory content saved with them. Renaming it loses the pairing of
+    /// players' saves.</summary>
     public const string InventorySaveKey = "inventorySave";
 
     /// <summary>
@@ -15,10 +16,10 @@ public static class ProgressFiles
     /// names it in the store, which the caller saves next. False when the file could not be written; the store
     /// then still names the file on disk.
     /// </summary>
-    public static bool SaveInventory(SettingsStore store, string path, IReadOnlyList<string> items, ref string? onDisk)
+    public static bool SaveInventory(SettingsStore store, string path, IReadOnlyList<string> items, NrbfListRecord record, ref string? onDisk)
     {
         byte[] data;
-        try { data = InventoryFile.Encode(items); }
+        try { data = InventoryFile.Encode(items, record); }
         catch (ArgumentException e)
         {
             Log.Error($"Serialize error: {e.Message}; the inventory file is not replaced");
@@ -42,10 +43,10 @@ public static class ProgressFiles
     /// The inventory saved with the store's settings (null when there is none or it is damaged). A file that
     /// exists but cannot be read stops the store's saves, so nothing is saved over it.
     /// </summary>
-    public static List<string>? LoadInventory(SettingsStore store, string path)
+    public static List<string>? LoadInventory(SettingsStore store, string path, NrbfListRecord record)
     {
         string? token = store.KindOf(InventorySaveKey) == SettingKind.String ? store.GetString(InventorySaveKey) : null;
-        var items = InventoryFile.Load(path, token, out var result);
+        var items = InventoryFile.Load(path, record, token, out var result);
         if (result == SaveReadResult.LoadedBackup && token != null && !store.Health.Blocked) Restore(path);
         if (result == SaveReadResult.Unreadable && !store.Health.Blocked)
             store.Health.Block(SaveProblem.Unreadable, Path.GetDirectoryName(Path.GetFullPath(path)),

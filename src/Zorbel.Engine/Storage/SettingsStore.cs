@@ -14,9 +14,6 @@ public sealed class SettingsStore
     /// <summary>The store the game reads and writes; hosts install a file-backed one, tests get memory only.</summary>
     public static SettingsStore Current { get; set; } = new(null);
 
-    /// <summary>The usual file name in the data folder.</summary>
-    public const string DefaultFileName = "settings.json";
-
     /// <summary>Opens the store kept in <paramref name="filePath"/> (loading it), or a memory-only store for null.</summary>
     public SettingsStore(string? filePath)
     {

@@ -8,19 +8,19 @@ public sealed class Coroutine
 {
     // the iterator running now; the ones it was started from wait below it (most routines never nest, so the
     // stack is only made for those that do)
-    internal IEnumerator? current;
-    internal Stack<IEnumerator>? outer;
+    internal IEnumerator? Current;
+    internal Stack<IEnumerator>? Outer;
     // the routine it was started with, told once when the run ends (a reusable routine may then begin again)
     private ReusableRoutine? reusableRoot;
-    internal Behaviour? owner;
-    internal double wakeTime = double.NegativeInfinity;
-    internal bool wakeUnscaled;
-    internal Func<bool>? until;
-    internal bool untilNegated;
-    internal Coroutine? waitingFor;
-    internal long lastStepFrame = -1;
+    internal Behaviour? Owner;
+    internal double WakeTime = double.NegativeInfinity;
+    internal bool WakeUnscaled;
+    internal Func<bool>? Until;
+    internal bool UntilNegated;
+    internal Coroutine? WaitingFor;
+    internal long LastStepFrame = -1;
     // started without a handle for the caller: the runner may reuse it once it ended
-    internal bool reusable;
+    internal bool Reusable;
 
     /// <summary>True once the routine ended or was stopped.</summary>
     public bool finished { get; internal set; }
@@ -29,33 +29,33 @@ public sealed class Coroutine
 
     internal void Begin(Behaviour? owner, IEnumerator routine)
     {
-        this.owner = owner;
-        current = routine;
+        this.Owner = owner;
+        Current = routine;
         reusableRoot = routine as ReusableRoutine;
-        outer?.Clear();
-        wakeTime = double.NegativeInfinity;
-        wakeUnscaled = false;
-        until = null;
-        untilNegated = false;
-        waitingFor = null;
-        lastStepFrame = -1;
+        Outer?.Clear();
+        WakeTime = double.NegativeInfinity;
+        WakeUnscaled = false;
+        Until = null;
+        UntilNegated = false;
+        WaitingFor = null;
+        LastStepFrame = -1;
         finished = false;
     }
 
     internal void Push(IEnumerator nested)
     {
-        if (current != null) (outer ??= new Stack<IEnumerator>()).Push(current);
-        current = nested;
+        if (Current != null) (Outer ??= new Stack<IEnumerator>()).Push(Current);
+        Current = nested;
     }
 
-    internal void Pop() => current = outer is { Count: > 0 } ? outer.Pop() : null;
+    internal void Pop() => Current = Outer is { Count: > 0 } ? Outer.Pop() : null;
 
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop()
     {
         finished = true;
-        current = null;
-        outer?.Clear();
+        Current = null;
+        Outer?.Clear();
         TellEnded();
     }
 

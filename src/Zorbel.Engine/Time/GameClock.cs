@@ -8,26 +8,26 @@ public sealed class GameClock
     /// <summary>Fixed steps run at most per frame; the rest of a long stall is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 5;
 
-    internal double timeD, unscaledD, fixedTimeD, realD;
-    internal float deltaTime, unscaledDeltaTime;
-    internal bool inFixedStep;
-    internal long frameCount, fixedStepCount;
+    internal double TimeD, UnscaledD, FixedTimeD, RealD;
+    internal float DeltaTime, UnscaledDeltaTime;
+    internal bool InFixedStep;
+    internal long FramesRun, FixedStepsRun;
 
     /// <summary>Multiplies game time (0 pauses everything that runs in game time).</summary>
     public float timeScale = 1f;
 
     /// <summary>Game seconds since the world started (the fixed-step time inside a fixed step).</summary>
-    public float time => (float)(inFixedStep ? fixedTimeD : timeD);
+    public float time => (float)(InFixedStep ? FixedTimeD : TimeD);
     /// <summary>Same as <see cref="time"/> in double precision.</summary>
-    public double timeAsDouble => inFixedStep ? fixedTimeD : timeD;
+    public double timeAsDouble => InFixedStep ? FixedTimeD : TimeD;
     /// <summary>Seconds of unscaled time since the world started.</summary>
-    public float unscaledTime => (float)unscaledD;
+    public float unscaledTime => (float)UnscaledD;
     /// <summary>Seconds since the host started, from its real clock (the headless host: the frame clock).</summary>
-    public float realtimeSinceStartup => (float)realD;
+    public float realtimeSinceStartup => (float)RealD;
     /// <summary>Frames run so far.</summary>
-    public long FrameCount => frameCount;
+    public long FrameCount => FramesRun;
     /// <summary>Fixed steps run so far.</summary>
-    public long FixedStepCount => fixedStepCount;
+    public long FixedStepCount => FixedStepsRun;
     /// <summary>Time of the last fixed step.</summary>
-    public float fixedTime => (float)fixedTimeD;
+    public float fixedTime => (float)FixedTimeD;
 }

@@ -31,7 +31,7 @@ public sealed class RoutineRunner
         Coroutine c;
         if (reusable && spare.Count > 0) { c = spare.Pop(); c.Begin(owner, routine); }
         else c = new Coroutine(owner, routine);
-        c.reusable = reusable;
+        c.Reusable = reusable;
         if (owner != null)
         {
             if (owner.destroyed || !owner.gameObject.activeInHierarchy)
@@ -41,7 +41,7 @@ public sealed class RoutineRunner
                 Release(c);
                 return c;
             }
-            (owner.coroutines ??= new()).Add(c);
+            (owner.Coroutines ??= new()).Add(c);
         }
         Step(c);
         if (!c.finished) added.Add(c);
@@ -60,8 +60,8 @@ public sealed class RoutineRunner
         {
             var c = running[i];
             if (c.finished) continue;
-            if (c.owner != null && (c.owner.destroyed || !c.owner.gameObject.activeInHierarchy)) { c.Stop(); continue; }
-            if (c.lastStepFrame == world.clock.frameCount) continue;
+            if (c.Owner != null && (c.Owner.destroyed || !c.Owner.gameObject.activeInHierarchy)) { c.Stop(); continue; }
+            if (c.LastStepFrame == world.clock.FramesRun) continue;
             if (!IsDue(c)) continue;
             Step(c);
         }
@@ -80,40 +80,40 @@ public sealed class RoutineRunner
     // handle outside goes back to the spares
     private void Release(Coroutine c)
     {
-        c.owner?.coroutines?.Remove(c);
-        if (!c.reusable) return;
-        c.owner = null;
-        c.current = null;
-        c.until = null;
-        c.waitingFor = null;
+        c.Owner?.Coroutines?.Remove(c);
+        if (!c.Reusable) return;
+        c.Owner = null;
+        c.Current = null;
+        c.Until = null;
+        c.WaitingFor = null;
         if (spare.Count < MaxSpare) spare.Push(c);
     }
 
     private bool IsDue(Coroutine c)
     {
-        if (c.waitingFor != null) { if (!c.waitingFor.finished) return false; c.waitingFor = null; return true; }
-        if (c.until != null)
+        if (c.WaitingFor != null) { if (!c.WaitingFor.finished) return false; c.WaitingFor = null; return true; }
+        if (c.Until != null)
         {
-            bool v = c.until();
-            if (c.untilNegated ? v : !v) return false;
-            c.until = null;
+            bool v = c.Until();
+            if (c.UntilNegated ? v : !v) return false;
+            c.Until = null;
             return true;
         }
-        double now = c.wakeUnscaled ? world.clock.unscaledD : world.clock.timeD;
-        return now + 1e-9 >= c.wakeTime;
+        double now = c.WakeUnscaled ? world.clock.UnscaledD : world.clock.TimeD;
+        return now + 1e-9 >= c.WakeTime;
     }
 
     private void Step(Coroutine c)
     {
-        c.lastStepFrame = world.clock.frameCount;
-        while (c.current != null)
+        c.LastStepFrame = world.clock.FramesRun;
+        while (c.Current != null)
         {
-            var it = c.current;
+            var it = c.Current;
             bool more;
             try { more = it.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error($"Routine failed in '{c.owner?.gameObject.name}': {e}");
+                Log.Error($"Routine failed in '{c.Owner?.gameObject.name}': {e}");
                 c.Stop();
                 break;
             }
@@ -122,20 +122,20 @@ public sealed class RoutineRunner
             object? y = it.Current;
             switch (y)
             {
-                case null: c.wakeTime = double.NegativeInfinity; c.wakeUnscaled = false; return;
-                case WaitForSeconds w: c.wakeTime = world.clock.timeD + w.seconds; c.wakeUnscaled = false; return;
-                case WaitForSecondsRealtime r: c.wakeTime = world.clock.unscaledD + r.seconds; c.wakeUnscaled = true; return;
-                case WaitUntil u: c.until = u.condition; c.untilNegated = false; return;
-                case WaitWhile ww: c.until = ww.condition; c.untilNegated = true; return;
-                case WaitForFixedUpdate: c.wakeTime = double.NegativeInfinity; return;
-                case Coroutine other: c.waitingFor = other; return;
+                case null: c.WakeTime = double.NegativeInfinity; c.WakeUnscaled = false; return;
+                case WaitForSeconds w: c.WakeTime = world.clock.TimeD + w.Seconds; c.WakeUnscaled = false; return;
+                case WaitForSecondsRealtime r: c.WakeTime = world.clock.UnscaledD + r.Seconds; c.WakeUnscaled = true; return;
+                case WaitUntil u: c.Until = u.Condition; c.UntilNegated = false; return;
+                case WaitWhile ww: c.Until = ww.Condition; c.UntilNegated = true; return;
+                case WaitForFixedUpdate: c.WakeTime = double.NegativeInfinity; return;
+                case Coroutine other: c.WaitingFor = other; return;
                 case IEnumerator nested: c.Push(nested); continue;
-                default: c.wakeTime = double.NegativeInfinity; return;
+                default: c.WakeTime = double.NegativeInfinity; return;
             }
         }
         c.finished = true;
         c.TellEnded();
-        c.owner?.coroutines?.Remove(c);
+        c.Owner?.Coroutines?.Remove(c);
     }
 
     internal void StopAll()

@@ -10,13 +10,13 @@ public static class Time
     /// <summary>Game seconds (the fixed-step time inside FixedUpdate).</summary>
     public static float time => C.time;
     /// <summary>Seconds the current frame (or fixed step) advanced game time.</summary>
-    public static float deltaTime => C.inFixedStep ? fixedDeltaTime : C.deltaTime;
+    public static float deltaTime => C.InFixedStep ? fixedDeltaTime : C.DeltaTime;
     /// <summary>The fixed step, 0.02 s.</summary>
     public static float fixedDeltaTime => (float)Engine.Timing.GameClock.FixedStep;
     /// <summary>Unscaled seconds since the world started.</summary>
     public static float unscaledTime => C.unscaledTime;
     /// <summary>Unscaled seconds of this frame.</summary>
-    public static float unscaledDeltaTime => C.unscaledDeltaTime;
+    public static float unscaledDeltaTime => C.UnscaledDeltaTime;
     /// <summary>Seconds since the program started.</summary>
     public static float realtimeSinceStartup => C.realtimeSinceStartup;
     /// <summary>Game-time scale.</summary>

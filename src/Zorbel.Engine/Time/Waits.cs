@@ -4,9 +4,9 @@ namespace Zorbel.Engine;
 public sealed class WaitForSeconds
 {
     /// <summary>Seconds to wait.</summary>
-    public readonly float seconds;
+    public readonly float Seconds;
     /// <summary>Creates the wait.</summary>
-    public WaitForSeconds(float seconds) => this.seconds = seconds;
+    public WaitForSeconds(float seconds) => this.Seconds = seconds;
 
     private const int MaxShared = 256;
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitForSeconds> shared = new();
@@ -26,27 +26,27 @@ public sealed class WaitForSeconds
 public sealed class WaitForSecondsRealtime
 {
     /// <summary>Seconds to wait.</summary>
-    public readonly float seconds;
+    public readonly float Seconds;
     /// <summary>Creates the wait.</summary>
-    public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
+    public WaitForSecondsRealtime(float seconds) => this.Seconds = seconds;
 }
 
 /// <summary>Yielded by a routine: resume on the first frame the condition holds.</summary>
 public sealed class WaitUntil
 {
     /// <summary>The condition.</summary>
-    public readonly Func<bool> condition;
+    public readonly Func<bool> Condition;
     /// <summary>Creates the wait.</summary>
-    public WaitUntil(Func<bool> condition) => this.condition = condition;
+    public WaitUntil(Func<bool> condition) => this.Condition = condition;
 }
 
 /// <summary>Yielded by a routine: resume on the first frame the condition fails.</summary>
 public sealed class WaitWhile
 {
     /// <summary>The condition.</summary>
-    public readonly Func<bool> condition;
+    public readonly Func<bool> Condition;
     /// <summary>Creates the wait.</summary>
-    public WaitWhile(Func<bool> condition) => this.condition = condition;
+    public WaitWhile(Func<bool> condition) => this.Condition = condition;
 }
 
 /// <summary>Yielded by a routine: resume at the next fixed step.</summary>

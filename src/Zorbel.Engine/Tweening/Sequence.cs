@@ -5,7 +5,7 @@ public sealed class Sequence : TweenBase
 {
     private sealed class Entry
     {
-        public float at; public TweenBase? tween; public Action? callback; public bool started, done;
+        public float At; public TweenBase? Tween; public Action? Callback; public bool Started, Done;
     }
 
     private readonly List<Entry> entries = new();
@@ -23,9 +23,9 @@ public sealed class Sequence : TweenBase
     /// <summary>Adds a pause at the end.</summary>
     public Sequence AppendInterval(float seconds) { lastStart = end; end += Math.Max(0f, seconds); return this; }
     /// <summary>Calls back at the current end.</summary>
-    public Sequence AppendCallback(Action a) { entries.Add(new Entry { at = end, callback = a }); lastStart = end; return this; }
+    public Sequence AppendCallback(Action a) { entries.Add(new Entry { At = end, Callback = a }); lastStart = end; return this; }
     /// <summary>Calls back at a time.</summary>
-    public Sequence InsertCallback(float at, Action a) { entries.Add(new Entry { at = at, callback = a }); end = Math.Max(end, at); return this; }
+    public Sequence InsertCallback(float at, Action a) { entries.Add(new Entry { At = at, Callback = a }); end = Math.Max(end, at); return this; }
     /// <summary>Waits before starting.</summary>
     public Sequence SetDelay(float seconds) { delay = Math.Max(0f, seconds); return this; }
     /// <summary>Runs on unscaled time.</summary>
@@ -39,9 +39,9 @@ public sealed class Sequence : TweenBase
 
     private void Add(float at, TweenBase t)
     {
-        t.inSequence = true;
-        t.world?.tweens.Detach(t);
-        entries.Add(new Entry { at = at, tween = t });
+        t.InSequence = true;
+        t.World?.tweens.Detach(t);
+        entries.Add(new Entry { At = at, Tween = t });
         end = Math.Max(end, at + t.delay + t.Duration);
     }
 
@@ -52,23 +52,23 @@ public sealed class Sequence : TweenBase
         foreach (var e in entries)
         {
             if (isKilled) return;
-            if (e.done) continue;
-            if (e.callback != null)
+            if (e.Done) continue;
+            if (e.Callback != null)
             {
-                if (localTime + 1e-6f >= e.at) { e.done = true; e.callback(); }
+                if (localTime + 1e-6f >= e.At) { e.Done = true; e.Callback(); }
                 continue;
             }
-            var t = e.tween!;
-            if (t.isKilled) { e.done = true; continue; }
-            if (t.target != null && (t.target.destroyed || t.target.destroyPending)) { e.done = true; continue; }
-            float local = localTime - e.at - t.delay;
+            var t = e.Tween!;
+            if (t.isKilled) { e.Done = true; continue; }
+            if (t.target != null && (t.target.destroyed || t.target.destroyPending)) { e.Done = true; continue; }
+            float local = localTime - e.At - t.delay;
             if (local < 0f) continue;
-            bool first = !e.started;
-            e.started = true;
+            bool first = !e.Started;
+            e.Started = true;
             if (local >= t.Duration)
             {
                 t.Evaluate(t.Duration, first);
-                e.done = true;
+                e.Done = true;
                 t.isComplete = true;
                 t.onComplete?.Invoke();
             }
@@ -80,6 +80,6 @@ public sealed class Sequence : TweenBase
 
     private void Reset()
     {
-        foreach (var e in entries) { e.started = false; e.done = false; if (e.tween != null) e.tween.isComplete = false; }
+        foreach (var e in entries) { e.Started = false; e.Done = false; if (e.Tween != null) e.Tween.isComplete = false; }
     }
 }

@@ -6,12 +6,12 @@ namespace Zorbel.Engine.Tweening;
 /// Subclasses only evaluate themselves at a local time; the runner owns the clock.</summary>
 public abstract class TweenBase
 {
-    internal double startTime;
-    internal bool started, isPlaying = true;
-    internal World? world;
-    internal bool inSequence;
+    internal double StartTime;
+    internal bool Started, IsPlaying = true;
+    internal World? World;
+    internal bool InSequence;
     // in the runner's list (a replayed tween that was never dropped must not be listed twice)
-    internal bool queued;
+    internal bool Queued;
 
     /// <summary>Delay before the tween starts, seconds.</summary>
     public float delay { get; protected set; }
@@ -49,24 +49,24 @@ public abstract class TweenBase
     {
         if (isComplete || isKilled) return;
         if (target != null && (target.destroyed || target.destroyPending)) { isKilled = true; return; }
-        Evaluate(Duration, !started);
-        started = true;
+        Evaluate(Duration, !Started);
+        Started = true;
         isComplete = true;
         onComplete?.Invoke();
     }
 
-    internal double Now(World w) => unscaled ? w.clock.unscaledD : w.clock.timeD;
+    internal double Now(World w) => unscaled ? w.clock.UnscaledD : w.clock.TimeD;
 
     /// <summary>Advances to the world's current time; returns false once finished.</summary>
     internal bool Advance(World w)
     {
         if (isKilled || isComplete) return false;
         if (target != null && (target.destroyed || target.destroyPending)) { isKilled = true; return false; }
-        double elapsed = Now(w) - startTime - delay;
+        double elapsed = Now(w) - StartTime - delay;
         if (elapsed < 0) return true;
         float d = Duration;
-        bool first = !started;
-        started = true;
+        bool first = !Started;
+        Started = true;
         if (d <= 0f) { Evaluate(0f, first); Finish(); return false; }
         double plays = elapsed / d;
         if (loops >= 0 && plays >= loops - 1e-9)

@@ -16,9 +16,9 @@ public sealed class TweenRunner
     /// <summary>Starts a tween or sequence now; it is first evaluated this frame or the next.</summary>
     public T Play<T>(T t) where T : TweenBase
     {
-        t.world = world;
-        t.startTime = t.Now(world);
-        if (!t.inSequence && !t.queued) { running.Add(t); t.queued = true; }
+        t.World = world;
+        t.StartTime = t.Now(world);
+        if (!t.InSequence && !t.Queued) { running.Add(t); t.Queued = true; }
         return t;
     }
 
@@ -26,18 +26,18 @@ public sealed class TweenRunner
     /// still running; lets hot paths keep one tween per target instead of making garbage.</summary>
     public T Replay<T>(T t) where T : Tween
     {
-        if (t.inSequence) return t;
+        if (t.InSequence) return t;
         t.isComplete = false;
         t.isKilled = false;
-        t.started = false;
-        t.isPlaying = true;
+        t.Started = false;
+        t.IsPlaying = true;
         return Play(t);
     }
 
     private bool ticking;
 
     // while ticking, the tween is already flagged as in a sequence and the end of the tick drops it
-    internal void Detach(TweenBase t) { if (!ticking && running.Remove(t)) t.queued = false; }
+    internal void Detach(TweenBase t) { if (!ticking && running.Remove(t)) t.Queued = false; }
 
     /// <summary>Kills every tween whose target is that object.</summary>
     public int KillTarget(SceneObject obj, bool complete = false)
@@ -69,7 +69,7 @@ public sealed class TweenRunner
             for (int i = 0; i < n; i++)
             {
                 var t = running[i];
-                if (!t.inSequence) t.Advance(world);
+                if (!t.InSequence) t.Advance(world);
             }
         }
         finally { ticking = false; }
@@ -77,7 +77,7 @@ public sealed class TweenRunner
         for (int i = 0; i < running.Count; i++)
         {
             var t = running[i];
-            if (t.isComplete || t.isKilled || t.inSequence) { t.queued = false; continue; }
+            if (t.isComplete || t.isKilled || t.InSequence) { t.Queued = false; continue; }
             // only moved ones are written back: a store into the list costs a type check each
             if (kept != i) running[kept] = t;
             kept++;

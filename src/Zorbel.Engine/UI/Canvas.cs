@@ -9,7 +9,7 @@ namespace Zorbel.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private static long counter;
-    internal readonly long createdOrder = Interlocked.Increment(ref counter);
+    internal readonly long CreatedOrder = Interlocked.Increment(ref counter);
     private bool warnedResolution;
 
     /// <summary>The screen size the layout is designed for (canvas units).</summary>
@@ -52,22 +52,22 @@ public sealed class Canvas : Behaviour
     protected override void OnAttached()
     {
         rectTransform = RectTransform.Of(gameObject);
-        rectTransform.canvasSlot = this;
+        rectTransform.CanvasSlot = this;
         UiEventSystem.For(gameObject.world).Register(this);
     }
 
     protected override void OnDetached()
     {
-        if (rectTransform.canvasSlot == this) rectTransform.canvasSlot = null;
+        if (rectTransform.CanvasSlot == this) rectTransform.CanvasSlot = null;
         UiEventSystem.For(gameObject.world).Unregister(this);
     }
 
-    internal bool drawable => isActiveAndEnabled && isRootCanvas;
+    internal bool Drawable => isActiveAndEnabled && isRootCanvas;
 
     /// <summary>Runs the layout groups and scroll clamps of this canvas (drawing and presses do it first).</summary>
     public void UpdateLayout()
     {
-        if (!drawable) return;
+        if (!Drawable) return;
         rectTransform.RootSpace(out _, out var r);
         LayoutChildren(rectTransform, r);
     }
@@ -75,7 +75,7 @@ public sealed class Canvas : Behaviour
     private static void LayoutNode(RectTransform n, in Rect parentRect)
     {
         var r = n.ComputeRect(parentRect, out _);
-        if (n.layout is { } l && l.enabled && l.fitContent)
+        if (n.Layout is { } l && l.enabled && l.FitContent)
         {
             l.FitSize(n, parentRect);
             r = n.ComputeRect(parentRect, out _);
@@ -85,14 +85,14 @@ public sealed class Canvas : Behaviour
 
     private static void LayoutChildren(RectTransform n, in Rect r)
     {
-        if (n.layout is { } l && l.enabled) l.Arrange(r);
+        if (n.Layout is { } l && l.enabled) l.Arrange(r);
         var t = n.transform;
         for (int i = 0; i < t.childCount; i++)
         {
             var c = Child(t, i);
             if (c != null) LayoutNode(c, r);
         }
-        if (n.scroll is { } s && s.enabled) s.Clamp(r);
+        if (n.Scroll is { } s && s.enabled) s.Clamp(r);
     }
 
     private static RectTransform? Child(Transform t, int i) => RectTransform.ActiveChild(t, i);
@@ -100,7 +100,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Appends this canvas's commands, back to front, in screen pixels (top-left origin, y down).</summary>
     public void BuildDrawList(List<UiDrawCommand> into)
     {
-        if (!drawable) return;
+        if (!Drawable) return;
         UpdateLayout();
         rectTransform.RootSpace(out var m, out var r);
         float sh = RectTransform.ScreenSize(gameObject.world).Y;
@@ -109,12 +109,12 @@ public sealed class Canvas : Behaviour
 
     private static void DrawNode(RectTransform n, in Matrix3x2 m, in Rect r, float alpha, float sh, List<UiDrawCommand> into)
     {
-        if (n.group is { } g && g.enabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+        if (n.Group is { } g && g.enabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
         if (alpha <= 0.001f) return;
         var ctx = new UiDrawContext(m, r, alpha, sh);
-        if (n.graphic is { } gr && gr.enabled) gr.Emit(ctx, into);
-        bool clip = n.mask != null && n.mask.enabled;
-        if (clip) into.Add(new UiDrawCommand { kind = UiDrawKind.PushClip, rect = ctx.ScreenBounds(r), color = Color.white, fillAmount = 1f });
+        if (n.Graphic is { } gr && gr.enabled) gr.Emit(ctx, into);
+        bool clip = n.Mask != null && n.Mask.enabled;
+        if (clip) into.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = ctx.ScreenBounds(r), Color = Color.white, FillAmount = 1f });
         var t = n.transform;
         for (int i = 0; i < t.childCount; i++)
         {
@@ -124,13 +124,13 @@ public sealed class Canvas : Behaviour
             var cm = c.LocalMatrix(piv) * m;
             DrawNode(c, cm, cr, alpha, sh, into);
         }
-        if (clip) into.Add(new UiDrawCommand { kind = UiDrawKind.PopClip, color = Color.white, fillAmount = 1f });
+        if (clip) into.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip, Color = Color.white, FillAmount = 1f });
     }
 
     /// <summary>The top-most raycast-target widget under a screen point (y up) in this canvas, or null.</summary>
     internal RectTransform? Raycast(Vector2 screen)
     {
-        if (!drawable) return null;
+        if (!Drawable) return null;
         UpdateLayout();
         rectTransform.RootSpace(out var m, out var r);
         return HitNode(rectTransform, m, r, 1f, true, screen);
@@ -138,14 +138,14 @@ public sealed class Canvas : Behaviour
 
     private static RectTransform? HitNode(RectTransform n, in Matrix3x2 m, in Rect r, float alpha, bool blocks, Vector2 p)
     {
-        if (n.group is { } g && g.enabled)
+        if (n.Group is { } g && g.enabled)
         {
             alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
             blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
         }
         // an invisible subtree never catches presses
         if (alpha <= 0.001f) return null;
-        if (n.mask != null && n.mask.enabled && !RectTransform.Contains(m, r, p)) return null;
+        if (n.Mask != null && n.Mask.enabled && !RectTransform.Contains(m, r, p)) return null;
         var t = n.transform;
         for (int i = t.childCount - 1; i >= 0; i--)
         {
@@ -156,7 +156,7 @@ public sealed class Canvas : Behaviour
             var hit = HitNode(c, cm, cr, alpha, blocks, p);
             if (hit != null) return hit;
         }
-        if (blocks && n.graphic is { } gr && gr.enabled && gr.raycastTarget && RectTransform.Contains(m, r, p)) return n;
+        if (blocks && n.Graphic is { } gr && gr.enabled && gr.raycastTarget && RectTransform.Contains(m, r, p)) return n;
         return null;
     }
 }

@@ -19,11 +19,11 @@ public sealed class CanvasGroup : Scenes.Behaviour
     protected override void OnAttached()
     {
         rt = RectTransform.Of(gameObject);
-        rt.group = this;
+        rt.Group = this;
     }
 
     protected override void OnDetached()
     {
-        if (rt.group == this) rt.group = null;
+        if (rt.Group == this) rt.Group = null;
     }
 }

@@ -10,7 +10,7 @@ public abstract class Graphic : Scenes.Behaviour, IColorTarget
     /// <summary>Whether pointer presses can land on it.</summary>
     public bool raycastTarget = true;
     /// <summary>The tint a selectable applies to this graphic (hover, press, disabled look).</summary>
-    internal Color stateTint = Color.white;
+    internal Color StateTint = Color.white;
 
     /// <summary>The rect transform it draws in.</summary>
     public RectTransform rectTransform { get; private set; } = null!;
@@ -18,19 +18,19 @@ public abstract class Graphic : Scenes.Behaviour, IColorTarget
     protected override void OnAttached()
     {
         rectTransform = RectTransform.Of(gameObject);
-        rectTransform.graphic = this;
+        rectTransform.Graphic = this;
     }
 
     protected override void OnDetached()
     {
-        if (rectTransform.graphic == this) rectTransform.graphic = null;
+        if (rectTransform.Graphic == this) rectTransform.Graphic = null;
     }
 
     /// <summary>The colour drawn: own colour times the state tint times the group alpha.</summary>
     internal Color DrawColor(in UiDrawContext ctx)
     {
-        Color c = color, t = stateTint;
-        return new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a * ctx.alpha);
+        Color c = color, t = StateTint;
+        return new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a * ctx.Alpha);
     }
 
     /// <summary>Adds this widget's commands.</summary>

@@ -47,7 +47,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         float areaW = MathF.Max(0f, own.xMax - padding.right - left0), areaH = MathF.Max(0f, top0 - (own.yMin + padding.bottom));
         int cols = Columns(areaW, n);
         var block = BlockSize(n, cols);
-        float x0 = left0 + (areaW - block.X) * alignX, y0 = top0 - (areaH - block.Y) * alignY;
+        float x0 = left0 + (areaW - block.X) * AlignX, y0 = top0 - (areaH - block.Y) * AlignY;
         int k = 0;
         for (int i = 0; i < t.childCount; i++)
         {

@@ -14,14 +14,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool controlChildHeight;
 
     /// <summary>True for a column, false for a row.</summary>
-    protected abstract bool isVertical { get; }
+    protected abstract bool IsVertical { get; }
 
     private Vector2 SizeOf(RectTransform c, in Rect own, float areaW, float areaH, int n)
     {
         var s = ChildSize(c, own);
-        float share = n > 0 ? MathF.Max(0f, ((isVertical ? areaH : areaW) - spacing * (n - 1)) / n) : 0f;
-        if (controlChildWidth) s.X = isVertical ? areaW : share;
-        if (controlChildHeight) s.Y = isVertical ? share : areaH;
+        float share = n > 0 ? MathF.Max(0f, ((IsVertical ? areaH : areaW) - spacing * (n - 1)) / n) : 0f;
+        if (controlChildWidth) s.X = IsVertical ? areaW : share;
+        if (controlChildHeight) s.Y = IsVertical ? share : areaH;
         return s;
     }
 
@@ -37,11 +37,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             if (c == null) continue;
             // a size the group itself hands out along the line would be circular here, so the child's own counts
             var s = ChildSize(c, own);
-            if (isVertical) { if (controlChildWidth) s.X = areaW; main += s.Y; cross = MathF.Max(cross, s.X); }
+            if (IsVertical) { if (controlChildWidth) s.X = areaW; main += s.Y; cross = MathF.Max(cross, s.X); }
             else { if (controlChildHeight) s.Y = areaH; main += s.X; cross = MathF.Max(cross, s.Y); }
         }
         if (n > 1) main += spacing * (n - 1);
-        return isVertical ? new Vector2(cross + padding.horizontal, main + padding.vertical) : new Vector2(main + padding.horizontal, cross + padding.vertical);
+        return IsVertical ? new Vector2(cross + padding.horizontal, main + padding.vertical) : new Vector2(main + padding.horizontal, cross + padding.vertical);
     }
 
     internal override void Arrange(in Rect own)
@@ -58,17 +58,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             var c = RectTransform.ActiveChild(t, i);
             if (c == null) continue;
             var s = SizeOf(c, own, areaW, areaH, n);
-            total += isVertical ? s.Y : s.X;
+            total += IsVertical ? s.Y : s.X;
         }
 
-        float ax = alignX, ay = alignY;
+        float ax = AlignX, ay = AlignY;
         float x = left0 + (areaW - total) * ax, y = top0 - (areaH - total) * ay;
         for (int i = 0; i < t.childCount; i++)
         {
             var c = RectTransform.ActiveChild(t, i);
             if (c == null) continue;
             var s = SizeOf(c, own, areaW, areaH, n);
-            if (isVertical)
+            if (IsVertical)
             {
                 Place(c, own, left0 + (areaW - s.X) * ax, y, s);
                 y -= s.Y + spacing;

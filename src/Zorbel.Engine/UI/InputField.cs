@@ -83,14 +83,14 @@ public sealed class InputField : Selectable
             or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
     }
 
-    private double Now => gameObject.world.clock.unscaledD;
+    private double Now => gameObject.world.clock.UnscaledD;
 
-    private int limit => characterLimit > 0 ? characterLimit : int.MaxValue;
+    private int Limit => characterLimit > 0 ? characterLimit : int.MaxValue;
 
     private void SetText(string? newText, bool notify)
     {
         string clean = Clean(newText ?? "");
-        if (clean.Length > limit) clean = clean.Substring(0, limit);
+        if (clean.Length > Limit) clean = clean.Substring(0, Limit);
         if (clean == value) { Refresh(); return; }
         value = clean;
         caret = Math.Min(caret, value.Length);
@@ -150,20 +150,20 @@ public sealed class InputField : Selectable
     private void Edit()
     {
         var input = gameObject.world.input;
-        var typed = input.typedCharacters;
+        var typed = input.TypedCharacters;
         string before = value;
         for (int i = 0; i < typed.Count && isFocused; i++)
         {
             char c = typed[i];
             if (c == '\n' || c == '\r') { Commit(before); EndEdit(); return; }
-            if (!IsAllowedCharacter(c) || value.Length >= limit) continue;
+            if (!IsAllowedCharacter(c) || value.Length >= Limit) continue;
             value = value.Insert(caret, c.ToString());
             caret++;
         }
         if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Escape)) { Commit(before); EndEdit(); return; }
 
         KeyCode k = KeyCode.None;
-        foreach (var key in Repeating)
+        foreach (var key in repeating)
             if (input.GetKeyDown(key)) { k = key; repeatKey = key; repeatAt = Now + RepeatDelay; break; }
         if (k == KeyCode.None && repeatKey != KeyCode.None)
         {
@@ -182,7 +182,7 @@ public sealed class InputField : Selectable
         Commit(before);
     }
 
-    private static readonly KeyCode[] Repeating = [KeyCode.Backspace, KeyCode.Delete, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Home, KeyCode.End];
+    private static readonly KeyCode[] repeating = [KeyCode.Backspace, KeyCode.Delete, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Home, KeyCode.End];
 
     private void Commit(string before)
     {
@@ -217,11 +217,11 @@ public sealed class InputField : Selectable
         if (!show) return;
 
         var r = t.rectTransform.rect;
-        float fs = t.renderedFontSize;
+        float fs = t.RenderedFontSize;
         if (caretFor == caret && ReferenceEquals(caretText, value) && caretFont == fs && caretWidthFor == r.width && caretAlign == t.alignment) return;
         caretFor = caret; caretText = value; caretFont = fs; caretWidthFor = r.width; caretAlign = t.alignment;
 
-        var m = UiRoot.measurer;
+        var m = UiRoot.Measurer;
         float before = caret == 0 ? 0f : m.Measure(value.Substring(0, caret), fs, t.bold).X;
         float all = caret == value.Length ? before : m.Measure(value, fs, t.bold).X;
         int col = (int)t.alignment % 3, row = (int)t.alignment / 3;

@@ -21,19 +21,19 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>The rect transform it arranges.</summary>
     public RectTransform rectTransform { get; private set; } = null!;
 
-    internal bool fitContent => fitWidth || fitHeight;
+    internal bool FitContent => fitWidth || fitHeight;
 
     protected override void OnAttached()
     {
         rectTransform = RectTransform.Of(gameObject);
-        if (rectTransform.layout != null && !rectTransform.layout.destroyed)
+        if (rectTransform.Layout != null && !rectTransform.Layout.destroyed)
             Log.Warning($"'{gameObject.name}' has two layout groups; only the first arranges.");
-        else rectTransform.layout = this;
+        else rectTransform.Layout = this;
     }
 
     protected override void OnDetached()
     {
-        if (rectTransform.layout == this) rectTransform.layout = null;
+        if (rectTransform.Layout == this) rectTransform.Layout = null;
     }
 
     /// <summary>Size wanted for the children plus the padding, given the own rect.</summary>
@@ -65,7 +65,7 @@ public abstract class LayoutGroup : Behaviour
     {
         var cr = c.ComputeRect(own, out _);
         var s = new Vector2(MathF.Abs(cr.width), MathF.Abs(cr.height));
-        if (c.layout is { } l && l.enabled && l.fitContent)
+        if (c.Layout is { } l && l.enabled && l.FitContent)
         {
             var want = l.ContentSize(cr);
             if (l.fitWidth) s.X = want.X;
@@ -83,7 +83,7 @@ public abstract class LayoutGroup : Behaviour
     }
 
     /// <summary>Share of the free width left of the block: 0 left, 0.5 centre, 1 right.</summary>
-    protected float alignX => (int)childAlignment % 3 * 0.5f;
+    protected float AlignX => (int)childAlignment % 3 * 0.5f;
     /// <summary>Share of the free height above the block: 0 top, 0.5 middle, 1 bottom.</summary>
-    protected float alignY => (int)childAlignment / 3 * 0.5f;
+    protected float AlignY => (int)childAlignment / 3 * 0.5f;
 }

@@ -8,11 +8,11 @@ public sealed class RectMask : Scenes.Behaviour
     protected override void OnAttached()
     {
         rt = RectTransform.Of(gameObject);
-        rt.mask = this;
+        rt.Mask = this;
     }
 
     protected override void OnDetached()
     {
-        if (rt.mask == this) rt.mask = null;
+        if (rt.Mask == this) rt.Mask = null;
     }
 }

@@ -20,15 +20,15 @@ public sealed class RectTransform : Component
     public Vector2 sizeDelta = new(100f, 100f);
 
     // widgets on the same object register here so the canvas walk needs no lookups
-    internal Canvas? canvasSlot;
-    internal Graphic? graphic;
-    internal CanvasGroup? group;
-    internal RectMask? mask;
-    internal LayoutGroup? layout;
-    internal Selectable? selectable;
-    internal ScrollView? scroll;
+    internal Canvas? CanvasSlot;
+    internal Graphic? Graphic;
+    internal CanvasGroup? Group;
+    internal RectMask? Mask;
+    internal LayoutGroup? Layout;
+    internal Selectable? Selectable;
+    internal ScrollView? Scroll;
     /// <summary>Extra draw-time scale from press feedback (kept apart so tweens of the transform's scale are untouched).</summary>
-    internal float feedbackScale = 1f;
+    internal float FeedbackScale = 1f;
 
     private Transform? cachedParentTransform;
     private RectTransform? cachedParent;
@@ -59,7 +59,7 @@ public sealed class RectTransform : Component
         get
         {
             Canvas? found = null;
-            for (var r = this; r != null; r = r.parent) if (r.canvasSlot != null) found = r.canvasSlot;
+            for (var r = this; r != null; r = r.parent) if (r.CanvasSlot != null) found = r.CanvasSlot;
             return found;
         }
     }
@@ -214,7 +214,7 @@ public sealed class RectTransform : Component
     internal Matrix3x2 LocalMatrix(Vector2 pivotInParent)
     {
         var t = transform;
-        float k = feedbackScale;
+        float k = FeedbackScale;
         var m = Matrix3x2.CreateScale(t.localScale.X * k, t.localScale.Y * k);
         if (t.localRotation != 0f) m *= Matrix3x2.CreateRotation(t.localRotation);
         m.M31 += pivotInParent.X;
@@ -226,9 +226,9 @@ public sealed class RectTransform : Component
     internal void RootSpace(out Matrix3x2 m, out Rect r)
     {
         Vector2 screen = ScreenSize(gameObject.world);
-        if (canvasSlot != null)
+        if (CanvasSlot != null)
         {
-            float s = canvasSlot.scaleFactor;
+            float s = CanvasSlot.scaleFactor;
             Vector2 size = screen / s;
             r = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
             m = Matrix3x2.CreateScale(s);
@@ -275,18 +275,18 @@ public sealed class RectTransform : Component
     {
         var o = t.GetChild(i).gameObject;
         if (!o.ActiveSelf || o.destroyed) return null;
-        return o.rectTransform;
+        return o.RectTransform;
     }
 
     // the object keeps its rect transform at hand: layout and drawing look it up for every node every frame
-    protected override void OnAttached() => gameObject.rectTransform ??= this;
+    protected override void OnAttached() => gameObject.RectTransform ??= this;
 
     protected override void OnDetached()
     {
-        if (gameObject.rectTransform != this) return;
-        gameObject.rectTransform = null;
+        if (gameObject.RectTransform != this) return;
+        gameObject.RectTransform = null;
         foreach (var c in gameObject.Components)
-            if (c is RectTransform other && other != this && !other.destroyed) { gameObject.rectTransform = other; break; }
+            if (c is RectTransform other && other != this && !other.destroyed) { gameObject.RectTransform = other; break; }
     }
 
     /// <summary>The rect transform of an object, added when missing (UI widgets call this when attached).</summary>

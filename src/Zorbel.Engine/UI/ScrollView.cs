@@ -36,12 +36,12 @@ public sealed class ScrollView : Behaviour
     protected override void OnAttached()
     {
         viewport = RectTransform.Of(gameObject);
-        viewport.scroll = this;
+        viewport.Scroll = this;
     }
 
     protected override void OnDetached()
     {
-        if (viewport.scroll == this) viewport.scroll = null;
+        if (viewport.Scroll == this) viewport.Scroll = null;
     }
 
     protected override void OnDisable()
@@ -76,7 +76,7 @@ public sealed class ScrollView : Behaviour
 
     protected override void Update()
     {
-        float dt = gameObject.world.clock.unscaledDeltaTime;
+        float dt = gameObject.world.clock.UnscaledDeltaTime;
         if (isDragging)
         {
             if (dt > 0f) vel = Vector2.Lerp(vel, dragAccum / dt, MathF.Min(1f, dt * 10f));

@@ -29,9 +29,9 @@ public class Selectable : Behaviour
     public float scaleSpeed = 30f;
 
     /// <summary>The mouse is over it (set by the event system).</summary>
-    internal bool hovered;
+    internal bool Hovered;
     /// <summary>A pointer pressed it and is still over it (set by the event system).</summary>
-    internal bool pressed;
+    internal bool Pressed;
 
     /// <summary>The rect transform it sits on.</summary>
     public RectTransform rectTransform { get; private set; } = null!;
@@ -44,14 +44,14 @@ public class Selectable : Behaviour
         {
             if (isInteractable == value) return;
             isInteractable = value;
-            if (!value) pressed = false;
+            if (!value) Pressed = false;
             ApplyTint();
         }
     }
 
     /// <summary>The state shown now.</summary>
     public SelectionState currentState =>
-        !IsInteractable() ? SelectionState.Disabled : pressed ? SelectionState.Pressed : hovered ? SelectionState.Highlighted : SelectionState.Normal;
+        !IsInteractable() ? SelectionState.Disabled : Pressed ? SelectionState.Pressed : Hovered ? SelectionState.Highlighted : SelectionState.Normal;
 
     /// <summary>True when it responds now: interactable, active and enabled, and no canvas group above forbids it.</summary>
     public bool IsInteractable()
@@ -59,7 +59,7 @@ public class Selectable : Behaviour
         if (!isInteractable || !isActiveAndEnabled) return false;
         for (var r = rectTransform; r != null; r = r.parent)
         {
-            if (r.group is not { } g || !g.enabled) continue;
+            if (r.Group is not { } g || !g.enabled) continue;
             if (!g.interactable) return false;
             if (g.ignoreParentGroups) break;
         }
@@ -69,44 +69,44 @@ public class Selectable : Behaviour
     protected override void OnAttached()
     {
         rectTransform = RectTransform.Of(gameObject);
-        if (rectTransform.selectable != null && !rectTransform.selectable.destroyed)
+        if (rectTransform.Selectable != null && !rectTransform.Selectable.destroyed)
             Log.Warning($"'{gameObject.name}' has two selectables; only the first gets pointer events.");
-        else rectTransform.selectable = this;
+        else rectTransform.Selectable = this;
     }
 
     protected override void OnDetached()
     {
-        if (rectTransform.selectable == this) rectTransform.selectable = null;
+        if (rectTransform.Selectable == this) rectTransform.Selectable = null;
         ResetLook();
     }
 
     protected override void OnDisable()
     {
-        hovered = pressed = false;
+        Hovered = Pressed = false;
         ResetLook();
     }
 
     protected override void Update()
     {
         ApplyTint();
-        float target = pressed ? pressedScale : hovered ? highlightedScale : 1f;
+        float target = Pressed ? pressedScale : Hovered ? highlightedScale : 1f;
         if (float.IsNaN(target) || target <= 0f) target = 1f;
-        float k = MathF.Min(1f, gameObject.world.clock.unscaledDeltaTime * MathF.Max(0f, scaleSpeed));
-        float s = rectTransform.feedbackScale;
+        float k = MathF.Min(1f, gameObject.world.clock.UnscaledDeltaTime * MathF.Max(0f, scaleSpeed));
+        float s = rectTransform.FeedbackScale;
         s += (target - s) * k;
         if (MathF.Abs(target - s) < 0.0005f) s = target;
-        rectTransform.feedbackScale = s;
+        rectTransform.FeedbackScale = s;
     }
 
-    private Graphic? graphicTarget => targetGraphic ?? rectTransform.graphic;
+    private Graphic? GraphicTarget => targetGraphic ?? rectTransform.Graphic;
 
     private void ApplyTint()
     {
-        var g = graphicTarget;
-        if (tinted != null && tinted != g) tinted.stateTint = Color.white;
+        var g = GraphicTarget;
+        if (tinted != null && tinted != g) tinted.StateTint = Color.white;
         tinted = g;
         if (g == null) return;
-        g.stateTint = currentState switch
+        g.StateTint = currentState switch
         {
             SelectionState.Disabled => disabledColor,
             SelectionState.Pressed => pressedColor,
@@ -117,8 +117,8 @@ public class Selectable : Behaviour
 
     private void ResetLook()
     {
-        rectTransform.feedbackScale = 1f;
-        if (tinted != null) tinted.stateTint = Color.white;
+        rectTransform.FeedbackScale = 1f;
+        if (tinted != null) tinted.StateTint = Color.white;
         tinted = null;
     }
 
@@ -129,8 +129,8 @@ public class Selectable : Behaviour
     /// <summary>Pressed and released on it while interactable.</summary>
     protected virtual void OnClick() { }
 
-    internal void NotifyDown() { pressed = true; ApplyTint(); Guard("press", OnPointerDown); }
-    internal void NotifyUp() { pressed = false; ApplyTint(); Guard("release", OnPointerUp); }
+    internal void NotifyDown() { Pressed = true; ApplyTint(); Guard("press", OnPointerDown); }
+    internal void NotifyUp() { Pressed = false; ApplyTint(); Guard("release", OnPointerUp); }
     internal void NotifyClick() => Guard("click", OnClick);
 
     private void Guard(string what, Action a)

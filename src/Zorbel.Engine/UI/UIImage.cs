@@ -35,27 +35,27 @@ public sealed class UIImage : Graphic
         Color c = DrawColor(ctx);
         if (c.a <= 0f) return;
         if (fillMethod != FillMethod.None && fill <= 0f) return;
-        Rect r = ctx.rect;
-        var cmd = new UiDrawCommand { color = c, fillAmount = 1f };
+        Rect r = ctx.Rect;
+        var cmd = new UiDrawCommand { Color = c, FillAmount = 1f };
 
         if (sprite == null)
         {
             // a plain rectangle has no texture to crop, so a linear fill just shortens it
             if (fillMethod == FillMethod.Horizontal) r = Cut(r, true, fill, fillOrigin == 1);
             else if (fillMethod == FillMethod.Vertical) r = Cut(r, false, fill, fillOrigin == 1);
-            else if (fillMethod == FillMethod.Radial360) { cmd.fillMethod = FillMethod.Radial360; cmd.fillAmount = fill; cmd.fillReversed = fillOrigin == 1; }
-            cmd.kind = UiDrawKind.Rect;
-            cmd.cornerRadius = MathF.Max(0f, cornerRadius) * ctx.unitScale;
+            else if (fillMethod == FillMethod.Radial360) { cmd.FillMethod = FillMethod.Radial360; cmd.FillAmount = fill; cmd.FillReversed = fillOrigin == 1; }
+            cmd.Kind = UiDrawKind.Rect;
+            cmd.CornerRadius = MathF.Max(0f, cornerRadius) * ctx.UnitScale;
         }
         else
         {
-            cmd.kind = UiDrawKind.Sprite;
-            cmd.sprite = sprite;
+            cmd.Kind = UiDrawKind.Sprite;
+            cmd.Sprite = sprite;
             if (preserveAspect && sprite.image.height > 0 && sprite.image.width > 0) r = FitAspect(r, sprite.image.width / (float)sprite.image.height);
-            if (border != Vector4.Zero) { cmd.slice = border; cmd.sliceScale = borderScale * ctx.unitScale; }
-            cmd.fillMethod = fillMethod;
-            cmd.fillAmount = fillMethod == FillMethod.None ? 1f : fill;
-            cmd.fillReversed = fillOrigin == 1;
+            if (border != Vector4.Zero) { cmd.Slice = border; cmd.SliceScale = borderScale * ctx.UnitScale; }
+            cmd.FillMethod = fillMethod;
+            cmd.FillAmount = fillMethod == FillMethod.None ? 1f : fill;
+            cmd.FillReversed = fillOrigin == 1;
         }
         ctx.Place(ref cmd, r);
         into.Add(cmd);

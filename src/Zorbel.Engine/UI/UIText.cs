@@ -38,13 +38,13 @@ public sealed class UIText : Graphic
     public UIText() => raycastTarget = false;
 
     /// <summary>The font size drawn at the current rect size (canvas units).</summary>
-    public float renderedFontSize => FontSizeFor(rectTransform.rect);
+    public float RenderedFontSize => FontSizeFor(rectTransform.rect);
 
     private float FontSizeFor(in Rect r)
     {
         if (!autoSize) return fontSize;
         float w = MathF.Abs(r.width), h = MathF.Abs(r.height);
-        var m = UiRoot.measurer;
+        var m = UiRoot.Measurer;
         if (cachedSize > 0f && ReferenceEquals(cachedText, value) && w == cachedW && h == cachedH && wrap == cachedWrap
             && bold == cachedBold && minFontSize == cachedMin && maxFontSize == cachedMax && m == cachedMeasurer)
             return cachedSize;
@@ -60,24 +60,24 @@ public sealed class UIText : Graphic
         if (value.Length == 0) return;
         Color c = DrawColor(ctx);
         if (c.a <= 0f) return;
-        float k = ctx.unitScale;
+        float k = ctx.UnitScale;
         var cmd = new UiDrawCommand
         {
-            kind = UiDrawKind.Text,
-            color = c,
-            text = value,
-            fontSize = FontSizeFor(ctx.rect) * k,
-            align = alignment,
-            wrap = wrap,
-            bold = bold,
-            fillAmount = 1f,
+            Kind = UiDrawKind.Text,
+            Color = c,
+            Text = value,
+            FontSize = FontSizeFor(ctx.Rect) * k,
+            Align = alignment,
+            Wrap = wrap,
+            Bold = bold,
+            FillAmount = 1f,
         };
         if (outlineColor.a > 0f && outlineWidth > 0f)
         {
-            cmd.outline = new Color(outlineColor.r, outlineColor.g, outlineColor.b, outlineColor.a * c.a);
-            cmd.outlineWidth = outlineWidth * k;
+            cmd.Outline = new Color(outlineColor.r, outlineColor.g, outlineColor.b, outlineColor.a * c.a);
+            cmd.OutlineWidth = outlineWidth * k;
         }
-        ctx.Place(ref cmd, ctx.rect);
+        ctx.Place(ref cmd, ctx.Rect);
         into.Add(cmd);
     }
 }

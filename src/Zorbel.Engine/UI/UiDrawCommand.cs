@@ -6,9 +6,9 @@ namespace Zorbel.Engine.UI;
 /// <summary>What one UI draw command paints.</summary>
 public enum UiDrawKind
 {
-    /// <summary>A solid or rounded rectangle in <see cref="UiDrawCommand.color"/>.</summary>
+    /// <summary>A solid or rounded rectangle in <see cref="UiDrawCommand.Color"/>.</summary>
     Rect,
-    /// <summary>A sprite stretched over the rect (or 9-sliced with <see cref="UiDrawCommand.slice"/>), tinted, optionally partly filled.</summary>
+    /// <summary>A sprite stretched over the rect (or 9-sliced with <see cref="UiDrawCommand.Slice"/>), tinted, optionally partly filled.</summary>
     Sprite,
     /// <summary>A text laid out in the rect.</summary>
     Text,
@@ -29,41 +29,41 @@ public enum FillMethod { None, Horizontal, Vertical, Radial360 }
 public struct UiDrawCommand
 {
     /// <summary>Kind of command.</summary>
-    public UiDrawKind kind;
+    public UiDrawKind Kind;
     /// <summary>Rectangle: x, y of the top-left corner, width, height (pixels, y down).</summary>
-    public Vector4 rect;
+    public Vector4 Rect;
     /// <summary>Rotation in radians about the rect's centre (clockwise on screen).</summary>
-    public float rotation;
+    public float Rotation;
     /// <summary>Tint (alpha already multiplied by canvas groups).</summary>
-    public Color color;
+    public Color Color;
     /// <summary>The sprite for <see cref="UiDrawKind.Sprite"/>.</summary>
-    public Sprite? sprite;
+    public Sprite? Sprite;
     /// <summary>9-slice border in sprite pixels (left, top, right, bottom); zero stretches.</summary>
-    public Vector4 slice;
+    public Vector4 Slice;
     /// <summary>Scale of the 9-slice borders on screen (pixels per sprite pixel).</summary>
-    public float sliceScale;
+    public float SliceScale;
     /// <summary>Corner radius in pixels for <see cref="UiDrawKind.Rect"/>.</summary>
-    public float cornerRadius;
+    public float CornerRadius;
     /// <summary>Fill method and amount 0..1 (partial images such as progress bars).</summary>
-    public FillMethod fillMethod;
+    public FillMethod FillMethod;
     /// <summary>Fill amount 0..1.</summary>
-    public float fillAmount;
+    public float FillAmount;
     /// <summary>Fill from the other end (right to left, top to bottom).</summary>
-    public bool fillReversed;
+    public bool FillReversed;
     /// <summary>Text for <see cref="UiDrawKind.Text"/>.</summary>
-    public string? text;
+    public string? Text;
     /// <summary>Font size in pixels.</summary>
-    public float fontSize;
+    public float FontSize;
     /// <summary>Alignment in the rect.</summary>
-    public TextAlign align;
+    public TextAlign Align;
     /// <summary>Wrap words at the rect's width.</summary>
-    public bool wrap;
+    public bool Wrap;
     /// <summary>Outline or shadow colour of a text (alpha 0 for none).</summary>
-    public Color outline;
+    public Color Outline;
     /// <summary>Outline thickness in pixels.</summary>
-    public float outlineWidth;
+    public float OutlineWidth;
     /// <summary>Bold face.</summary>
-    public bool bold;
+    public bool Bold;
 }
 
 /// <summary>Measures text as the host's font draws it; the headless host estimates.</summary>

@@ -7,17 +7,17 @@ namespace Zorbel.Engine.UI;
 
 /// <summary>Routes the pointer to the UI of one world: canvases register themselves; a press on a widget that
 /// catches presses is taken from the game; press and release on the same selectable is a click; a press that
-/// moves beyond <see cref="dragThreshold"/> inside a scroll view scrolls instead; the mouse hovers.</summary>
+/// moves beyond <see cref="DragThreshold"/> inside a scroll view scrolls instead; the mouse hovers.</summary>
 public sealed class UiEventSystem
 {
     private static readonly ConditionalWeakTable<World, UiEventSystem> systems = new();
 
     private sealed class Press
     {
-        public Vector2 start, last;
-        public RectTransform? hit;
-        public Selectable? selectable;
-        public ScrollView? scroll;
+        public Vector2 Start, Last;
+        public RectTransform? Hit;
+        public Selectable? Selectable;
+        public ScrollView? Scroll;
     }
 
     private readonly List<Canvas> canvases = new();
@@ -26,22 +26,22 @@ public sealed class UiEventSystem
     private Selectable? hovered;
 
     /// <summary>The world it serves.</summary>
-    public World world { get; }
+    public World World { get; }
     /// <summary>Screen pixels a press may move and still click (beyond it, a press in a scroll view scrolls).</summary>
-    public float dragThreshold = 10f;
+    public float DragThreshold = 10f;
     /// <summary>The input field being edited, or null.</summary>
-    public InputField? focusedField { get; private set; }
+    public InputField? FocusedField { get; private set; }
     /// <summary>True while an input field takes the typed keys (the game should ignore them).</summary>
-    public bool isEditingText => focusedField is { isFocused: true } f && !f.destroyed;
+    public bool IsEditingText => FocusedField is { isFocused: true } f && !f.destroyed;
 
     /// <summary>The event system of a world (created, and hooked into its input, on first use).</summary>
     public static UiEventSystem For(World world) => systems.GetValue(world, static w => new UiEventSystem(w));
 
     private UiEventSystem(World w)
     {
-        world = w;
-        var previous = w.input.uiRouter;
-        w.input.uiRouter = previous == null ? Route : (k, f, p) => Route(k, f, p) | previous(k, f, p);
+        World = w;
+        var previous = w.input.UiRouter;
+        w.input.UiRouter = previous == null ? Route : (k, f, p) => Route(k, f, p) | previous(k, f, p);
     }
 
     internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
@@ -57,7 +57,7 @@ public sealed class UiEventSystem
             while (j >= 0 && Later(canvases[j], c)) { canvases[j + 1] = canvases[j]; j--; }
             canvases[j + 1] = c;
         }
-        static bool Later(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.createdOrder > b.createdOrder;
+        static bool Later(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.CreatedOrder > b.CreatedOrder;
     }
 
     internal void BuildDrawList(List<UiDrawCommand> into)
@@ -81,7 +81,7 @@ public sealed class UiEventSystem
     /// <summary>The nearest enabled selectable at or above a rect.</summary>
     private static Selectable? SelectableOf(RectTransform? r)
     {
-        for (; r != null; r = r.parent) if (r.selectable is { } s && s.isActiveAndEnabled) return s;
+        for (; r != null; r = r.parent) if (r.Selectable is { } s && s.isActiveAndEnabled) return s;
         return null;
     }
 
@@ -92,7 +92,7 @@ public sealed class UiEventSystem
         ScrollView? nearest = null;
         for (; r != null; r = r.parent)
         {
-            if (r.scroll is not { } s || !s.isActiveAndEnabled || s.content == null) continue;
+            if (r.Scroll is not { } s || !s.isActiveAndEnabled || s.content == null) continue;
             if (sideways ? s.horizontal : s.vertical) return s;
             nearest ??= s;
         }
@@ -103,25 +103,25 @@ public sealed class UiEventSystem
     internal ScrollView? ScrollTargetAt(Vector2 screen)
     {
         for (var r = Raycast(screen); r != null; r = r.parent)
-            if (r.scroll is { } s && s.isActiveAndEnabled && s.content != null) return s;
+            if (r.Scroll is { } s && s.isActiveAndEnabled && s.content != null) return s;
         return null;
     }
 
     internal void Focus(InputField f)
     {
-        if (focusedField == f) return;
-        var old = focusedField;
-        focusedField = f;
+        if (FocusedField == f) return;
+        var old = FocusedField;
+        FocusedField = f;
         if (old != null && !old.destroyed) old.EndEdit();
     }
 
-    internal void Unfocus(InputField f) { if (focusedField == f) focusedField = null; }
+    internal void Unfocus(InputField f) { if (FocusedField == f) FocusedField = null; }
 
     private void SetHover(Selectable? s)
     {
-        if (hovered != s && hovered != null) hovered.hovered = false;
+        if (hovered != s && hovered != null) hovered.Hovered = false;
         hovered = s;
-        if (s != null) s.hovered = true;
+        if (s != null) s.Hovered = true;
     }
 
     private bool Route(InputEventKind kind, int finger, Vector2 pos)
@@ -140,16 +140,16 @@ public sealed class UiEventSystem
         if (presses.ContainsKey(finger)) Up(finger, pos, false);
         var hit = Raycast(pos);
         var sel = SelectableOf(hit);
-        if (focusedField != null && sel != focusedField) focusedField.EndEdit();
+        if (FocusedField != null && sel != FocusedField) FocusedField.EndEdit();
         if (finger == 0) SetHover(sel);
         if (hit == null) return false;
         var p = pool.Count > 0 ? pool.Pop() : new Press();
-        p.start = p.last = pos;
-        p.hit = hit;
-        p.scroll = null;
-        p.selectable = sel != null && sel.IsInteractable() ? sel : null;
+        p.Start = p.Last = pos;
+        p.Hit = hit;
+        p.Scroll = null;
+        p.Selectable = sel != null && sel.IsInteractable() ? sel : null;
         presses[finger] = p;
-        p.selectable?.NotifyDown();
+        p.Selectable?.NotifyDown();
         return true;
     }
 
@@ -160,29 +160,29 @@ public sealed class UiEventSystem
             if (finger == 0) SetHover(SelectableOf(Raycast(pos)));
             return false;
         }
-        if (p.scroll != null)
+        if (p.Scroll != null)
         {
-            if (p.scroll.isActiveAndEnabled) p.scroll.DragBy(p.last, pos);
-            p.last = pos;
+            if (p.Scroll.isActiveAndEnabled) p.Scroll.DragBy(p.Last, pos);
+            p.Last = pos;
             return true;
         }
-        if (Vector2.Distance(pos, p.start) > dragThreshold && ScrollOf(p.hit, pos - p.start) is { } sv)
+        if (Vector2.Distance(pos, p.Start) > DragThreshold && ScrollOf(p.Hit, pos - p.Start) is { } sv)
         {
             // the press becomes a scroll: the widget under it is let go without a click
-            if (p.selectable != null) { var s = p.selectable; p.selectable = null; s.NotifyUp(); }
-            p.scroll = sv;
+            if (p.Selectable != null) { var s = p.Selectable; p.Selectable = null; s.NotifyUp(); }
+            p.Scroll = sv;
             sv.BeginDrag();
-            sv.DragBy(p.start, pos);
-            p.last = pos;
+            sv.DragBy(p.Start, pos);
+            p.Last = pos;
             if (finger == 0) SetHover(null);
             return true;
         }
-        p.last = pos;
-        if (p.selectable != null)
+        p.Last = pos;
+        if (p.Selectable != null)
         {
-            bool inside = SelectableOf(Raycast(pos)) == p.selectable;
-            p.selectable.pressed = inside && p.selectable.IsInteractable();
-            if (finger == 0) SetHover(inside ? p.selectable : null);
+            bool inside = SelectableOf(Raycast(pos)) == p.Selectable;
+            p.Selectable.Pressed = inside && p.Selectable.IsInteractable();
+            if (finger == 0) SetHover(inside ? p.Selectable : null);
         }
         return true;
     }
@@ -192,15 +192,15 @@ public sealed class UiEventSystem
     private bool Up(int finger, Vector2 pos, bool mayClick)
     {
         if (!presses.Remove(finger, out var p)) return false;
-        if (p.scroll != null) p.scroll.EndDrag();
-        else if (p.selectable is { } s)
+        if (p.Scroll != null) p.Scroll.EndDrag();
+        else if (p.Selectable is { } s)
         {
             bool click = mayClick && s.isActiveAndEnabled && SelectableOf(Raycast(pos)) == s && s.IsInteractable();
             s.NotifyUp();
             if (click) s.NotifyClick();
         }
         if (finger == 0 && mayClick) SetHover(SelectableOf(Raycast(pos)));
-        p.hit = null; p.selectable = null; p.scroll = null;
+        p.Hit = null; p.Selectable = null; p.Scroll = null;
         pool.Push(p);
         return true;
     }

@@ -11,7 +11,7 @@ public static class UiRoot
     public static ITextMeasurer textMeasurer = fallback;
 
     /// <summary>The measurer in use (the estimate when none is installed).</summary>
-    internal static ITextMeasurer measurer => textMeasurer ?? fallback;
+    internal static ITextMeasurer Measurer => textMeasurer ?? fallback;
 
     /// <summary>Appends the draw commands of every active root canvas of the world, back to front
     /// (sorting order, then creation order).</summary>

@@ -21,7 +21,7 @@ public sealed class SoundManager : Behaviour
         public bool fadeIn;
     }
 
-    public const string PLAYER_PREF_SOUNDS = "SoundsEnabled";
+    public const string PLAYER_PREF_SOUNDS = SettingsKeys.SoundsEnabled;
     public const float FADE_DURATION = 0.2f;
 
     private const string MissingTable = "SoundManager ::: SoundParameters not affected or empty. See Tools > Sounds for more details.";

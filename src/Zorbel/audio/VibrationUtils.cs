@@ -15,7 +15,7 @@ public static class VibrationUtils
         Triple = 6,
     }
 
-    public const string HAPTIC_ACTIVE = "HapticActive";
+    public const string HAPTIC_ACTIVE = SettingsKeys.HapticActive;
 
     /// <summary>Unscaled game time of the last plain vibration.</summary>
     public static float lastVibration;

@@ -93,21 +93,3 @@ public sealed partial class Cell
     internal bool IsBoundTo(CellBits[] into, CellHand[] handsInto, int at) =>
         ReferenceEquals(bits, into) && ReferenceEquals(hands, handsInto) && slot == at;
 }
-
-/// <summary>What the capture fill needs of a cell, side by side for the whole board.</summary>
-internal struct CellBits(int mark, int land)
-{
-    /// <summary>The land of a cell nobody holds: no player has this id.</summary>
-    public const int NoLand = int.MinValue;
-    /// <summary>The cell's playerId.</summary>
-    public int mark = mark;
-    /// <summary>The owner when captured, else <see cref="NoLand"/>.</summary>
-    public int land = land;
-}
-
-/// <summary>What a capture writes besides the mark and land, side by side for the whole board.</summary>
-internal struct CellHand
-{
-    public Color color;
-    public bool justCaptured;
-}

@@ -69,13 +69,13 @@ public sealed class DiamondPool : Behaviour
     private ObjectPool Make(ObjectTemplate template, bool flies, int preload)
     {
         var pool = new ObjectPool(template, grid!.TileContainer, reborn: true);
-        pool.built = o =>
+        pool.Built = o =>
         {
             BuiltLook.Record(o);
             var d = o.AddComponent<PooledDiamond>();
             d.Setup(this, pool, flies);
         };
-        pool.reused = o => o.GetComponent<BuiltLook>()?.Restore();
+        pool.Reused = o => o.GetComponent<BuiltLook>()?.Restore();
         pool.Preload(preload);
         return pool;
     }

@@ -13,7 +13,7 @@ public static class CheatCodes
     public const string RatingDue = "Pingvoter";
 
     /// <summary>The settings key of the analytics sampling bucket the bucket words set.</summary>
-    public const string BucketKey = "mixpanelGeneratedID";
+    public const string BucketKey = SettingsKeys.MixpanelEvents;
 
     /// <summary>True while the saved nickname is the immunity word (exact match).</summary>
     public static bool IsImmune(string? savedNickname) => savedNickname == Immunity;

@@ -53,7 +53,7 @@ public sealed class DebugManager : Behaviour
     /// <summary>Every avatar counts as owned in the shop from now on.</summary>
     public void OnUnlockSkins()
     {
-        SettingsStore.Current.SetInt("allpacks", 1);
+        SettingsStore.Current.SetInt(SettingsKeys.AllPacks, 1);
         SettingsStore.Current.Save();
     }
 

@@ -9,7 +9,7 @@ using Zorbel.Engine.Tweening;
 /// <summary>The end of a match: the final death or the whole board, the game-over screen, the records.</summary>
 public sealed partial class GameManager
 {
-    public const string LastDayPlayedKey = "LastDayPlayed";
+    public const string LastDayPlayedKey = SettingsKeys.LastDayPlayed;
 
     /// <summary>The victory shown at 100 %; the scene may replace it.</summary>
     public ObjectTemplate? popupGameFinished;

@@ -28,8 +28,8 @@ public sealed partial class GameManager
             botPoolTemplate = template;
             botPool = new ObjectPool(template, container, reborn: true)
             {
-                built = o => BuiltLook.Record(o),
-                reused = o =>
+                Built = o => BuiltLook.Record(o),
+                Reused = o =>
                 {
                     o.GetComponent<BuiltLook>()?.Restore();
                     o.GetComponent<Player>()?.ResetForReuse();
@@ -87,12 +87,12 @@ public sealed partial class GameManager
         {
             pool = new ObjectPool(template, null, reborn: true);
             var own = pool;
-            pool.built = o =>
+            pool.Built = o =>
             {
                 BuiltLook.Record(o);
                 o.AddComponent<PooledCopy>().pool = own;
             };
-            pool.reused = o => o.GetComponent<BuiltLook>()?.Restore();
+            pool.Reused = o => o.GetComponent<BuiltLook>()?.Restore();
             effectPools[template] = pool;
         }
         return pool;

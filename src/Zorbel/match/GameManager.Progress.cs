@@ -17,7 +17,7 @@ public sealed partial class GameManager
         get
         {
             string? dir = SettingsStore.Current.FilePath is { } f ? Path.GetDirectoryName(Path.GetFullPath(f)) : null;
-            return string.IsNullOrEmpty(dir) ? DataFolder.Combine(InventoryFile.FileName) : Path.Combine(dir, InventoryFile.FileName.TrimStart('/'));
+            return string.IsNullOrEmpty(dir) ? DataFolder.Combine(InventoryNames.FileName) : Path.Combine(dir, InventoryNames.FileName.TrimStart('/'));
         }
     }
 
@@ -29,23 +29,23 @@ public sealed partial class GameManager
         // the inventory goes first and the settings then name it: a save cut between the two files loads the
         // settings of before with the inventory of before (kept as its backup)
         if (s.FilePath != null) SaveInventory(s);
-        s.SetInt("bestScore", bestScore);
-        s.SetInt("bestScore_hard", bestScore_hard);
-        s.SetInt("bestScore_insane", bestScore_insane);
-        s.SetString("nickname", savedNickname);
-        s.SetInt("currentControl", currentControl);
-        s.SetInt("hasSeenTuto", hasSeenTuto ? 1 : 0);
-        s.SetInt("nbParties", nbParties);
-        s.SetInt("extralife", extralife ? 1 : 0);
-        s.SetInt("coins", coins);
-        s.SetString("avatarIdText", avatarIdText);
-        s.SetFloat("bestScorePC", ScoreIntToPercent(bestScore));
-        s.SetFloat("bestScore_hardPC", ScoreIntToPercent(bestScore_hard));
-        s.SetFloat("bestScore_insanePC", ScoreIntToPercent(bestScore_insane));
+        s.SetInt(SettingsKeys.BestScore, bestScore);
+        s.SetInt(SettingsKeys.BestScoreHard, bestScore_hard);
+        s.SetInt(SettingsKeys.BestScoreInsane, bestScore_insane);
+        s.SetString(SettingsKeys.Nickname, savedNickname);
+        s.SetInt(SettingsKeys.CurrentControl, currentControl);
+        s.SetInt(SettingsKeys.HasSeenTuto, hasSeenTuto ? 1 : 0);
+        s.SetInt(SettingsKeys.NbParties, nbParties);
+        s.SetInt(SettingsKeys.ExtraLife, extralife ? 1 : 0);
+        s.SetInt(SettingsKeys.Coins, coins);
+        s.SetString(SettingsKeys.AvatarIdText, avatarIdText);
+        s.SetFloat(SettingsKeys.BestScorePercent, ScoreIntToPercent(bestScore));
+        s.SetFloat(SettingsKeys.BestScoreHardPercent, ScoreIntToPercent(bestScore_hard));
+        s.SetFloat(SettingsKeys.BestScoreInsanePercent, ScoreIntToPercent(bestScore_insane));
         s.Save();
     }
 
-    private void SaveInventory(SettingsStore s) => ProgressFiles.SaveInventory(s, InventoryPath, inventaire, ref inventoryOnDisk);
+    private void SaveInventory(SettingsStore s) => ProgressFiles.SaveInventory(s, InventoryPath, inventaire, InventoryNames.Record, ref inventoryOnDisk);
 
     public void LoadProgress()
     {
@@ -53,19 +53,19 @@ public sealed partial class GameManager
         var s = SettingsStore.Current;
         if (s.FilePath != null)
         {
-            var items = ProgressFiles.LoadInventory(s, InventoryPath);
+            var items = ProgressFiles.LoadInventory(s, InventoryPath, InventoryNames.Record);
             if (items != null) { inventaire.Clear(); inventaire.AddRange(items); }
         }
-        ReadInt(s, "bestScore", ref bestScore);
-        ReadInt(s, "bestScore_hard", ref bestScore_hard);
-        ReadInt(s, "bestScore_insane", ref bestScore_insane);
-        ReadString(s, "nickname", ref savedNickname);
-        ReadInt(s, "currentControl", ref currentControl);
-        ReadBool(s, "hasSeenTuto", ref hasSeenTuto);
-        ReadInt(s, "nbParties", ref nbParties);
-        ReadBool(s, "extralife", ref extralife);
-        ReadInt(s, "coins", ref coins);
-        ReadString(s, "avatarIdText", ref avatarIdText);
+        ReadInt(s, SettingsKeys.BestScore, ref bestScore);
+        ReadInt(s, SettingsKeys.BestScoreHard, ref bestScore_hard);
+        ReadInt(s, SettingsKeys.BestScoreInsane, ref bestScore_insane);
+        ReadString(s, SettingsKeys.Nickname, ref savedNickname);
+        ReadInt(s, SettingsKeys.CurrentControl, ref currentControl);
+        ReadBool(s, SettingsKeys.HasSeenTuto, ref hasSeenTuto);
+        ReadInt(s, SettingsKeys.NbParties, ref nbParties);
+        ReadBool(s, SettingsKeys.ExtraLife, ref extralife);
+        ReadInt(s, SettingsKeys.Coins, ref coins);
+        ReadString(s, SettingsKeys.AvatarIdText, ref avatarIdText);
     }
 
     // a key of another type than the game writes (an edited or foreign store) leaves the field as it is
@@ -126,13 +126,4 @@ public sealed partial class GameManager
         ShowTuto();
         return false;
     }
-}
-
-/// <summary>What the tutorial scene reports to the game scene.</summary>
-public static class TutorialState
-{
-    /// <summary>The tutorial was completed during this run.</summary>
-    public static bool seenThisRun;
-    /// <summary>True once the tutorial scene exists in this build.</summary>
-    public static bool available;
 }

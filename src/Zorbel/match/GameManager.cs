@@ -101,7 +101,7 @@ public sealed partial class GameManager : Behaviour
         ABTests.avatarQuests = true;
         ABTests.challenge = true;
         QuestManager.instance?.Enable();
-        SettingsStore.Current.SetInt("diamonds", 0);
+        SettingsStore.Current.SetInt(SettingsKeys.Diamonds, 0);
         RegisterRemoteSettings();
         rewardedVideoMode = 2;
         interfaceLanguage = PickLanguage(systemLanguage());
@@ -115,7 +115,7 @@ public sealed partial class GameManager : Behaviour
         if (savedNickname.Length > 0) UIManager.instance?.SetNicknameText(savedNickname);
         LoadProgress();
         AvatarController.TopUpStarters(this);
-        if (SettingsStore.Current.GetInt("diamonds", 1) == 0) DisableDiamonds();
+        if (SettingsStore.Current.GetInt(SettingsKeys.Diamonds, 1) == 0) DisableDiamonds();
         if (!TutorialGate()) return;
         ShowMenu();
         nextInterstitialTime = Time.time + InterstitialMinTime;
@@ -152,7 +152,7 @@ public sealed partial class GameManager : Behaviour
     public void DisableDiamonds()
     {
         enableDiamonds = false;
-        SettingsStore.Current.SetInt("diamonds", 0);
+        SettingsStore.Current.SetInt(SettingsKeys.Diamonds, 0);
         SettingsStore.Current.Save();
     }
 

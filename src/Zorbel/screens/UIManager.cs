@@ -127,18 +127,18 @@ public sealed partial class UIManager : Behaviour
 
         var s = Zorbel.Engine.Storage.SettingsStore.Current;
         var gm = GameManager.instance;
-        SetModeBar(buttonNormal, BestShare(s, "bestScorePC", gm?.bestScore ?? 0));
+        SetModeBar(buttonNormal, BestShare(s, SettingsKeys.BestScorePercent, gm?.bestScore ?? 0));
         ClearModeBar(buttonHard);
         ClearModeBar(buttonInsane);
         if (ModeManager.CanAccessMode(ModeManager.HARD_MODE))
         {
             buttonHard?.transform.Find("Lock")?.gameObject.SetActive(false);
-            SetModeBar(buttonHard, BestShare(s, "bestScore_hardPC", gm?.bestScore_hard ?? 0));
+            SetModeBar(buttonHard, BestShare(s, SettingsKeys.BestScoreHardPercent, gm?.bestScore_hard ?? 0));
         }
         if (ModeManager.CanAccessMode(ModeManager.INSANE_MODE))
         {
             buttonInsane?.transform.Find("Lock")?.gameObject.SetActive(false);
-            SetModeBar(buttonInsane, BestShare(s, "bestScore_insanePC", gm?.bestScore_insane ?? 0));
+            SetModeBar(buttonInsane, BestShare(s, SettingsKeys.BestScoreInsanePercent, gm?.bestScore_insane ?? 0));
         }
     }
 

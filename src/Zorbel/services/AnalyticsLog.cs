@@ -13,11 +13,12 @@ public sealed record AnalyticsReport(string kind, IReadOnlyDictionary<string, ob
 /// </summary>
 public sealed class AnalyticsLog
 {
-    public const string FileName = "analytics.jsonl";
+    /// <summary>The file in the data folder (see <see cref="AnalyticsNames"/>).</summary>
+    public const string FileName = AnalyticsNames.FileName;
     /// <summary>Size past which the file is rotated: it becomes <see cref="PreviousName"/> and a new one starts.</summary>
     public const long RotateBytes = 4 << 20;
     /// <summary>The one older file kept.</summary>
-    public const string PreviousName = "analytics.previous.jsonl";
+    public const string PreviousName = AnalyticsNames.PreviousFileName;
     /// <summary>Reports kept in memory (the oldest go first).</summary>
     public const int MemoryLimit = 1000;
 

@@ -24,6 +24,6 @@ public sealed class AnalyticsManagerOLD : Behaviour
     public static void SeedGameCount()
     {
         var store = SettingsStore.Current;
-        if (store.GetInt(KelmarKit.GameCountKey, 0) == 0) store.SetInt(KelmarKit.GameCountKey, store.GetInt("nbParties", 0));
+        if (store.GetInt(KelmarKit.GameCountKey, 0) == 0) store.SetInt(KelmarKit.GameCountKey, store.GetInt(SettingsKeys.NbParties, 0));
     }
 }

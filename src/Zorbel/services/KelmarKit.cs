@@ -5,7 +5,7 @@ using Zorbel.Engine.Storage;
 /// completes its callback.</summary>
 public static class KelmarKit
 {
-    public const string GameCountKey = "KelmarKit_GameCount";
+    public const string GameCountKey = SettingsKeys.KelmarKitGameCount;
 
     private static IKelmarSdk current = new RecordingKelmarSdk();
 

@@ -6,11 +6,11 @@ using Zorbel.Engine.Storage;
 /// configuration read from the remote settings source.</summary>
 public abstract class KelmarSdkBase : IKelmarSdk
 {
-    public const string RegulationKey = "KelmarKit_RegulationApplies";
+    public const string RegulationKey = SettingsKeys.KelmarKitRegulation;
     /// <summary>-1 (or missing): not asked yet; 0 declined; 1 accepted.</summary>
-    public const string ConsentKey = "KelmarKit_Consent";
-    public const string ConsentAdsKey = "KelmarKit_ConsentAds";
-    public const string ConsentAnalyticsKey = "KelmarKit_ConsentAnalytics";
+    public const string ConsentKey = SettingsKeys.KelmarKitConsent;
+    public const string ConsentAdsKey = SettingsKeys.KelmarKitConsentAds;
+    public const string ConsentAnalyticsKey = SettingsKeys.KelmarKitConsentAnalytics;
 
     public AnalyticsLog Analytics { get; }
 

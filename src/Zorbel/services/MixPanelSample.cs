@@ -8,8 +8,8 @@ using Zorbel.Engine.Storage;
 /// </summary>
 public sealed class MixPanelSample : Behaviour
 {
-    public const string EventsKey = "mixpanelGeneratedID";
-    public const string PeopleKey = "mixpanelPeopleGeneratedID";
+    public const string EventsKey = SettingsKeys.MixpanelEvents;
+    public const string PeopleKey = SettingsKeys.MixpanelPeople;
 
     public static int mixpanelEventsGeneratedID;
     public static int mixpanelPeopleGeneratedID;
@@ -48,7 +48,7 @@ public sealed class MixPanelSample : Behaviour
             return v;
         }
         int b = draw();
-        if (store.HasKey("hasSeenTuto"))
+        if (store.HasKey(SettingsKeys.HasSeenTuto))
         {
             Log.Info("Override MPID, hasSeenTuto exists : " + b);
             b = 0;

@@ -10,7 +10,7 @@ using Zorbel.Engine;
 public sealed class RemoteConfigFile : IRemoteSettingsService
 {
     /// <summary>The file's name in the data folder.</summary>
-    public const string FileName = "remote-config.json";
+    public const string FileName = RemoteConfigNames.FileName;
     /// <summary>Largest file read; a bigger one counts as malformed.</summary>
     public const int MaxBytes = 1 << 20;
 

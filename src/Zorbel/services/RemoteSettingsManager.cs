@@ -13,7 +13,7 @@ using Zorbel.Engine.Storage;
 public sealed class RemoteSettingsManager : Behaviour
 {
     /// <summary>Prefix of the settings-store keys holding the last remote values.</summary>
-    public const string StorePrefix = "RemoteSettings_";
+    public const string StorePrefix = SettingsKeys.RemoteSettingsPrefix;
 
     /// <summary>The manager of the game scene, set at creation.</summary>
     public static RemoteSettingsManager? instance;
@@ -197,7 +197,7 @@ public sealed class RemoteSettingsManager : Behaviour
             Log.Warning($"RemoteSettingsManager.pingTime {pingTime.ToString(CultureInfo.InvariantCulture)} is not a positive number of seconds; using 1");
             pingTime = seconds = 1f;
         }
-        if (wait == null || wait.seconds != seconds) wait = new WaitForSeconds(seconds);
+        if (wait == null || wait.Seconds != seconds) wait = new WaitForSeconds(seconds);
         return wait;
     }
 

@@ -15,7 +15,7 @@ public static class Settings
     }
 
     /// <summary>Opens the store kept in the data folder (call after <see cref="DataFolder.Override"/> is set).</summary>
-    public static SettingsStore UseDataFolder() => Store = new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName));
+    public static SettingsStore UseDataFolder() => Store = new SettingsStore(DataFolder.Combine(SettingsKeys.FileName));
 
     /// <summary>Opens the store kept in a given file.</summary>
     public static SettingsStore UseFile(string path) => Store = new SettingsStore(path);

@@ -10,11 +10,11 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse([], out var error);
         Assert.NotNull(o);
         Assert.Null(error);
-        Assert.Null(o.dataDir);
-        Assert.Null(o.seed);
-        Assert.Null(o.screenshot);
-        Assert.False(o.help);
-        Assert.Equal(0, o.windowWidth);
+        Assert.Null(o.DataDir);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Screenshot);
+        Assert.False(o.Help);
+        Assert.Equal(0, o.WindowWidth);
     }
 
     [Fact]
@@ -25,19 +25,19 @@ public class DesktopOptionsTests
              "--timings", "--windowed", "720x1280"], out var error);
         Assert.NotNull(o);
         Assert.Null(error);
-        Assert.Equal("/tmp/z", o.dataDir);
-        Assert.Equal(ulong.MaxValue, o.seed);
-        Assert.Equal("shot.png", o.screenshot);
-        Assert.Equal(120, o.frames);
-        Assert.True(o.timings);
-        Assert.Equal((720, 1280), (o.windowWidth, o.windowHeight));
+        Assert.Equal("/tmp/z", o.DataDir);
+        Assert.Equal(ulong.MaxValue, o.Seed);
+        Assert.Equal("shot.png", o.Screenshot);
+        Assert.Equal(120, o.Frames);
+        Assert.True(o.Timings);
+        Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
     }
 
     [Fact]
     public void ScreenshotWithoutFramesRendersTheDefaultCount()
     {
         var o = DesktopOptions.Parse(["--screenshot", "a.png"], out _);
-        Assert.Equal(60, o!.frames);
+        Assert.Equal(60, o!.Frames);
     }
 
     [Theory]
@@ -73,5 +73,5 @@ public class DesktopOptionsTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    public void HelpIsRecognised(string flag) => Assert.True(DesktopOptions.Parse([flag], out _)!.help);
+    public void HelpIsRecognised(string flag) => Assert.True(DesktopOptions.Parse([flag], out _)!.Help);
 }

@@ -74,7 +74,7 @@ public class ObjectPoolTests
         var home = new SceneObject("home").transform;
         var rider = new SceneObject("rider").transform;
         int built = 0, reused = 0;
-        var pool = new ObjectPool(ProbeTemplate, home) { built = _ => built++, reused = _ => reused++ };
+        var pool = new ObjectPool(ProbeTemplate, home) { Built = _ => built++, Reused = _ => reused++ };
         var o = pool.Spawn(Vector3.Zero, rider);
         Assert.Same(rider, o.transform.Parent);
         pool.Despawn(o);
@@ -137,7 +137,7 @@ public class LaunchedRoutineTests
         owner.LaunchCoroutine(R("one"));
         host.RunSeconds(0.3);
         Assert.Equal(new[] { "one", "one inner", "one done" }, log);
-        Assert.Empty(owner.coroutines!);
+        Assert.Empty(owner.Coroutines!);
         var routines = host.world.routines;
         int spare = routines.SpareCount;
         Assert.True(spare > 0);
@@ -158,12 +158,12 @@ public class LaunchedRoutineTests
         var held = owner.StartCoroutine(Wait());
         owner.StopCoroutine(held);
         host.Frame();
-        Assert.Empty(owner.coroutines!);
+        Assert.Empty(owner.Coroutines!);
         owner.LaunchCoroutine(Wait());
         owner.gameObject.SetActive(false);
         owner.gameObject.SetActive(true);
         host.RunSeconds(1.5);
         Assert.False(ran);
-        Assert.Empty(owner.coroutines!);
+        Assert.Empty(owner.Coroutines!);
     }
 }

@@ -76,11 +76,15 @@ public class RoutineTests
         var host = new HeadlessHost();
         var o = new SceneObject("o");
         var owner = o.AddComponent<Owner>();
-        bool ran = false;
-        IEnumerator R() { yield return new WaitForSeconds(0.1f); ran = true; }
-        owner.StartCoroutine(R());
+        // the control: the same routine on an owner that stays runs to its end
+        var kept = new SceneObject("kept").AddComponent<Owner>();
+        bool ran = false, keptRan = false;
+        IEnumerator R(Action done) { yield return new WaitForSeconds(0.1f); done(); }
+        owner.StartCoroutine(R(() => ran = true));
+        kept.StartCoroutine(R(() => keptRan = true));
         SceneObject.Destroy(o);
         host.RunSeconds(0.5);
+        Assert.True(keptRan);
         Assert.False(ran);
     }
 }

@@ -27,18 +27,42 @@ public class TweenTests
         float v = 0f;
         var t = Tweens.To(() => v, x => v = x, 10f, 1f);
         Assert.Equal(Ease.OutQuad, t.ease);
-        host.RunFrames(30); // 0.5 s
-        Assert.Equal(10f * Easing.Evaluate(Ease.OutQuad, 0.5f), v, 3);
+        host.RunFrames(30); // 0.5 s: OutQuad(0.5) = 0.75
+        Assert.Equal(7.5f, v, 3);
         host.RunFrames(40);
         Assert.Equal(10f, v);
         Assert.True(t.isComplete);
     }
 
-    [Fact]
-    public void BackEasesOvershoot()
+    // the standard curves' published values at inner points (Back overshoot 1.70158, elastic period 0.3)
+    [Theory]
+    [InlineData(Ease.Linear, 0.25f, 0.25f)]
+    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.25f, 0.4375f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
+    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
+    [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
+    [InlineData(Ease.InSine, 0.5f, 0.2928932f)]
+    [InlineData(Ease.OutSine, 0.5f, 0.7071068f)]
+    [InlineData(Ease.InOutSine, 0.25f, 0.1464466f)]
+    [InlineData(Ease.InBack, 0.5f, -0.0876975f)]
+    [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
+    [InlineData(Ease.InOutBack, 0.25f, -0.0996818f)]
+    [InlineData(Ease.InOutBack, 0.75f, 1.0996818f)]
+    [InlineData(Ease.OutBounce, 0.2f, 0.3025f)]
+    [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
+    [InlineData(Ease.OutBounce, 0.8f, 0.94f)]
+    [InlineData(Ease.OutBounce, 0.95f, 0.9845313f)]
+    [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
+    [InlineData(Ease.InOutBounce, 0.25f, 0.1171875f)]
+    [InlineData(Ease.InOutBounce, 0.75f, 0.8828125f)]
+    [InlineData(Ease.OutElastic, 0.5f, 1.015625f)]
+    public void EasesMatchTheStandardCurvesAtInnerPoints(Ease e, float t, float expected)
     {
-        Assert.True(Easing.Evaluate(Ease.InBack, 0.2f) < 0f);
-        Assert.True(Easing.Evaluate(Ease.OutBack, 0.8f) > 1f);
+        Assert.Equal(expected, Easing.Evaluate(e, t), 4);
     }
 
     [Fact]
@@ -160,6 +184,6 @@ public class TweenTests
         sr.color = black;
         host.RunFrames(60);
         Assert.Equal(black, sr.color);
-        Assert.False(sr.isFading);
+        Assert.False(sr.IsFading);
     }
 }

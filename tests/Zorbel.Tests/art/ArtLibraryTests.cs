@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Zorbel.Art;
 using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
+using Zorbel.Tests.Engine;
 
 namespace Zorbel.Tests.art;
 
@@ -37,10 +38,10 @@ public class ArtLibraryTests
     {
         var lib = new ArtLibrary();
         var boom = lib.Get(ArtLibrary.Explosion(2, 3));
-        Assert.False(boom.isDrawn);
+        Assert.False(boom.IsDrawn);
         Assert.Same(boom, lib.Get(ArtLibrary.Explosion(2, 3)));
         Assert.Equal(art.Get(ArtLibrary.Explosion(2, 3)).image.pixels, boom.image.pixels);
-        Assert.True(boom.isDrawn);
+        Assert.True(boom.IsDrawn);
         Assert.Same(boom.image, boom.image);
     }
 
@@ -64,7 +65,7 @@ public class ArtLibraryTests
     [InlineData("ui_padArrow", 1.25f, 1.25f)]
     public void SpritesHaveTheirWorldSize(string name, float w, float h)
     {
-        var size = art.Get(name).worldSize;
+        var size = art.Get(name).WorldSize;
         Assert.Equal(w, size.X, 3);
         Assert.Equal(h, size.Y, 3);
     }
@@ -118,8 +119,9 @@ public class ArtLibraryTests
     [Fact]
     public void UnknownNameWarnsAndGivesANeutralStandIn()
     {
+        using var log = new LogCapture();
         var s = art.Get("no_such_sprite");
-        Assert.True(Log.RecentlyContains("no_such_sprite"));
+        Assert.True(log.Contains("no_such_sprite"));
         Assert.Same(s, art.Get("no_such_sprite"));
         foreach (uint p in s.image.pixels)
         {
@@ -136,31 +138,5 @@ public class ArtLibraryTests
         foreach (var name in new[] { "wall", "explosion_5_4", "player_2", "icon_gear", "diamond_2" })
             Assert.Equal(art.Get(name).image.pixels, other.Get(name).image.pixels);
         Assert.Same(art.Get("wall"), art.Get("wall"));
-    }
-
-    [Fact]
-    public void WritesContactSheetsWhenAsked()
-    {
-        // ZORBEL_ART_OUT=/tmp/zorbel-art dotnet test --filter WritesContactSheets  (then look at the PNGs)
-        string? dir = Environment.GetEnvironmentVariable("ZORBEL_ART_OUT");
-        var board = art.names.Where(n => !n.StartsWith("avatar_") && !n.StartsWith("explosion_") && !n.StartsWith("icon_") && !n.StartsWith("ui_") && !n.Contains("_anim_")).Select(art.Get);
-        var sheet = ContactSheet.Grid(board, 150, 10, 2f);
-        Assert.True(sheet.width > 0);
-        if (dir is null) return;
-        var sw = Stopwatch.StartNew();
-        new ArtLibrary().BuildAll();
-        double parallelMs = sw.Elapsed.TotalMilliseconds;
-        sw.Restart();
-        var serial = new ArtLibrary();
-        foreach (var n in serial.names) serial.Get(n);
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "timing.txt"), $"BuildAll {parallelMs:F1} ms, one thread {sw.Elapsed.TotalMilliseconds:F1} ms, {serial.names.Count} sprites; walls hard {LevelMaps.WallShare(LevelMaps.Hard()):P1}, insane {LevelMaps.WallShare(LevelMaps.Insane()):P1}\n");
-        PngEncoder.Save(sheet, Path.Combine(dir, "board.png"));
-        PngEncoder.Save(ContactSheet.Grid(art.names.Where(n => n.StartsWith("explosion_")).Select(art.Get), 150, 8, 1f), Path.Combine(dir, "explosions.png"));
-        PngEncoder.Save(ContactSheet.Grid(art.names.Where(n => n.StartsWith("icon_") || n.StartsWith("ui_")).Select(art.Get), 170, 8, 1f), Path.Combine(dir, "icons.png"));
-        PngEncoder.Save(ContactSheet.Grid(art.names.Where(n => n.StartsWith("icon_")).Select(art.Get), 40, 24, 0.25f), Path.Combine(dir, "icons-small.png"));
-        PngEncoder.Save(ContactSheet.Scene(art, 48), Path.Combine(dir, "scene48.png"));
-        PngEncoder.Save(ContactSheet.Scene(art, 20), Path.Combine(dir, "scene20.png"));
-        PngEncoder.Save(ContactSheet.Maps(5, LevelMaps.Hard(), LevelMaps.Insane()), Path.Combine(dir, "maps.png"));
     }
 }

@@ -1,6 +1,7 @@
 using Zorbel.Art;
 using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
+using Zorbel.Tests.Engine;
 
 namespace Zorbel.Tests.art;
 
@@ -33,8 +34,8 @@ public class AvatarArtTests
             {
                 Assert.True(art.Has(name), name);
                 var s = art.Get(name);
-                Assert.Equal(w, s.worldSize.X, 3);
-                Assert.Equal(h, s.worldSize.Y, 3);
+                Assert.Equal(w, s.WorldSize.X, 3);
+                Assert.Equal(h, s.WorldSize.Y, 3);
                 Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), s.pivot);
                 Assert.True(s.image.pixels.Any(p => (p & 0xFF) > 24), name + " is blank");
             }
@@ -86,29 +87,10 @@ public class AvatarArtTests
     [Fact]
     public void UnknownIdFallsBackToThePlainLook()
     {
+        using var log = new LogCapture();
         Assert.False(AvatarArtCatalog.TryGet("id_NOPE", out _));
         Assert.Equal("id_RANDCOLOR", AvatarArtCatalog.Get("id_NOPE").id);
-        Assert.True(Log.RecentlyContains("id_NOPE"));
+        Assert.True(log.Contains("id_NOPE"));
         Assert.False(AvatarArtCatalog.Has(null));
-    }
-
-    [Fact]
-    public void WritesAvatarSheetsWhenAsked()
-    {
-        // ZORBEL_ART_OUT=/tmp/zorbel-art dotnet test --filter WritesAvatarSheets  (then look at the PNGs)
-        string? dir = Environment.GetEnvironmentVariable("ZORBEL_ART_OUT");
-        if (dir is null) return;
-        Directory.CreateDirectory(dir);
-        var ids = AvatarArtCatalog.ids.ToList();
-        PngEncoder.Save(ContactSheet.Grid(ids.Select(id => art.Get(AvatarArtCatalog.Icon(id))), 200, 7, 0.75f), Path.Combine(dir, "avatar-icons.png"));
-        PngEncoder.Save(ContactSheet.Grid(ids.Select(id => art.Get(AvatarArtCatalog.Icon(id))), 56, 10, 0.2f), Path.Combine(dir, "avatar-icons-small.png"));
-        var board = ids.SelectMany(id => new[] { AvatarArtCatalog.Tile(id), AvatarArtCatalog.Border(id), AvatarArtCatalog.Tail(id), AvatarArtCatalog.TailTurn(id),
-            AvatarArtCatalog.Marker(id, 0), AvatarArtCatalog.Marker(id, 1), AvatarArtCatalog.Marker(id, 2), AvatarArtCatalog.Marker(id, 3), AvatarArtCatalog.Bar(id), AvatarArtCatalog.BarHigh(id) });
-        PngEncoder.Save(ContactSheet.Grid(board.Select(art.Get), 80, 10, 1f), Path.Combine(dir, "avatar-board.png"));
-        var fx = ids.Take(10).SelectMany(id => Enumerable.Range(0, 8).Select(f => AvatarArtCatalog.Explosion(id, f)).Concat(Enumerable.Range(0, 6).Select(f => AvatarArtCatalog.Born(id, f))));
-        PngEncoder.Save(ContactSheet.Grid(fx.Select(art.Get), 76, 14, 0.5f), Path.Combine(dir, "avatar-fx.png"));
-        PngEncoder.Save(ContactSheet.Grid(ids.Select(id => art.Get(AvatarArtCatalog.Marker(id, 0))), 200, 7, 3f), Path.Combine(dir, "avatar-markers-big.png"));
-        PngEncoder.Save(ContactSheet.AvatarScene(art, ids, 40), Path.Combine(dir, "avatar-scene40.png"));
-        PngEncoder.Save(ContactSheet.AvatarScene(art, ids, 25), Path.Combine(dir, "avatar-scene25.png"));
     }
 }

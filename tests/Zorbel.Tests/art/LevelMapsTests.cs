@@ -1,6 +1,7 @@
 using Zorbel.Art;
 using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
+using Zorbel.Tests.Engine;
 
 namespace Zorbel.Tests.art;
 
@@ -93,19 +94,21 @@ public class LevelMapsTests
     [InlineData(new[] { "#####" }, 5, 5)]          // one row: made square
     public void BadAsciiPicturesArePaddedWithAWarning(string[] rows, int side, int walls)
     {
+        using var log = new LogCapture();
         var map = LevelMaps.FromAscii(rows);
         Assert.Equal(side, map.width);
         Assert.Equal(side, map.height);
         Assert.Equal(walls, map.pixels.Count(LevelMaps.IsWall));
-        Assert.True(Log.RecentlyContains("not square"));
+        Assert.True(log.Contains("not square"));
     }
 
     [Fact]
     public void EmptyAsciiPictureGivesAnOpenBoard()
     {
+        using var log = new LogCapture();
         var map = LevelMaps.FromAscii(null);
         Assert.Equal(80, map.width);
         Assert.Equal(0f, LevelMaps.WallShare(map));
-        Assert.True(Log.RecentlyContains("empty map picture"));
+        Assert.True(log.Contains("empty map picture"));
     }
 }

@@ -1,6 +1,7 @@
 using Zorbel.Engine;
 using Zorbel.Engine.Audio;
 using Zorbel.Engine.Scenes;
+using Zorbel.Tests.Engine;
 
 namespace Zorbel.Tests.audio;
 
@@ -203,10 +204,11 @@ public class SoundManagerTests
     [Fact]
     public void AMissingTableLogsAndUnknownIdsPlayNothing()
     {
+        using var log = new LogCapture();
         var game = new AudioTestGame();
         var empty = game.CreateSoundManager(new EmptyTable());
         Assert.Null(empty.Play(ZorbelSoundsEnum.player_die));
-        Assert.True(Log.RecentlyContains("SoundManager ::: SoundParameters not affected or empty. See Tools > Sounds for more details."));
+        Assert.True(log.Contains("SoundManager ::: SoundParameters not affected or empty. See Tools > Sounds for more details."));
         empty.Stop(ZorbelSoundsEnum.player_die);
 
         var game2 = new AudioTestGame();

@@ -86,7 +86,7 @@ public class BorderTests
         f.human!.currentDirection = -1; // the bots play around an idle human player
         int checkedFrames = 0;
         var before = new List<(Cell c, object? sprite, int order, bool border, Zorbel.Engine.Color dest, bool on)>();
-        while (f.host.world.clock.timeD < 60 && f.gm.isInGame)
+        while (f.host.world.clock.TimeD < 60 && f.gm.isInGame)
         {
             f.host.Frame();
             if (f.host.world.clock.FrameCount % 10 != 0) continue;

@@ -23,12 +23,12 @@ public class TailBurnTests
         var p = a.human;
         var segs = p.tailGoList.ToArray();
         var burnt = new double?[50];
-        double start = a.f.host.world.clock.timeD;
+        double start = a.f.host.world.clock.TimeD;
         p.BurnTail(segs[20].GetComponent<Trail>()!.currentCellId);
         double? death = null;
         for (int frame = 0; frame < 60 && death == null; frame++)
         {
-            double now = a.f.host.world.clock.timeD - start;
+            double now = a.f.host.world.clock.TimeD - start;
             for (int i = 0; i < 50; i++)
                 if (burnt[i] == null && !p.tailhash.ContainsKey(i) || burnt[i] == null && segs[i].GetComponent<Zorbel.Engine.Rendering.SpriteRenderer>()!.color.r > 2f)
                     burnt[i] = now;
@@ -67,9 +67,9 @@ public class TailBurnTests
         p.nextCell = a.C(42, 74);
         p.currentCellId = a.Id(42, 74);
         p.BurnTail(a.Id(42, 73));
-        double start = a.f.host.world.clock.timeD;
+        double start = a.f.host.world.clock.TimeD;
         Assert.True(a.f.host.RunUntil(() => p.tailGoList.Count == 0 || p.died, 1));
-        double home = a.f.host.world.clock.timeD - start;
+        double home = a.f.host.world.clock.TimeD - start;
         p.currentDirection = -1;
 
         Assert.False(p.died);

@@ -64,7 +64,7 @@ public class DeathAndKillTests
         haptics.calls.Clear();
 
         Assert.True(a.f.host.RunUntil(() => bot.died, 1));
-        double exploded = a.f.host.world.clock.timeD;
+        double exploded = a.f.host.world.clock.TimeD;
         Assert.True(Playing(ZorbelSoundsEnum.player_killother01, ZorbelSoundsEnum.player_killother02, ZorbelSoundsEnum.player_killother03));
         Assert.Contains(HapticKind.LightImpact, haptics.calls);
         Assert.Equal(1, a.human.kill);
@@ -75,7 +75,7 @@ public class DeathAndKillTests
         int botsBefore = a.Bots.Count();
         int id = bot.playerId;
         Assert.True(a.f.host.RunUntil(() => !a.gm.players.Contains(bot), 3));
-        Assert.InRange(a.f.host.world.clock.timeD - exploded, 1.3 - 1e-6, 1.3 + 2.0 / 60);
+        Assert.InRange(a.f.host.world.clock.TimeD - exploded, 1.3 - 1e-6, 1.3 + 2.0 / 60);
         a.f.host.RunFrames(2);
         Assert.Equal(botsBefore, a.Bots.Count()); // one removed, one new
         Assert.True(a.f.LeftTheBoard(bot, id));
@@ -169,11 +169,13 @@ public class DeathAndKillTests
         Assert.Equal(targets.Count, landed);
     }
 
-    [Fact]
-    public void With_the_immunity_nickname_nobody_dies()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the control: the same deaths with another nickname
+    public void With_the_immunity_nickname_nobody_dies(bool immune)
     {
         var a = new Arena(bots: 1);
-        a.gm.savedNickname = CheatCodes.Immunity;
+        a.gm.savedNickname = immune ? CheatCodes.Immunity : "Ada";
         var bot = BotWithTail(a);
         var p = a.human;
         a.GiveLand(p, 5, 17, 8, 20);
@@ -183,9 +185,9 @@ public class DeathAndKillTests
         p.Die(true, true);
         bot.Die(true, true);
         a.f.host.RunSeconds(0.5);
-        Assert.False(bot.died);
-        Assert.False(p.died);
-        Assert.False(bot.isAlreadyBurning);
+        Assert.Equal(!immune, bot.died);
+        Assert.Equal(!immune, p.died);
+        if (immune) Assert.False(bot.isAlreadyBurning);
     }
 }
 

@@ -57,28 +57,8 @@ public sealed class GameFixture
     public bool LeftTheBoard(Player bot, int idInThatLife) =>
         bot.playerId != idInThatLife || (!gm.players.Contains(bot) && (bot.destroyed || !bot.gameObject.activeInHierarchy));
 
-    /// <summary>Every owned cell is in its owner's list exactly once, scores match, owners are registered.</summary>
-    public string? CheckInvariants()
-    {
-        var seen = new Dictionary<Cell, int>();
-        foreach (var p in gm.players)
-        {
-            int owned = 0;
-            foreach (var c in p.ownedCells)
-            {
-                if (c.owner != p.playerId) continue;
-                owned++;
-                if (!seen.TryAdd(c, p.playerId)) return $"{c} twice in lists";
-            }
-            if (owned != p.ownedCells.Count) return $"{p} lists {p.ownedCells.Count - owned} cells it does not own";
-            if (p.score != p.ownedCells.Count && !p.died) return $"{p} score {p.score} != {p.ownedCells.Count}";
-        }
-        foreach (var c in grid.cellsList)
-        {
-            if (c.owner == 0) continue;
-            if (gm.GetPlayerById(c.owner) == null) return $"{c} owned by unregistered {c.owner}";
-            if (!seen.ContainsKey(c)) return $"{c} owned by {c.owner} but not in its list";
-        }
-        return grid.CheckCellBits();
-    }
+    private readonly BoardInvariants invariants = new();
+
+    /// <summary>Null when the board's bookkeeping holds (the same checks as the arena's), else what broke.</summary>
+    public string? CheckInvariants() => invariants.Check(gm, grid);
 }

@@ -28,11 +28,11 @@ public class LongMatchTests
         var best = new Dictionary<int, int>();
         int captures = 0, deaths = 0;
         var alive = new HashSet<int>(f.gm.players.Select(p => p.playerId));
-        while (f.host.world.clock.timeD < 300)
+        while (f.host.world.clock.TimeD < 300)
         {
             f.host.Frame();
             var broken = f.CheckInvariants();
-            Assert.True(broken == null, $"at {f.host.world.clock.timeD:F2} s: {broken}");
+            Assert.True(broken == null, $"at {f.host.world.clock.TimeD:F2} s: {broken}");
             foreach (var p in f.gm.players)
             {
                 if (p.isPlayer) continue;

@@ -21,7 +21,7 @@ public class MatchSmokeTests
         var f = new GameFixture(seed: 11, gameCount: 6);
         f.StartMatch();
         int frames = 0;
-        while (f.host.world.clock.timeD < 60)
+        while (f.host.world.clock.TimeD < 60)
         {
             f.host.Frame();
             if (++frames % 30 == 0) Assert.Null(f.CheckInvariants());

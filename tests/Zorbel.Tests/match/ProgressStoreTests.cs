@@ -1,5 +1,6 @@
 using Zorbel.Engine;
 using Zorbel.Engine.Storage;
+using Zorbel.Tests.Engine;
 using Zorbel.Tests.Engine.Storage;
 
 namespace Zorbel.Tests.Match;
@@ -10,7 +11,7 @@ public class ProgressStoreTests
     private static GameFixture InFolder(TempFolder folder, Action<SettingsStore>? prepare = null) =>
         new(store: _ =>
         {
-            SettingsStore.Current = new SettingsStore(folder.File(SettingsStore.DefaultFileName));
+            SettingsStore.Current = new SettingsStore(folder.File(SettingsKeys.FileName));
             prepare?.Invoke(SettingsStore.Current);
         });
 
@@ -93,10 +94,10 @@ public class ProgressStoreTests
         string path = GameManager.InventoryPath;
         Assert.Equal(folder.File("playerInventory.dat"), path);
         var first = File.ReadAllBytes(path);
-        var settings = File.ReadAllBytes(folder.File(SettingsStore.DefaultFileName));
+        var settings = File.ReadAllBytes(folder.File(SettingsKeys.FileName));
         gm.SaveProgress();
         Assert.Equal(first, File.ReadAllBytes(path));
-        Assert.Equal(settings, File.ReadAllBytes(folder.File(SettingsStore.DefaultFileName)));
+        Assert.Equal(settings, File.ReadAllBytes(folder.File(SettingsKeys.FileName)));
         Assert.Single(folder.Names(), n => n == "playerInventory.dat");
         Assert.DoesNotContain(folder.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
     }
@@ -110,7 +111,7 @@ public class ProgressStoreTests
         using var folder = new TempFolder();
         var gm = InFolder(folder).gm;
         string path = GameManager.InventoryPath;
-        var good = NrbfInventoryWriter.Write(new[] { "id_fox", "id_owl" });
+        var good = NrbfInventoryWriter.Write(new[] { "id_fox", "id_owl" }, InventoryNames.Record);
         byte[] bad = damage switch
         {
             "garbage" => System.Text.Encoding.UTF8.GetBytes("definitely not a serialised inventory"),
@@ -121,12 +122,14 @@ public class ProgressStoreTests
         File.WriteAllBytes(path, bad);
         gm.inventaire.Clear();
         gm.inventaire.Add("id_cat");
-        Log.Recent.Clear();
-        gm.LoadProgress();
+        using (var log = new LogCapture())
+        {
+            gm.LoadProgress();
+            Assert.True(log.Has(LogLevel.Error, path + " could not be loaded"), damage);
+        }
         Assert.Equal(new[] { "id_cat" }, gm.inventaire);
-        Assert.True(Log.Recent.Exists(l => l.level == LogLevel.Warning && l.message.Contains("playerInventory.dat")));
         gm.SaveProgress();
-        Assert.Equal(new[] { "id_cat" }, InventoryFile.Load(path));
+        Assert.Equal(new[] { "id_cat" }, InventoryFile.Load(path, InventoryNames.Record));
     }
 
     [Fact]

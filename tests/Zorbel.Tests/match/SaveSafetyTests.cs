@@ -10,7 +10,7 @@ public class SaveSafetyTests
     private static GameFixture InFolder(TempFolder folder, Action<SettingsStore>? prepare = null) =>
         new(store: _ =>
         {
-            SettingsStore.Current = new SettingsStore(folder.File(SettingsStore.DefaultFileName));
+            SettingsStore.Current = new SettingsStore(folder.File(SettingsKeys.FileName));
             prepare?.Invoke(SettingsStore.Current);
         });
 
@@ -32,10 +32,10 @@ public class SaveSafetyTests
         gm.coins = 100;
         Own(gm, "id_fox");
         gm.SaveProgress();
-        string settings = folder.File(SettingsStore.DefaultFileName);
+        string settings = folder.File(SettingsKeys.FileName);
 
         // the next save, done by hand up to the cut: the new inventory is on disk, the new settings are not
-        Assert.True(InventoryFile.Save(GameManager.InventoryPath, ["id_fox", "id_owl"]));
+        Assert.True(InventoryFile.Save(GameManager.InventoryPath, ["id_fox", "id_owl"], InventoryNames.Record));
         if (cut.StartsWith("between", StringComparison.Ordinal))
             File.Move(settings, AtomicFile.BackupPath(settings), overwrite: true);
 
@@ -45,7 +45,7 @@ public class SaveSafetyTests
         Assert.DoesNotContain("id_owl", again.inventaire);
 
         // the run after is cut the same way before its settings are written: still the pair of before
-        Assert.True(InventoryFile.Save(GameManager.InventoryPath, ["id_fox", "id_bee"]));
+        Assert.True(InventoryFile.Save(GameManager.InventoryPath, ["id_fox", "id_bee"], InventoryNames.Record));
         var cutAgain = InFolder(folder).gm;
         Assert.Equal(100, cutAgain.coins);
         Assert.DoesNotContain("id_bee", cutAgain.inventaire);
@@ -96,7 +96,7 @@ public class SaveSafetyTests
         f.gm.GameEndProcess();
         Assert.Equal(int.MaxValue, f.gm.nbParties);
         Assert.Equal(int.MaxValue, KelmarKit.GameCount);
-        var saved = new SettingsStore(folder.File(SettingsStore.DefaultFileName));
+        var saved = new SettingsStore(folder.File(SettingsKeys.FileName));
         Assert.Equal((int.MaxValue, int.MaxValue), (saved.GetInt("coins"), saved.GetInt("nbParties")));
     }
 
@@ -109,7 +109,7 @@ public class SaveSafetyTests
         f.gm.GameEnd(10, 0);
         f.gm.GameEndProcess();
         Assert.Equal(1, f.gm.nbParties);
-        Assert.Equal(1, new SettingsStore(folder.File(SettingsStore.DefaultFileName)).GetInt("nbParties"));
+        Assert.Equal(1, new SettingsStore(folder.File(SettingsKeys.FileName)).GetInt("nbParties"));
     }
 
     public static TheoryData<string, double, string> OutOfRange() => new()
@@ -160,7 +160,7 @@ public class SaveSafetyTests
         var f = InFolder(folder);
         var notice = f.host.world.FindObjectOfType<SaveNotice>(includeInactive: true)!;
         Assert.Equal(SaveProblem.None, notice.Showing);
-        string settings = folder.File(SettingsStore.DefaultFileName);
+        string settings = folder.File(SettingsKeys.FileName);
         File.Delete(settings);
         Directory.CreateDirectory(settings);
 

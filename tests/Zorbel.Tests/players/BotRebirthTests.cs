@@ -33,7 +33,7 @@ public class BotRebirthTests
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     // the creation order and a cache of which callbacks a type has are not state
-                    if (f.Name is "order" or "overrideMask") continue;
+                    if (f.Name is "Order" or "overrideMask") continue;
                     parts.Add(f.Name + "=" + Value(f.GetValue(o), f.FieldType, depth));
                 }
             return "{" + string.Join(", ", parts) + "}";

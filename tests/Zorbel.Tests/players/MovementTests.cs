@@ -39,11 +39,11 @@ public class MovementTests
     {
         var input = f.host.world.input;
         var from = new Vector2(270, 480);
-        input.Queue(new InputEvent(InputEventKind.PointerDown, finger: 0, position: from));
+        input.Queue(new InputEvent(InputEventKind.PointerDown, Finger: 0, Position: from));
         f.host.Frame();
-        input.Queue(new InputEvent(InputEventKind.PointerMove, finger: 0, position: from + new Vector2(dx, dy)));
+        input.Queue(new InputEvent(InputEventKind.PointerMove, Finger: 0, Position: from + new Vector2(dx, dy)));
         f.host.Frame();
-        input.Queue(new InputEvent(InputEventKind.PointerUp, finger: 0, position: from + new Vector2(dx, dy)));
+        input.Queue(new InputEvent(InputEventKind.PointerUp, Finger: 0, Position: from + new Vector2(dx, dy)));
     }
 
     [Fact]
@@ -118,10 +118,10 @@ public class MovementTests
         var clock = f.host.world.clock;
         var entered = new List<(int id, double t)>();
         int last = p.currentCellId;
-        while (clock.timeD < 3)
+        while (clock.TimeD < 3)
         {
             f.host.Frame();
-            if (p.currentCellId != last) { entered.Add((p.currentCellId, clock.timeD)); last = p.currentCellId; }
+            if (p.currentCellId != last) { entered.Add((p.currentCellId, clock.TimeD)); last = p.currentCellId; }
         }
         for (int i = 1; i < entered.Count; i++) Assert.Equal(entered[i - 1].id - 80, entered[i].id);
         // 7 cells a second give 21 cells in 3 s, minus the half second of the birth
@@ -214,12 +214,12 @@ public class MovementTests
         f.host.Drag(new Vector2(100, 100), new Vector2(300, 100), steps: 5);
         Assert.Equal(RIGHT, p.currentDirection);
         var input = f.host.world.input;
-        input.Queue(new InputEvent(InputEventKind.PointerDown, finger: 0, position: new Vector2(100, 100)));
+        input.Queue(new InputEvent(InputEventKind.PointerDown, Finger: 0, Position: new Vector2(100, 100)));
         f.host.Frame();
-        input.Queue(new InputEvent(InputEventKind.PointerMove, finger: 0, position: new Vector2(100, 50)));
+        input.Queue(new InputEvent(InputEventKind.PointerMove, Finger: 0, Position: new Vector2(100, 50)));
         f.host.Frame();
         Assert.Equal(DOWN, p.currentDirection);
-        input.Queue(new InputEvent(InputEventKind.PointerMove, finger: 0, position: new Vector2(150, 50)));
+        input.Queue(new InputEvent(InputEventKind.PointerMove, Finger: 0, Position: new Vector2(150, 50)));
         f.host.Frame();
         Assert.Equal(RIGHT, p.currentDirection);
     }

@@ -111,13 +111,31 @@ public class MenuTests
         Assert.NotSame(first, f.ui.boutiquePopup);
     }
 
-    [Fact]
-    public void The_shop_offer_is_greyed_out_without_a_rewarded_advert()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shop_offer_turns_on_with_a_rewarded_advert_and_pays_when_watched(bool advert)
     {
-        var f = new ScreenFixture();
-        f.ui.ShowBoutique();
-        var watch = f.ui.boutiquePopup!.panel.transform.FindDeep("Watch")!.gameObject.GetComponent<Button>()!;
-        Assert.False(watch.interactable);
+        var sdk = new RecordingKelmarSdk { rewardedAvailable = advert };
+        var previous = KelmarKit.sdk;
+        KelmarKit.sdk = sdk;
+        try
+        {
+            var f = new ScreenFixture();
+            int before = f.gm.coins;
+            f.ui.ShowBoutique();
+            f.host.RunSeconds(1);
+            var watch = f.ui.boutiquePopup!.panel.transform.FindDeep("Watch")!.gameObject.GetComponent<Button>()!;
+            Assert.Equal(advert, watch.interactable);
+            f.host.ClickOn(watch.rectTransform);
+            f.host.RunSeconds(2);
+            Assert.Equal(advert, sdk.calls.Contains("ShowRewarded:shop"));
+            Assert.Equal(advert ? before + f.ui.shopRewardCoins : before, f.gm.coins);
+        }
+        finally
+        {
+            KelmarKit.sdk = previous;
+        }
     }
 
     [Fact]

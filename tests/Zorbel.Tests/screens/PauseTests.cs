@@ -15,9 +15,9 @@ public class PauseTests
         f.host.Frame();
         Assert.True(PauseMenu.IsOpen);
         Assert.Equal(0f, f.host.world.clock.timeScale);
-        double t = f.host.world.clock.timeD;
+        double t = f.host.world.clock.TimeD;
         f.host.RunFrames(30);
-        Assert.Equal(t, f.host.world.clock.timeD);
+        Assert.Equal(t, f.host.world.clock.TimeD);
         f.host.TapKey(KeyCode.Escape);
         f.host.Frame();
         Assert.False(PauseMenu.IsOpen);

@@ -113,7 +113,7 @@ public class ScoreSlotTests
         label.Show(ScoreFormat.Rank(position), ScoreFormat.Marker(percent), nickname);
         whole.text = ScoreFormat.RankRow(position, percent, nickname);
         Assert.Equal(whole.text, label.text);
-        Assert.Equal(whole.renderedFontSize, label.fontSize);
+        Assert.Equal(whole.RenderedFontSize, label.fontSize);
         AssertSideBySide(label);
     }
 

@@ -1,6 +1,7 @@
 using Zorbel.Engine;
 using Zorbel.Engine.Audio;
 using Zorbel.Engine.Scenes;
+using Zorbel.Tests.Engine;
 
 namespace Zorbel.Tests.Services;
 
@@ -188,9 +189,10 @@ public class HouseAdTests
     [Fact]
     public void A_callback_that_throws_is_logged_and_the_next_request_still_works()
     {
+        using var log = new LogCapture();
         using var f = new SdkFixture(minGames: 99);
         KelmarKit.ShowInterstitial("classic", false, () => throw new InvalidOperationException("boom"));
-        Assert.True(Log.RecentlyContains("boom"));
+        Assert.True(log.Contains("boom"));
         int done = 0;
         KelmarKit.ShowInterstitial("classic", false, () => done++);
         Assert.Equal(1, done);

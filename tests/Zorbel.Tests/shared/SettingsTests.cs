@@ -49,7 +49,7 @@ public sealed class SettingsTests : IDisposable
             DataFolder.Override = dir.Path;
             var store = Settings.UseDataFolder();
             Assert.Same(store, SettingsStore.Current);
-            Assert.Equal(dir.File(SettingsStore.DefaultFileName), store.FilePath);
+            Assert.Equal(dir.File(SettingsKeys.FileName), store.FilePath);
 
             Settings.SetInt("coins", 1200);
             Settings.SetFloat("volume", 0.5f);

@@ -73,7 +73,7 @@ public sealed class QuestManager : Behaviour
     private string StoreKey(string name)
     {
         if (storeKeys.TryGetValue(name, out var key)) return key;
-        key = "Quest_" + name;
+        key = SettingsKeys.QuestPrefix + name;
         if (storeKeys.Count < 256) storeKeys[name] = key;
         return key;
     }
@@ -94,7 +94,7 @@ public sealed class QuestManager : Behaviour
 
     public int GetTemporaryData(string key) => temporary.TryGetValue(key, out int v) ? v : 0;
 
-    public int GetPersistantCounter(string key) => SettingsStore.Current.GetInt("Quest_" + key);
+    public int GetPersistantCounter(string key) => SettingsStore.Current.GetInt(SettingsKeys.QuestPrefix + key);
 
     public void CheckCurrentQuest() { }
 

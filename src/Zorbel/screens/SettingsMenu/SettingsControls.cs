@@ -56,7 +56,7 @@ public sealed class SoundToggle : ToggleHandler
 /// <summary>The haptics switch, stored as "HapticActive" (on unless switched off).</summary>
 public sealed class HapticToggle : ToggleHandler
 {
-    public const string _hapticPlayerPrefKey = "HapticActive";
+    public const string _hapticPlayerPrefKey = SettingsKeys.HapticActive;
 
     public override void Refresh()
     {

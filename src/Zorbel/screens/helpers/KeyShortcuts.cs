@@ -16,7 +16,7 @@ public sealed class KeyShortcuts : Behaviour
     protected override void Update()
     {
         events ??= UiEventSystem.For(gameObject.world);
-        bool editing = events.isEditingText;
+        bool editing = events.IsEditingText;
         bool skip = editing || wasEditing;
         wasEditing = editing;
         // an advert covers everything: the keys must not reach the screens under it

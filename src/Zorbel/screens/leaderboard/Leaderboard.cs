@@ -7,15 +7,15 @@ using Zorbel.Engine.Storage;
 /// kept in the settings store. The recent results are one compact string, newest first.</summary>
 public static class Leaderboard
 {
-    public const string LastResultsKey = "LastResults";
-    public const string BestKillsKey = "BestKills";
+    public const string LastResultsKey = SettingsKeys.LastResults;
+    public const string BestKillsKey = SettingsKeys.BestKills;
     /// <summary>How many recent results are kept.</summary>
     public const int MaxResults = 10;
 
     /// <summary>One finished match: the mode, the share of the board (percent) and the kills.</summary>
     public readonly record struct Result(int mode, float percent, int kills);
 
-    private static readonly string[] BestKeys = { "bestScorePC", "bestScore_hardPC", "bestScore_insanePC" };
+    private static readonly string[] BestKeys = { SettingsKeys.BestScorePercent, SettingsKeys.BestScoreHardPercent, SettingsKeys.BestScoreInsanePercent };
 
     /// <summary>Records a finished match (score in cells, as the match counts it).</summary>
     public static void RecordResult(int mode, int score, int kills)
@@ -37,7 +37,7 @@ public static class Leaderboard
 
     public static int BestKills => Math.Max(0, SettingsStore.Current.GetInt(BestKillsKey, 0));
 
-    public static int GamesPlayed => Math.Max(0, SettingsStore.Current.GetInt("nbParties", 0));
+    public static int GamesPlayed => Math.Max(0, SettingsStore.Current.GetInt(SettingsKeys.NbParties, 0));
 
     /// <summary>The results best first; equal shares keep the newer one ahead.</summary>
     public static List<Result> Ranked(IReadOnlyList<Result> results)

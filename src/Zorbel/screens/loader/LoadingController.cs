@@ -45,7 +45,7 @@ public sealed class LoadingController : Behaviour
     protected override void Start()
     {
         // a first run goes on to the tutorial: its pictures are drawn meanwhile, off the main thread
-        if (TutorialState.available && SettingsStore.Current.GetInt("hasSeenTuto", 0) != 1)
+        if (TutorialState.available && SettingsStore.Current.GetInt(SettingsKeys.HasSeenTuto, 0) != 1)
             Task.Run(TutorialArt.Prewarm);
         StartCoroutine(Load());
     }

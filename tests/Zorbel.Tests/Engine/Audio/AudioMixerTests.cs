@@ -193,7 +193,7 @@ public class AudioMixerTests
         Assert.All(Render(mixer, 64), s => Assert.Equal(0f, s));
         Assert.True(source.isPlaying);
         pending.Supply(Ramp(100));
-        Assert.True(pending.isReady);
+        Assert.True(pending.IsReady);
         var buffer = Render(mixer, 3);
         Assert.Equal(new[] { 0f, 0f, 0.001f, 0.001f, 0.002f, 0.002f }, buffer);
         Assert.Throws<InvalidOperationException>(() => pending.Supply(Ramp(10)));

@@ -12,7 +12,7 @@ public class MixerPumpTests
     {
         var pump = new MixerPump(new AudioMixer());
         for (int i = 0; i < frames; i++) pump.Pull(frameSeconds);
-        Assert.InRange(pump.framesRendered, (long)(frames * frameSeconds * 44100) - 1, (long)(frames * frameSeconds * 44100) + 1);
+        Assert.InRange(pump.FramesRendered, (long)(frames * frameSeconds * 44100) - 1, (long)(frames * frameSeconds * 44100) + 1);
     }
 
     [Fact]

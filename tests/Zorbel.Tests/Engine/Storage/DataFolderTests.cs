@@ -29,8 +29,8 @@ public class DataFolderTests
             Assert.Equal(wanted, DataFolder.Path);
             Assert.True(Directory.Exists(wanted));
             // The game names its file "/playerInventory.dat"; a rooted name must not escape the folder.
-            Assert.Equal(Path.Combine(wanted, "playerInventory.dat"), DataFolder.Combine(InventoryFile.FileName));
-            Assert.Equal(Path.Combine(wanted, "settings.json"), DataFolder.Combine(SettingsStore.DefaultFileName));
+            Assert.Equal(Path.Combine(wanted, "playerInventory.dat"), DataFolder.Combine(InventoryNames.FileName));
+            Assert.Equal(Path.Combine(wanted, "settings.json"), DataFolder.Combine(SettingsKeys.FileName));
         }
         finally
         {

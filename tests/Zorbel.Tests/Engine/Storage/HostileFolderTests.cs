@@ -45,9 +45,9 @@ public class HostileFolderTests
                 Assert.Equal(5, new SettingsStore(settings).GetInt("coins"));
                 break;
             default:
-                Assert.Null(Posix.Within(() => InventoryFile.Load(inventory), "inventory load"));
-                Assert.True(InventoryFile.Save(inventory, ["id_fox"]));
-                Assert.Equal(["id_fox"], InventoryFile.Load(inventory));
+                Assert.Null(Posix.Within(() => InventoryFile.Load(inventory, InventoryNames.Record), "inventory load"));
+                Assert.True(InventoryFile.Save(inventory, ["id_fox"], InventoryNames.Record));
+                Assert.Equal(["id_fox"], InventoryFile.Load(inventory, InventoryNames.Record));
                 break;
         }
         Assert.True(File.Exists(dir.File(name + ".damaged-1")));

@@ -10,15 +10,15 @@ public class InventoryFileTests
     {
         using var dir = new TempFolder();
         string path = dir.File("playerInventory.dat");
-        Assert.Null(InventoryFile.Load(path));
+        Assert.Null(InventoryFile.Load(path, InventoryNames.Record));
 
-        Assert.True(InventoryFile.Save(path, ["id_RANDCOLOR"]));
-        Assert.True(InventoryFile.Save(path, ["id_RANDCOLOR", "avatar_cat"]));
-        Assert.Equal(["id_RANDCOLOR", "avatar_cat"], InventoryFile.Load(path));
+        Assert.True(InventoryFile.Save(path, ["id_RANDCOLOR"], InventoryNames.Record));
+        Assert.True(InventoryFile.Save(path, ["id_RANDCOLOR", "avatar_cat"], InventoryNames.Record));
+        Assert.Equal(["id_RANDCOLOR", "avatar_cat"], InventoryFile.Load(path, InventoryNames.Record));
 
         // Saving twice in a row leaves one file with the same content.
         byte[] before = File.ReadAllBytes(path);
-        Assert.True(InventoryFile.Save(path, ["id_RANDCOLOR", "avatar_cat"]));
+        Assert.True(InventoryFile.Save(path, ["id_RANDCOLOR", "avatar_cat"], InventoryNames.Record));
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Equal(["playerInventory.dat", "playerInventory.dat.bak"], dir.Names());
     }
@@ -28,12 +28,12 @@ public class InventoryFileTests
     {
         using var dir = new TempFolder();
         string path = dir.File("playerInventory.dat");
-        InventoryFile.Save(path, ["a"]);
-        InventoryFile.Save(path, ["a", "b"]);
+        InventoryFile.Save(path, ["a"], InventoryNames.Record);
+        InventoryFile.Save(path, ["a", "b"], InventoryNames.Record);
         byte[] full = File.ReadAllBytes(path);
         File.WriteAllBytes(path, full[..(full.Length / 2)]);
 
-        Assert.Equal(["a"], InventoryFile.Load(path));
+        Assert.Equal(["a"], InventoryFile.Load(path, InventoryNames.Record));
         Assert.True(File.Exists(path + ".damaged-1"));
     }
 
@@ -42,8 +42,8 @@ public class InventoryFileTests
     {
         using var dir = new TempFolder();
         string path = dir.File("playerInventory.dat");
-        File.WriteAllBytes(path, NrbfInventoryWriter.Write(["x", "y"], "Assembly-CSharp, Version=2.0.0.0, Culture=neutral, PublicKeyToken=null"));
-        Assert.Equal(["x", "y"], InventoryFile.Load(path));
+        File.WriteAllBytes(path, NrbfInventoryWriter.Write(["x", "y"], InventoryNames.Record with { LibraryName = "Assembly-CSharp, Version=2.0.0.0, Culture=neutral, PublicKeyToken=null" }));
+        Assert.Equal(["x", "y"], InventoryFile.Load(path, InventoryNames.Record));
     }
 
     // built when a case runs: a 16 MB row held as theory data blows up test discovery
@@ -66,12 +66,15 @@ public class InventoryFileTests
         string path = dir.File("playerInventory.dat");
         File.WriteAllBytes(path, content);
 
-        Assert.True(InventoryFile.Load(path) is null, name);
-        Assert.True(Log.RecentlyContains($"Inventory file {path} could not be loaded"));
+        using (var log = new LogCapture())
+        {
+            Assert.True(InventoryFile.Load(path, InventoryNames.Record) is null, name);
+            Assert.True(log.Has(LogLevel.Error, $"{InventoryFile.LoadErrorPrefix}Inventory file {path} could not be loaded"), name);
+        }
         Assert.Equal(content.Length, new FileInfo(path + ".damaged-1").Length);
 
-        Assert.True(InventoryFile.Save(path, ["id_RANDCOLOR"]));
-        Assert.Equal(["id_RANDCOLOR"], InventoryFile.Load(path));
+        Assert.True(InventoryFile.Save(path, ["id_RANDCOLOR"], InventoryNames.Record));
+        Assert.Equal(["id_RANDCOLOR"], InventoryFile.Load(path, InventoryNames.Record));
     }
 
     [Fact]
@@ -79,8 +82,8 @@ public class InventoryFileTests
     {
         using var dir = new TempFolder();
         string path = dir.File("playerInventory.dat");
-        InventoryFile.Save(path, ["kept"]);
-        Assert.False(InventoryFile.Save(path, [new string('x', NrbfInventoryReader.MaxItemLength + 1)]));
-        Assert.Equal(["kept"], InventoryFile.Load(path));
+        InventoryFile.Save(path, ["kept"], InventoryNames.Record);
+        Assert.False(InventoryFile.Save(path, [new string('x', NrbfInventoryReader.MaxItemLength + 1)], InventoryNames.Record));
+        Assert.Equal(["kept"], InventoryFile.Load(path, InventoryNames.Record));
     }
 }

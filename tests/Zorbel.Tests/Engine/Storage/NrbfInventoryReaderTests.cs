@@ -16,7 +16,7 @@ public class NrbfInventoryReaderTests
     [MemberData(nameof(Lists))]
     public void Round_trips_what_the_writer_writes(string[] items)
     {
-        Assert.True(NrbfInventoryReader.TryRead(NrbfInventoryWriter.Write(items), out var read));
+        Assert.True(NrbfInventoryReader.TryRead(NrbfInventoryWriter.Write(items, InventoryNames.Record), InventoryNames.Record, out var read));
         Assert.Equal(items, read);
     }
 
@@ -24,7 +24,7 @@ public class NrbfInventoryReaderTests
     public void Round_trips_long_items_and_many_items()
     {
         var items = Enumerable.Range(0, 5000).Select(i => $"avatar_{i}").Append(new string('é', NrbfInventoryReader.MaxItemLength)).ToList();
-        Assert.True(NrbfInventoryReader.TryRead(NrbfInventoryWriter.Write(items), out var read));
+        Assert.True(NrbfInventoryReader.TryRead(NrbfInventoryWriter.Write(items, InventoryNames.Record), InventoryNames.Record, out var read));
         Assert.Equal(items, read);
     }
 
@@ -33,7 +33,7 @@ public class NrbfInventoryReaderTests
     [InlineData("Zorbel")]
     public void Accepts_the_record_from_another_build(string library)
     {
-        Assert.True(NrbfInventoryReader.TryRead(NrbfInventoryWriter.Write(["a", "b"], library), out var read));
+        Assert.True(NrbfInventoryReader.TryRead(NrbfInventoryWriter.Write(["a", "b"], InventoryNames.Record with { LibraryName = library }), InventoryNames.Record, out var read));
         Assert.Equal(["a", "b"], read);
     }
 
@@ -43,7 +43,7 @@ public class NrbfInventoryReaderTests
         // A list grown by Add: capacity 8, five used slots, a repeated string sent as a reference, a null inside.
         byte[] data = new NrbfBytes().Header().LibraryRecord().Root().Reference(3).List(size: 4).StringArray(8)
             .Text(5, "first").Reference(5).Byte(10).Text(6, "last").Text(7, "beyond size").Nulls256(3).End().ToArray();
-        Assert.True(NrbfInventoryReader.TryRead(data, out var read));
+        Assert.True(NrbfInventoryReader.TryRead(data, InventoryNames.Record, out var read));
         Assert.Equal(["first", "first", "last"], read);
     }
 
@@ -86,17 +86,42 @@ public class NrbfInventoryReaderTests
     public void Refuses_hostile_and_damaged_files(string name)
     {
         byte[] data = HostileCases[name]();
-        Assert.False(NrbfInventoryReader.TryRead(data, out var read), name);
+        using var log = new LogCapture();
+        Assert.False(NrbfInventoryReader.TryRead(data, InventoryNames.Record, out var read), name);
         Assert.Empty(read);
-        Assert.True(Log.RecentlyContains("Inventory file rejected"));
+        Assert.True(log.Has(LogLevel.Warning, "Inventory file rejected"), name);
+    }
+
+    [Fact]
+    public void A_good_file_reads_without_a_refusal()
+    {
+        // the control for the refusals above: the same check stays quiet on a file the writer made
+        using var log = new LogCapture();
+        Assert.True(NrbfInventoryReader.TryRead(NrbfInventoryWriter.Write(["a"], InventoryNames.Record), InventoryNames.Record, out _));
+        Assert.DoesNotContain(log.Lines, l => l.message.Contains("Inventory file rejected", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_record_names_come_from_the_caller()
+    {
+        var other = new NrbfListRecord("OtherSave", "owned", "Other.Game");
+        byte[] data = NrbfInventoryWriter.Write(["x", "y"], other);
+        Assert.True(NrbfInventoryReader.TryRead(data, other, out var read));
+        Assert.Equal(["x", "y"], read);
+        // the game's reader refuses a record of another class or with another member
+        using var log = new LogCapture();
+        Assert.False(NrbfInventoryReader.TryRead(data, InventoryNames.Record, out _));
+        Assert.True(log.Has(LogLevel.Warning, "not SaveInventory"));
+        Assert.False(NrbfInventoryReader.TryRead(data, other with { MemberName = "inventaire" }, out _));
+        Assert.True(log.Has(LogLevel.Warning, "no member inventaire"));
     }
 
     [Fact]
     public void Refuses_every_truncation_and_random_damage_without_crashing()
     {
-        byte[] good = NrbfInventoryWriter.Write(["id_RANDCOLOR", "avatar_cat", "avatar_dog"]);
+        byte[] good = NrbfInventoryWriter.Write(["id_RANDCOLOR", "avatar_cat", "avatar_dog"], InventoryNames.Record);
         for (int length = 0; length < good.Length; length++)
-            Assert.False(NrbfInventoryReader.TryRead(good[..length], out _), $"truncated to {length}");
+            Assert.False(NrbfInventoryReader.TryRead(good[..length], InventoryNames.Record, out _), $"truncated to {length}");
 
         var random = new RandomSource(7);
         for (int round = 0; round < 2000; round++)
@@ -105,13 +130,13 @@ public class NrbfInventoryReaderTests
             int flips = random.Range(1, 4);
             for (int f = 0; f < flips; f++) bad[random.Range(0, bad.Length)] = (byte)random.NextUInt();
             // Damage may happen to hit only a string's content; then it still loads, as any list of strings.
-            if (NrbfInventoryReader.TryRead(bad, out var read)) Assert.InRange(read.Count, 0, 3);
+            if (NrbfInventoryReader.TryRead(bad, InventoryNames.Record, out var read)) Assert.InRange(read.Count, 0, 3);
         }
         for (int round = 0; round < 200; round++)
         {
             var noise = new byte[random.Range(0, 400)];
             for (int i = 0; i < noise.Length; i++) noise[i] = (byte)random.NextUInt();
-            Assert.False(NrbfInventoryReader.TryRead(noise, out _));
+            Assert.False(NrbfInventoryReader.TryRead(noise, InventoryNames.Record, out _));
         }
     }
 

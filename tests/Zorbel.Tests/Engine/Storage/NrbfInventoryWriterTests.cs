@@ -43,7 +43,7 @@ public class NrbfInventoryWriterTests
     [Fact]
     public void Writes_the_serialiser_layout_byte_for_byte()
     {
-        Assert.Equal(Expected(), NrbfInventoryWriter.Write(["id_RANDCOLOR", "é"]));
+        Assert.Equal(Expected(), NrbfInventoryWriter.Write(["id_RANDCOLOR", "é"], InventoryNames.Record));
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public class NrbfInventoryWriterTests
     [InlineData(300, new byte[] { 0x0E, 0x2C, 0x01, 0x00, 0x00 })]
     public void Packs_runs_of_nulls_like_the_serialiser(int count, byte[] expectedRun)
     {
-        byte[] bytes = NrbfInventoryWriter.Write(Enumerable.Repeat<string?>(null, count).ToList());
+        byte[] bytes = NrbfInventoryWriter.Write(Enumerable.Repeat<string?>(null, count).ToList(), InventoryNames.Record);
         // array header (id 4, length), the run, then MessageEnd
         byte[] tail = [0x11, 4, 0, 0, 0, .. BitConverter.GetBytes(count), .. expectedRun, 0x0B];
         Assert.Equal(tail, bytes[^tail.Length..]);
@@ -61,7 +61,7 @@ public class NrbfInventoryWriterTests
     [Fact]
     public void Refuses_lists_the_reader_would_refuse()
     {
-        Assert.Throws<ArgumentException>(() => NrbfInventoryWriter.Write([new string('x', NrbfInventoryReader.MaxItemLength + 1)]));
-        Assert.Throws<ArgumentException>(() => NrbfInventoryWriter.Write(Enumerable.Repeat("a", NrbfInventoryReader.MaxItems + 1).ToList()));
+        Assert.Throws<ArgumentException>(() => NrbfInventoryWriter.Write([new string('x', NrbfInventoryReader.MaxItemLength + 1)], InventoryNames.Record));
+        Assert.Throws<ArgumentException>(() => NrbfInventoryWriter.Write(Enumerable.Repeat("a", NrbfInventoryReader.MaxItems + 1).ToList(), InventoryNames.Record));
     }
 }

@@ -15,9 +15,9 @@ public class CanvasDrawTests
         var rt = UiScene.Rect(canvas, "TopLeft", new Vector2(0f, 1f), new Vector2(10f, -20f), new Vector2(200f, 100f));
         rt.gameObject.AddComponent<UIImage>().cornerRadius = 8f;
         var cmd = Assert.Single(scene.Draw());
-        Assert.Equal(UiDrawKind.Rect, cmd.kind);
-        Assert.Equal(new Vector4(5f, 10f, 100f, 50f), cmd.rect);
-        Assert.Equal(4f, cmd.cornerRadius, 4);
+        Assert.Equal(UiDrawKind.Rect, cmd.Kind);
+        Assert.Equal(new Vector4(5f, 10f, 100f, 50f), cmd.Rect);
+        Assert.Equal(4f, cmd.CornerRadius, 4);
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public class CanvasDrawTests
         img.fillOrigin = origin;
         img.fillAmount = amount;
         var cmd = Assert.Single(scene.Draw());
-        Assert.Equal(new Vector4(x, y, w, h), cmd.rect);
+        Assert.Equal(new Vector4(x, y, w, h), cmd.Rect);
     }
 
     [Theory]
@@ -50,10 +50,10 @@ public class CanvasDrawTests
         img.fillMethod = method;
         img.fillAmount = amount;
         var cmd = Assert.Single(scene.Draw());
-        Assert.Equal(UiDrawKind.Sprite, cmd.kind);
-        Assert.Equal(method, cmd.fillMethod);
-        Assert.Equal(drawn, cmd.fillAmount, 5);
-        Assert.Equal(200f, cmd.rect.Z);   // the whole rect: the host crops the texture
+        Assert.Equal(UiDrawKind.Sprite, cmd.Kind);
+        Assert.Equal(method, cmd.FillMethod);
+        Assert.Equal(drawn, cmd.FillAmount, 5);
+        Assert.Equal(200f, cmd.Rect.Z);   // the whole rect: the host crops the texture
     }
 
     [Fact]
@@ -88,8 +88,8 @@ public class CanvasDrawTests
         var cmds = scene.Draw();
         if (expected < 0f) { Assert.Empty(cmds); return; }
         var cmd = Assert.Single(cmds);
-        Assert.Equal(expected, cmd.color.a, 4);
-        Assert.Equal(0.5f, cmd.color.g, 4);
+        Assert.Equal(expected, cmd.Color.a, 4);
+        Assert.Equal(0.5f, cmd.Color.g, 4);
     }
 
     [Fact]
@@ -106,11 +106,11 @@ public class CanvasDrawTests
         UiScene.Image(hidden, "H", Vector2.Zero, new Vector2(10f, 10f));
         hidden.gameObject.SetActive(false);
 
-        var colors = scene.Draw().Select(c => c.color).ToArray();
+        var colors = scene.Draw().Select(c => c.Color).ToArray();
         Assert.Equal([Color.green, Color.black, Color.red], colors);
 
         first.sortingOrder = 10;
-        colors = scene.Draw().Select(c => c.color).ToArray();
+        colors = scene.Draw().Select(c => c.Color).ToArray();
         Assert.Equal([Color.black, Color.red, Color.green], colors);
     }
 
@@ -124,9 +124,9 @@ public class CanvasDrawTests
         UiScene.Image(view, "Inside", Vector2.Zero, new Vector2(50f, 50f));
         UiScene.Image(view, "Off", Vector2.Zero, new Vector2(50f, 50f)).gameObject.SetActive(false);
 
-        var kinds = scene.Draw().Select(c => c.kind).ToArray();
+        var kinds = scene.Draw().Select(c => c.Kind).ToArray();
         Assert.Equal([UiDrawKind.Rect, UiDrawKind.PushClip, UiDrawKind.Rect, UiDrawKind.PopClip], kinds);
-        Assert.Equal(new Vector4(220f, 430f, 100f, 100f), scene.Draw()[1].rect);
+        Assert.Equal(new Vector4(220f, 430f, 100f, 100f), scene.Draw()[1].Rect);
     }
 
     private sealed class CharWidthMeasurer : ITextMeasurer
@@ -148,13 +148,13 @@ public class CanvasDrawTests
         try
         {
             // 0.55 em per character: 11 characters fit 200 units up to size 33
-            Assert.Equal(33f, text.renderedFontSize);
+            Assert.Equal(33f, text.RenderedFontSize);
             UiRoot.textMeasurer = new CharWidthMeasurer();
-            Assert.Equal(18f, text.renderedFontSize);
+            Assert.Equal(18f, text.RenderedFontSize);
             var cmd = Assert.Single(scene.Draw());
-            Assert.Equal(9f, cmd.fontSize);   // pixels: half a pixel per canvas unit
+            Assert.Equal(9f, cmd.FontSize);   // pixels: half a pixel per canvas unit
             text.text = "Hi";
-            Assert.Equal(80f, text.renderedFontSize);   // a short text stops at the maximum size
+            Assert.Equal(80f, text.RenderedFontSize);   // a short text stops at the maximum size
         }
         finally { UiRoot.textMeasurer = saved; }
     }

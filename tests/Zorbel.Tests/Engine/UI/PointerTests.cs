@@ -50,7 +50,7 @@ public class PointerTests
         if (lockKind is "button off" or "group not interactable")
         {
             Assert.Equal(SelectionState.Disabled, front.currentState);
-            Assert.Equal(front.disabledColor, front.GetComponent<UIImage>()!.stateTint);
+            Assert.Equal(front.disabledColor, front.GetComponent<UIImage>()!.StateTint);
         }
 
         scene.host.Click(UiScene.FromCentre(0f, 0f));
@@ -109,16 +109,16 @@ public class PointerTests
         scene.host.RunFrames(1);
         scene.host.PointerDown(UiScene.FromCentre(0f, 0f));
         scene.host.RunFrames(20);
-        Assert.Equal(b.pressedScale, b.rectTransform.feedbackScale, 3);
-        Assert.Equal(b.pressedColor, img.stateTint);
+        Assert.Equal(b.pressedScale, b.rectTransform.FeedbackScale, 3);
+        Assert.Equal(b.pressedColor, img.StateTint);
         var cmd = Assert.Single(scene.Draw());
-        Assert.Equal(100f * b.pressedScale, cmd.rect.Z, 2);   // drawn smaller about its pivot
-        Assert.Equal(b.pressedColor.r, cmd.color.r, 4);
+        Assert.Equal(100f * b.pressedScale, cmd.Rect.Z, 2);   // drawn smaller about its pivot
+        Assert.Equal(b.pressedColor.r, cmd.Color.r, 4);
 
         scene.host.PointerUp(UiScene.FromCentre(0f, 0f));
         scene.host.RunFrames(20);
-        Assert.Equal(1f, b.rectTransform.feedbackScale, 3);
-        Assert.Equal(b.highlightedColor, img.stateTint);   // the mouse still rests on it
+        Assert.Equal(1f, b.rectTransform.FeedbackScale, 3);
+        Assert.Equal(b.highlightedColor, img.StateTint);   // the mouse still rests on it
     }
 
     [Fact]

@@ -168,7 +168,7 @@ public class ToggleAndInputFieldTests
         Assert.False(f.field.isFocused);
         Assert.Equal(["Bob"], f.ends);
         Assert.False(caret.ActiveSelf);
-        Assert.False(UiEventSystem.For(f.scene.world).isEditingText);
+        Assert.False(UiEventSystem.For(f.scene.world).IsEditingText);
     }
 
     [Fact]

@@ -1,9 +1,7 @@
-namespace Zorbel.Bench;
-
 /// <summary>The board's bookkeeping checks, without allocating: every owned cell is in its owner's list once,
 /// each score equals its list's size, no cell is owned by an unregistered player or owned and not captured, the
-/// grid's flat copies agree.</summary>
-public sealed class Invariants
+/// grid's flat copies agree. The tests and the bench arena both check the board with this one.</summary>
+public sealed class BoardInvariants
 {
     private int[] seenStamp = Array.Empty<int>();
     private int stamp;

@@ -2,7 +2,7 @@ using Zorbel.Art;
 using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
 
-namespace Zorbel.Tests.art;
+namespace Zorbel.Bench;
 
 /// <summary>Lays sprites and maps out on the backdrop colours so the art can be looked at as pictures.</summary>
 internal static class ContactSheet

@@ -1,0 +1,26 @@
+using System.Diagnostics.CodeAnalysis;
+
+// Names in this folder that the game's design fixes: the platform's camelCase members the game is written
+// against. They stay as they are; every other name here follows .NET naming, which the build enforces.
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimationClip.name", Justification = "the platform's AnimationClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimationClip.length", Justification = "the platform's AnimationClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimationClip.loop", Justification = "the platform's AnimationClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimationClip.frames", Justification = "the platform's AnimationClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimationClip.curves", Justification = "the platform's AnimationClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimationClip.events", Justification = "the platform's AnimationClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.Animator.controller", Justification = "the platform's Animator member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.Animator.spriteTarget", Justification = "the platform's Animator member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.Animator.speed", Justification = "the platform's Animator member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.Animator.unscaledTime", Justification = "the platform's Animator member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Animation.Animator.currentState", Justification = "the platform's Animator member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Animation.Animator.currentStateTime", Justification = "the platform's Animator member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorState.name", Justification = "the platform's AnimatorState member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorState.clip", Justification = "the platform's AnimatorState member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorState.speed", Justification = "the platform's AnimatorState member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorTransition.from", Justification = "the platform's AnimatorTransition member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorTransition.to", Justification = "the platform's AnimatorTransition member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorTransition.conditions", Justification = "the platform's AnimatorTransition member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorTransition.hasExitTime", Justification = "the platform's AnimatorTransition member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorController.states", Justification = "the platform's AnimatorController member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorController.transitions", Justification = "the platform's AnimatorController member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimatorController.defaultState", Justification = "the platform's AnimatorController member, as the game uses it")]

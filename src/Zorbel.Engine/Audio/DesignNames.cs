@@ -1,0 +1,25 @@
+using System.Diagnostics.CodeAnalysis;
+
+// Names in this folder that the game's design fixes: the platform's camelCase members the game is written
+// against. They stay as they are; every other name here follows .NET naming, which the build enforces.
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Audio.AudioClip.Pcm.data", Justification = "the platform's Pcm member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Audio.AudioClip.Pcm.channels", Justification = "the platform's Pcm member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Audio.AudioClip.Pcm.frequency", Justification = "the platform's Pcm member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Audio.AudioClip.Pcm.samples", Justification = "the platform's Pcm member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioClip.name", Justification = "the platform's AudioClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioClip.frequency", Justification = "the platform's AudioClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioClip.channels", Justification = "the platform's AudioClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioClip.data", Justification = "the platform's AudioClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioClip.samples", Justification = "the platform's AudioClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioClip.length", Justification = "the platform's AudioClip member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioMixer.sampleRate", Justification = "the platform's AudioMixer member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioMixer.masterVolume", Justification = "the platform's AudioMixer member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioSource.mixer", Justification = "the platform's AudioSource member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioSource.clip", Justification = "the platform's AudioSource member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioSource.volume", Justification = "the platform's AudioSource member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioSource.pitch", Justification = "the platform's AudioSource member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioSource.loop", Justification = "the platform's AudioSource member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioSource.mute", Justification = "the platform's AudioSource member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioSource.isPlaying", Justification = "the platform's AudioSource member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioSource.isPaused", Justification = "the platform's AudioSource member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Audio.AudioSource.time", Justification = "the platform's AudioSource member, as the game uses it")]

@@ -1,0 +1,43 @@
+using System.Diagnostics.CodeAnalysis;
+
+// Names in this folder that the game's design fixes: the platform's camelCase members the game is written
+// against. They stay as they are; every other name here follows .NET naming, which the build enforces.
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Behaviour.enabled", Justification = "enabled / isActiveAndEnabled, as the platform has them")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Behaviour.isActiveAndEnabled", Justification = "enabled / isActiveAndEnabled, as the platform has them")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Component.transform", Justification = "gameObject and transform on every component, as the platform has them")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Component.destroyed", Justification = "gameObject and transform on every component, as the platform has them")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Component.gameObject", Justification = "gameObject and transform on every component, as the platform has them")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.ObjectTemplate.name", Justification = "the platform's ObjectTemplate member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneLoad.isDone", Justification = "the platform's SceneLoad member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneManager.activeSceneIndex", Justification = "the platform's SceneManager member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneManager.activeSceneName", Justification = "the platform's SceneManager member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~E:Zorbel.Engine.Scenes.SceneManager.sceneLoaded", Justification = "the platform's SceneManager member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneLoad.progress", Justification = "the platform's SceneLoad member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.SceneLoad.allowSceneActivation", Justification = "the platform's SceneLoad member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.SceneObject.name", Justification = "the platform scene object (name, tag, transform, activeInHierarchy, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.SceneObject.tag", Justification = "the platform scene object (name, tag, transform, activeInHierarchy, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneObject.transform", Justification = "the platform scene object (name, tag, transform, activeInHierarchy, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneObject.world", Justification = "the platform scene object (name, tag, transform, activeInHierarchy, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneObject.sceneHandle", Justification = "the platform scene object (name, tag, transform, activeInHierarchy, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneObject.dontDestroyOnLoad", Justification = "the platform scene object (name, tag, transform, activeInHierarchy, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneObject.destroyed", Justification = "the platform scene object (name, tag, transform, activeInHierarchy, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneObject.destroyPending", Justification = "the platform scene object (name, tag, transform, activeInHierarchy, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.SceneObject.activeInHierarchy", Justification = "the platform scene object (name, tag, transform, activeInHierarchy, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Transform.gameObject", Justification = "the platform transform (localPosition, rotation, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.Transform.localPosition", Justification = "the platform transform (localPosition, rotation, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.Transform.localRotation", Justification = "the platform transform (localPosition, rotation, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.Transform.localScale", Justification = "the platform transform (localPosition, rotation, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Transform.childCount", Justification = "the platform transform (localPosition, rotation, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Transform.position", Justification = "the platform transform (localPosition, rotation, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Transform.rotation", Justification = "the platform transform (localPosition, rotation, ...)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Scenes.Transform.lossyScale", Justification = "the platform transform (localPosition, rotation, ...)")]
+
+// Not fixed by design, kept for now: these parts of the world are reached by the game and by every test,
+// and the services refactor that reshapes the world renames them with it.
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.World.clock", Justification = "the world's parts (clock, routines, tweens, ...), reached by the game and tests; left to the services refactor")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.World.routines", Justification = "the world's parts (clock, routines, tweens, ...), reached by the game and tests; left to the services refactor")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.World.tweens", Justification = "the world's parts (clock, routines, tweens, ...), reached by the game and tests; left to the services refactor")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.World.input", Justification = "the world's parts (clock, routines, tweens, ...), reached by the game and tests; left to the services refactor")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.World.scenes", Justification = "the world's parts (clock, routines, tweens, ...), reached by the game and tests; left to the services refactor")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.World.renderers", Justification = "the world's parts (clock, routines, tweens, ...), reached by the game and tests; left to the services refactor")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Scenes.World.hostClock", Justification = "the world's parts (clock, routines, tweens, ...), reached by the game and tests; left to the services refactor")]
