@@ -34,9 +34,9 @@ public sealed partial class GameManager
         s.SetInt("extralife", extralife ? 1 : 0);
         s.SetInt("coins", coins);
         s.SetString("avatarIdText", avatarIdText);
-        s.SetFloat("bestScorePC", ScoreIntToPercent(bestScore));
-        s.SetFloat("bestScore_hardPC", ScoreIntToPercent(bestScore_hard));
-        s.SetFloat("bestScore_insanePC", ScoreIntToPercent(bestScore_insane));
+        s.SetFloat("bestScorePC", ScoreIntToPercent(bestScore, ModeManager.NORMAL_MODE));
+        s.SetFloat("bestScore_hardPC", ScoreIntToPercent(bestScore_hard, ModeManager.HARD_MODE));
+        s.SetFloat("bestScore_insanePC", ScoreIntToPercent(bestScore_insane, ModeManager.INSANE_MODE));
         s.Save();
         Log.Info("Saving the inventory");
         // a memory-only store (tests, headless runs) keeps no file either
@@ -63,7 +63,34 @@ public sealed partial class GameManager
         ReadInt(s, "nbParties", ref nbParties);
         ReadBool(s, "extralife", ref extralife);
         ReadInt(s, "coins", ref coins);
+        if (coins < 0)
+        {
+            Log.Warning($"Setting \"coins\" holds {coins}, below zero; read as 0");
+            coins = 0;
+        }
         ReadString(s, "avatarIdText", ref avatarIdText);
+        MendBestShares(s);
+    }
+
+    // earlier versions took every mode's share on the board that was loaded when saving, so the stored shares of
+    // the other modes were wrong; they are taken again from the stored cell counts
+    private void MendBestShares(SettingsStore s)
+    {
+        bool mended = false;
+        mended |= MendShare(s, "bestScorePC", bestScore, ModeManager.NORMAL_MODE);
+        mended |= MendShare(s, "bestScore_hardPC", bestScore_hard, ModeManager.HARD_MODE);
+        mended |= MendShare(s, "bestScore_insanePC", bestScore_insane, ModeManager.INSANE_MODE);
+        if (mended) s.Save();
+    }
+
+    private static bool MendShare(SettingsStore s, string key, int cells, int mode)
+    {
+        if (s.KindOf(key) != SettingKind.Float) return false;
+        float stored = s.GetFloat(key), share = ScoreIntToPercent(cells, mode);
+        if (stored == share) return false;
+        Log.Warning($"Setting \"{key}\" held {stored} for {cells} cells; mended to {share}");
+        s.SetFloat(key, share);
+        return true;
     }
 
     // a key of another type than the game writes (an edited or foreign store) leaves the field as it is

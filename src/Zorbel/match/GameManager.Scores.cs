@@ -42,6 +42,17 @@ public sealed partial class GameManager
         return MathF.Floor(score / playable * 10000f) / 100f;
     }
 
+    /// <summary>Share of the given mode's playable board, whichever mode's walls are laid now.</summary>
+    public static float ScoreIntToPercent(int score, int mode)
+    {
+        var g = CellManager.instance;
+        if (g == null) return 0f;
+        int cells = g.hCells * g.vCells;
+        float playable = cells - Map.WallCount(mode, cells);
+        if (playable <= 0f) return 0f;
+        return MathF.Floor(score / playable * 10000f) / 100f;
+    }
+
     public int GetBestScoreToUse() => ModeManager.GetMode() switch
     {
         ModeManager.HARD_MODE => bestScore_hard,

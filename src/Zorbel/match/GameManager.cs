@@ -48,8 +48,8 @@ public sealed partial class GameManager : Behaviour
     public PowerUpType currentPowerUp = PowerUpType.None;
     public bool extralife;
     public int rewardedVideoMode;
-    public int InterstitialMinNbGame = 2;
-    public float InterstitialMinTime = 60f;
+    public int InterstitialMinNbGame = 3;
+    public float InterstitialMinTime = 30f;
     public float RewardedVideoMinGameTime = 20f;
     public float nextInterstitialTime;
 
