@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Audio;
+using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
@@ -31,7 +32,7 @@ public sealed class HouseAdView : Behaviour
     private UIText closeLabel = null!;
     private DotRing ring = null!;
     private UIImage progressFill = null!, closeIcon = null!;
-    private UIText? rewardText;
+    private UIText? rewardText, noRewardText;
     private UIImage? rewardPill;
     private CanvasGroup group = null!;
     private HouseCampaign campaign = null!;
@@ -143,6 +144,12 @@ public sealed class HouseAdView : Behaviour
         closeLabel = closeButton.transform.Find("label")!.gameObject.GetComponent<UIText>()!;
         closeIcon = Ui.Image(closeButton, "icon", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(48, 48), Color.white, "icon_close");
         closeIcon.enabled = false;
+        // an early close is allowed, so it has to say what it costs
+        noRewardText = Ui.Text(root, "NoReward", Ui.TopRight, Ui.TopRight, new Vector2(-30, -196), new Vector2(360, 56),
+            Zorbel.Localization.Loc.Get("FIX_AD_CLOSE_NO_REWARD"), 30, Color.white.WithAlpha(0.9f), TextAlign.Right, bold: false);
+        noRewardText.autoSize = true; noRewardText.maxFontSize = 30; noRewardText.minFontSize = 18;
+        noRewardText.outlineColor = Ink(0, 0, 0, 0.45f);
+        noRewardText.outlineWidth = 3f;
 
         var pill = Ui.Image(root, "RewardPill", Ui.Top, Ui.Top, new Vector2(0, -60), new Vector2(520, 100), Ink(0, 0, 0, 0.4f), radius: 50);
         rewardPill = pill;
@@ -218,6 +225,18 @@ public sealed class HouseAdView : Behaviour
         group.alpha = Math.Min(1f, elapsed / FadeIn);
         Animate(elapsed);
         if (kind == Kind.Interstitial) RunInterstitial(); else RunRewarded();
+        if (!finished) ReadKeys();
+    }
+
+    // Esc closes wherever closing is allowed (a rewarded advert early, for no reward); Enter or Space takes the
+    // shown skip or the earned reward
+    private void ReadKeys()
+    {
+        bool esc = Input.GetKeyDown(KeyCode.Escape);
+        bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
+        if (!esc && !enter) return;
+        if (kind == Kind.Interstitial ? !canSkip : enter && !esc && !watched) return;
+        OnClosePressed();
     }
 
     private void RunInterstitial()
@@ -248,6 +267,7 @@ public sealed class HouseAdView : Behaviour
         {
             rewardShown = true;
             closeLabel.text = "";
+            if (noRewardText != null) noRewardText.enabled = false;
             closeIcon.enabled = true;
             if (rewardText != null) rewardText.text = "Reward earned!";
             if (rewardPill != null) rewardPill.color = new Color(0.3f, 0.78f, 0.42f, 0.95f);
