@@ -77,8 +77,8 @@ public static class GameHud
         shield.gameObject.SetActive(false);
         shieldHolder.gameObject.AddComponent<CanvasZoneProtected>().zoneProtected = shield.gameObject;
 
-        refs.ControlRight = Pad(canvas, "controlRight", Ui.BottomRight, new Vector2(-230, 250));
-        refs.ControlLeft = Pad(canvas, "controlLeft", Ui.BottomLeft, new Vector2(230, 250));
+        refs.ControlRight = Pad(canvas, "controlRight", Ui.BottomRight, new Vector2(-230, PadLift));
+        refs.ControlLeft = Pad(canvas, "controlLeft", Ui.BottomLeft, new Vector2(230, PadLift));
 
         BuildMultiplier(canvas, refs);
         BuildExtraLife(refs);
@@ -114,20 +114,33 @@ public static class GameHud
         return slot;
     }
 
+    // the pads' centre sits high enough for the whole pad to clear the banner strip
+    private const float PadLift = HouseBanner.Height + 24f + 195f;
+
+    /// <summary>The turn that makes the pad arrow (drawn pointing up) point the way <paramref name="dir"/> steers;
+    /// turns are anticlockwise, directions go clockwise from the top.</summary>
+    public static float PadArrowTurn(int dir) => dir switch
+    {
+        CellManager.RIGHT => -MathF.PI / 2f,
+        CellManager.DOWN => MathF.PI,
+        CellManager.LEFT => MathF.PI / 2f,
+        _ => 0f,
+    };
+
     private static SceneObject Pad(Canvas canvas, string name, Vector2 anchor, Vector2 centre)
     {
         var pad = Ui.Rect(canvas, name, anchor, Ui.Centre, centre, new Vector2(390, 390));
         Ui.Image(pad, "ring", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(390, 390), new Color(1, 1, 1, 0.18f), radius: 195);
-        (int dir, Vector2 at, float rot)[] keys =
+        (int dir, Vector2 at)[] keys =
         {
-            (CellManager.TOP, new Vector2(0, 125), MathF.PI / 2f), (CellManager.RIGHT, new Vector2(125, 0), 0f),
-            (CellManager.DOWN, new Vector2(0, -125), -MathF.PI / 2f), (CellManager.LEFT, new Vector2(-125, 0), MathF.PI),
+            (CellManager.TOP, new Vector2(0, 125)), (CellManager.RIGHT, new Vector2(125, 0)),
+            (CellManager.DOWN, new Vector2(0, -125)), (CellManager.LEFT, new Vector2(-125, 0)),
         };
-        foreach (var (dir, at, rot) in keys)
+        foreach (var (dir, at) in keys)
         {
             var img = Ui.Image(pad, "pad" + dir, Ui.Centre, Ui.Centre, at, new Vector2(136, 136), new Color(1, 1, 1, 0.85f), "ui_padArrow");
             img.raycastTarget = true;
-            img.rectTransform.localRotation = rot;
+            img.rectTransform.localRotation = PadArrowTurn(dir);
             var b = img.gameObject.AddComponent<Button>();
             b.targetGraphic = img;
             b.pressedScale = 0.88f;
