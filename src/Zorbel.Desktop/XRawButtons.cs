@@ -25,7 +25,8 @@ internal sealed unsafe class XRawButtons : IDisposable
             IntPtr d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return null;
             if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0) { XCloseDisplay(d); return null; }
-            int major = 2, minor = 0;
+            // from 2.1 on, raw events come even while another client holds the pointer grab of a press
+            int major = 2, minor = 2;
             if (XIQueryVersion(d, ref major, ref minor) != 0) { XCloseDisplay(d); return null; }
             byte* bits = stackalloc byte[4];
             bits[0] = bits[1] = bits[2] = bits[3] = 0;
@@ -34,6 +35,7 @@ internal sealed unsafe class XRawButtons : IDisposable
             var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
             XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
             XFlush(d);
+            Log.Info("Quick clicks are counted from the X server's raw button events");
             return new XRawButtons(d, op);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
