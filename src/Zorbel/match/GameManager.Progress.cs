@@ -77,15 +77,17 @@ public sealed partial class GameManager
     private void MendBestShares(SettingsStore s)
     {
         bool mended = false;
-        mended |= MendShare(s, "bestScorePC", bestScore, ModeManager.NORMAL_MODE);
-        mended |= MendShare(s, "bestScore_hardPC", bestScore_hard, ModeManager.HARD_MODE);
-        mended |= MendShare(s, "bestScore_insanePC", bestScore_insane, ModeManager.INSANE_MODE);
+        mended |= MendShare(s, "bestScore", bestScore, ModeManager.NORMAL_MODE);
+        mended |= MendShare(s, "bestScore_hard", bestScore_hard, ModeManager.HARD_MODE);
+        mended |= MendShare(s, "bestScore_insane", bestScore_insane, ModeManager.INSANE_MODE);
         if (mended) s.Save();
     }
 
-    private static bool MendShare(SettingsStore s, string key, int cells, int mode)
+    // only a share whose cell count is stored beside it can be taken again
+    private static bool MendShare(SettingsStore s, string cellsKey, int cells, int mode)
     {
-        if (s.KindOf(key) != SettingKind.Float) return false;
+        string key = cellsKey + "PC";
+        if (s.KindOf(key) != SettingKind.Float || s.KindOf(cellsKey) != SettingKind.Int) return false;
         float stored = s.GetFloat(key), share = ScoreIntToPercent(cells, mode);
         if (stored == share) return false;
         Log.Warning($"Setting \"{key}\" held {stored} for {cells} cells; mended to {share}");

@@ -22,13 +22,14 @@ public static class GameHud
         // ranking, down the right edge
         var scores = Ui.Rect(canvas, "Score", Ui.TopRight, Ui.TopRight, new Vector2(0, -170), new Vector2(RowVisible, RowHeight * (SlotCount + 1) + 24));
         refs.Score = refs.ScoreObject = refs.ScoreContainer = scores.gameObject;
+        // the player's own row is made first, so it is drawn under the others: sliding to its rank it never hides one
+        refs.ScoreSlotPlayer = Row(scores, "playerSlot", -SlotCount * RowHeight - 20, true).gameObject;
         for (int i = 0; i < SlotCount; i++)
         {
             var slot = Row(scores, "slot" + i, -i * RowHeight, false);
             slot.gameObject.SetActive(false);
             refs.PlayerScoreSlot.Add(slot.gameObject);
         }
-        refs.ScoreSlotPlayer = Row(scores, "playerSlot", -SlotCount * RowHeight - 20, true).gameObject;
         scores.gameObject.SetActive(false);
 
         // the bar over the best score, across the top
@@ -110,7 +111,7 @@ public static class GameHud
         slot.image = bar;
         // the label rides just left of the bar, on the board, in the player's score colour
         var label = Ui.Rect(row, "points", Ui.Left, Ui.Right, new Vector2(-12, 0), new Vector2(LabelWidth, RowHeight - 12));
-        slot.label = RankLabel.Build(label, 20, 34, Color.white, new Color(1, 1, 1, 0.95f), 4f);
+        slot.label = RankLabel.Build(label, 26, 34, Color.white, new Color(1, 1, 1, 0.95f), 5f);
         return slot;
     }
 
