@@ -80,6 +80,10 @@ public static class GameHud
 
         refs.ControlRight = Pad(canvas, "controlRight", Ui.BottomRight, new Vector2(-230, PadLift));
         refs.ControlLeft = Pad(canvas, "controlLeft", Ui.BottomLeft, new Vector2(230, PadLift));
+        var fit = canvas.gameObject.AddComponent<HudFit>();
+        fit.canvasRect = canvas.rectTransform;
+        fit.left = refs.ControlLeft.GetComponent<RectTransform>();
+        fit.right = refs.ControlRight.GetComponent<RectTransform>();
 
         BuildMultiplier(canvas, refs);
         BuildExtraLife(refs);
@@ -139,7 +143,8 @@ public static class GameHud
         };
         foreach (var (dir, at) in keys)
         {
-            var img = Ui.Image(pad, "pad" + dir, Ui.Centre, Ui.Centre, at, new Vector2(136, 136), new Color(1, 1, 1, 0.85f), "ui_padArrow");
+            // a little smaller than their spacing, so that no two buttons' corners overlap
+            var img = Ui.Image(pad, "pad" + dir, Ui.Centre, Ui.Centre, at, new Vector2(120, 120), new Color(1, 1, 1, 0.85f), "ui_padArrow");
             img.raycastTarget = true;
             img.rectTransform.localRotation = PadArrowTurn(dir);
             var b = img.gameObject.AddComponent<Button>();
@@ -175,7 +180,11 @@ public static class GameHud
         var back = Ui.Image(root, "ExtraLifeBackground", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero, new Color(0.08f, 0.1f, 0.16f, 0.6f));
         back.rectTransform.Stretch();
         back.raycastTarget = true;
-        var panel = Ui.Image(root, "ExtraLifePopUp", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(820, 760), Ui.Card, radius: 48);
+        var holder = Ui.Rect(root, "Fit", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero);
+        holder.Stretch();
+        var panel = Ui.Image(holder, "ExtraLifePopUp", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(820, 760), Ui.Card, radius: 48);
+        var fit = holder.gameObject.AddComponent<FitPanel>();
+        fit.holder = holder; fit.panel = panel.rectTransform; fit.aboveBanner = true;
         panel.raycastTarget = true;
         panel.gameObject.AddComponent<Animator>();
         Ui.Title(panel, "SECOND CHANCE?");
