@@ -40,7 +40,7 @@ public sealed class HouseAdView : Behaviour
     private RectTransform? hero, comet, title;
     private RectTransform body = null!, root = null!;
     private Vector2 fittedFor = new(-1f);
-    private const float BodyWidth = 1080f, BodyHeight = 1440f, CornerReserve = 190f;
+    private const float BodyWidth = 1080f, BodyHeight = 1440f, CornerReserve = 190f, SideMargin = 40f, CornerWidth = 380f;
     private UIImage? stars;
     private float fadeOut;
     private float savedTimeScale = 1f, savedVolume = 1f;
@@ -225,7 +225,11 @@ public sealed class HouseAdView : Behaviour
         var size = root.rect.size;
         if (size == fittedFor) return;
         fittedFor = size;
-        float s = Math.Clamp(MathF.Min((size.Y - 2f * CornerReserve) / BodyHeight, size.X / BodyWidth), 0.05f, 1f);
+        float s = MathF.Min((size.Y - 2f * CornerReserve) / BodyHeight, size.X / BodyWidth);
+        // an interstitial has controls only in its corners: a wide window lets the picture use the whole height
+        if (kind == Kind.Interstitial)
+            s = MathF.Max(s, MathF.Min((size.Y - 2f * SideMargin) / BodyHeight, (size.X - 2f * CornerWidth) / BodyWidth));
+        s = Math.Clamp(s, 0.05f, 1f);
         body.localScale = new Vector3(s, s, 1f);
     }
 
