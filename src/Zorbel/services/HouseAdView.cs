@@ -153,9 +153,9 @@ public sealed class HouseAdView : Behaviour
         closeIcon = Ui.Image(closeButton, "icon", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(48, 48), Color.white, "icon_close");
         closeIcon.enabled = false;
         // an early close is allowed, so it has to say what it costs
-        noRewardText = Ui.Text(root, "NoReward", Ui.TopRight, Ui.TopRight, new Vector2(-30, -196), new Vector2(360, 56),
-            Zorbel.Localization.Loc.Get("FIX_AD_CLOSE_NO_REWARD"), 30, Color.white.WithAlpha(0.9f), TextAlign.Right, bold: false);
-        noRewardText.autoSize = true; noRewardText.maxFontSize = 30; noRewardText.minFontSize = 18;
+        noRewardText = Ui.Text(root, "NoReward", Ui.TopRight, Ui.TopRight, new Vector2(-30, -196), new Vector2(420, 60),
+            Zorbel.Localization.Loc.Get("FIX_AD_CLOSE_NO_REWARD"), 36, Color.white.WithAlpha(0.95f), TextAlign.Right, bold: false);
+        noRewardText.autoSize = true; noRewardText.maxFontSize = 36; noRewardText.minFontSize = 22;
         noRewardText.outlineColor = Ink(0, 0, 0, 0.45f);
         noRewardText.outlineWidth = 3f;
 
