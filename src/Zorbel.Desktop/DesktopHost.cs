@@ -19,7 +19,8 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopOptions options;
     private readonly World world;
-    private readonly DesktopInput input = new();
+    private readonly RaylibRawInput rawInput = new();
+    private readonly DesktopInput input;
     private readonly List<UiDrawCommand> uiCommands = new();
     private SpriteTextures? textures;
     private GameFonts? fonts;
@@ -27,7 +28,6 @@ public sealed class DesktopHost : IDisposable
     private UiPainter? uiPainter;
     private DesktopAudio? audio;
     private bool windowOpen;
-    private bool altEnterHeld;
     private volatile bool quitRequested;
     private PosixSignalRegistration? termSignal;
 
@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         this.world = world;
+        input = new DesktopInput(rawInput);
     }
 
     /// <summary>Opens the window, loads the fonts and the audio; false when no window could be made.</summary>
@@ -161,11 +162,7 @@ public sealed class DesktopHost : IDisposable
 
     private void HandleFullscreenKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
-        bool altEnter = alt && enter;
-        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (altEnter && !altEnterHeld);
-        altEnterHeld = altEnter;
+        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || input.AltEnterPressed;
         // borderless covers the monitor at its own resolution; a real mode switch would set the
         // monitor to the portrait window's size
         if (toggle) Raylib.ToggleBorderlessWindowed();
@@ -268,6 +265,7 @@ public sealed class DesktopHost : IDisposable
         RemoteConfigsLoader.orientationRequested -= OnOrientation;
         Console.CancelKeyPress -= OnCancelKey;
         termSignal?.Dispose();
+        rawInput.Dispose();
         termSignal = null;
         audio?.Dispose();
         audio = null;

@@ -15,13 +15,34 @@ public static class Map
     public static bool GetIfIsWall(int cellId)
     {
         int mode = ModeManager.GetMode();
-        switch (mode)
-        {
-            case ModeManager.NORMAL_MODE: return false;
-            case ModeManager.HARD_MODE: levelBitmapHard ??= ImageResources.Load("image"); break;
-            case ModeManager.INSANE_MODE: levelBitmapInsane ??= ImageResources.Load("insane"); break;
-        }
+        if (mode == ModeManager.NORMAL_MODE) return false;
+        LoadImage(mode);
         return isWhitePixel(ConvertIDToCellCoord(cellId), mode);
+    }
+
+    private static void LoadImage(int mode)
+    {
+        if (mode == ModeManager.HARD_MODE) levelBitmapHard ??= ImageResources.Load("image");
+        else if (mode == ModeManager.INSANE_MODE) levelBitmapInsane ??= ImageResources.Load("insane");
+    }
+
+    private static readonly (PixelImage? image, int cells, int walls)[] wallCounts = new (PixelImage?, int, int)[4];
+
+    /// <summary>Walls the mode's map lays on a board of <paramref name="cells"/> cells, whatever mode is loaded now:
+    /// a mode's share of the board is taken on that mode's own board.</summary>
+    public static int WallCount(int mode, int cells)
+    {
+        if (mode <= ModeManager.NORMAL_MODE || mode > ModeManager.CUSTOM_MODE) return 0;
+        LoadImage(mode);
+        PixelImage? img = mode switch { 1 => levelBitmapHard, 2 => levelBitmapInsane, _ => levelCustom };
+        if (img == null) return 0;
+        var known = wallCounts[mode];
+        if (ReferenceEquals(known.image, img) && known.cells == cells) return known.walls;
+        int walls = 0;
+        for (int id = 0; id < cells; id++)
+            if (isWhitePixel(ConvertIDToCellCoord(id), mode)) walls++;
+        wallCounts[mode] = (img, cells, walls);
+        return walls;
     }
 
     public static void ChangeMap(string mapName) => levelCustom = ImageResources.Load(mapName);

@@ -39,9 +39,9 @@ public sealed partial class GameManager
         s.SetInt(SettingsKeys.ExtraLife, extralife ? 1 : 0);
         s.SetInt(SettingsKeys.Coins, coins);
         s.SetString(SettingsKeys.AvatarIdText, avatarIdText);
-        s.SetFloat(SettingsKeys.BestScorePercent, ScoreIntToPercent(bestScore));
-        s.SetFloat(SettingsKeys.BestScoreHardPercent, ScoreIntToPercent(bestScore_hard));
-        s.SetFloat(SettingsKeys.BestScoreInsanePercent, ScoreIntToPercent(bestScore_insane));
+        s.SetFloat(SettingsKeys.BestScorePercent, ScoreIntToPercent(bestScore, ModeManager.NORMAL_MODE));
+        s.SetFloat(SettingsKeys.BestScoreHardPercent, ScoreIntToPercent(bestScore_hard, ModeManager.HARD_MODE));
+        s.SetFloat(SettingsKeys.BestScoreInsanePercent, ScoreIntToPercent(bestScore_insane, ModeManager.INSANE_MODE));
         s.Save();
     }
 
@@ -65,7 +65,35 @@ public sealed partial class GameManager
         ReadInt(s, SettingsKeys.NbParties, ref nbParties);
         ReadBool(s, SettingsKeys.ExtraLife, ref extralife);
         ReadInt(s, SettingsKeys.Coins, ref coins);
+        if (coins < 0)
+        {
+            Log.Warning($"Setting \"coins\" holds {coins}, below zero; read as 0");
+            coins = 0;
+        }
         ReadString(s, SettingsKeys.AvatarIdText, ref avatarIdText);
+        MendBestShares(s);
+    }
+
+    // earlier versions took every mode's share on the board that was loaded when saving, so the stored shares of
+    // the other modes were wrong; they are taken again from the stored cell counts
+    private void MendBestShares(SettingsStore s)
+    {
+        bool mended = false;
+        mended |= MendShare(s, SettingsKeys.BestScore, SettingsKeys.BestScorePercent, bestScore, ModeManager.NORMAL_MODE);
+        mended |= MendShare(s, SettingsKeys.BestScoreHard, SettingsKeys.BestScoreHardPercent, bestScore_hard, ModeManager.HARD_MODE);
+        mended |= MendShare(s, SettingsKeys.BestScoreInsane, SettingsKeys.BestScoreInsanePercent, bestScore_insane, ModeManager.INSANE_MODE);
+        if (mended) s.Save();
+    }
+
+    // only a share whose cell count is stored beside it can be taken again
+    private static bool MendShare(SettingsStore s, string cellsKey, string key, int cells, int mode)
+    {
+        if (s.KindOf(key) != SettingKind.Float || s.KindOf(cellsKey) != SettingKind.Int) return false;
+        float stored = s.GetFloat(key), share = ScoreIntToPercent(cells, mode);
+        if (stored == share) return false;
+        Log.Warning($"Setting \"{key}\" held {stored} for {cells} cells; mended to {share}");
+        s.SetFloat(key, share);
+        return true;
     }
 
     // a key of another type than the game writes (an edited or foreign store) leaves the field as it is

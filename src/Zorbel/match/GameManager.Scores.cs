@@ -42,6 +42,17 @@ public sealed partial class GameManager
         return MathF.Floor(score / playable * 10000f) / 100f;
     }
 
+    /// <summary>Share of the given mode's playable board, whichever mode's walls are laid now.</summary>
+    public static float ScoreIntToPercent(int score, int mode)
+    {
+        var g = CellManager.instance;
+        if (g == null) return 0f;
+        int cells = g.hCells * g.vCells;
+        float playable = cells - Map.WallCount(mode, cells);
+        if (playable <= 0f) return 0f;
+        return MathF.Floor(score / playable * 10000f) / 100f;
+    }
+
     public int GetBestScoreToUse() => ModeManager.GetMode() switch
     {
         ModeManager.HARD_MODE => bestScore_hard,
@@ -49,8 +60,19 @@ public sealed partial class GameManager
         _ => bestScore,
     };
 
-    private static int ByOwnedCount(Player a, Player b) => b.ownedCells.Count.CompareTo(a.ownedCells.Count);
-    private static int ByScore(Player a, Player b) => b.score.CompareTo(a.score);
+    // equal counts keep one order (by id): an unstable sort would swap tied rows on every capture, and the
+    // player's own row would slide back and forth over the others
+    private static int ByOwnedCount(Player a, Player b)
+    {
+        int c = b.ownedCells.Count.CompareTo(a.ownedCells.Count);
+        return c != 0 ? c : a.playerId.CompareTo(b.playerId);
+    }
+
+    private static int ByScore(Player a, Player b)
+    {
+        int c = b.score.CompareTo(a.score);
+        return c != 0 ? c : a.playerId.CompareTo(b.playerId);
+    }
     private static readonly Comparison<Player> OwnedComparison = ByOwnedCount;
     private static readonly Comparison<Player> ScoreComparison = ByScore;
 

@@ -48,8 +48,8 @@ public sealed partial class GameManager : Behaviour
     public PowerUpType currentPowerUp = PowerUpType.None;
     public bool extralife;
     public int rewardedVideoMode;
-    public int InterstitialMinNbGame = 2;
-    public float InterstitialMinTime = 60f;
+    public int InterstitialMinNbGame = 3;
+    public float InterstitialMinTime = 30f;
     public float RewardedVideoMinGameTime = 20f;
     public float nextInterstitialTime;
 
@@ -190,8 +190,9 @@ public sealed partial class GameManager : Behaviour
         ui?.RefreshHearthState();
         ui?.ShowScorePanel();
         ui?.ShowControlHint(currentControl);
-        string nick = UIManager.instance?.GetNicknameText() ?? savedNickname;
-        if (string.IsNullOrEmpty(nick)) nick = "Guest_" + RandomSource.Shared.Range(100, 10000);
+        // the nickname is kept as typed (code words match it exactly); only a blank one plays as a guest
+        string nick = UIManager.instance?.NicknameField?.text ?? savedNickname;
+        if (nick.Trim().Length == 0) nick = "Guest_" + RandomSource.Shared.Range(100, 10000);
         savedNickname = nick;
         ui?.HideMenu();
         killCounterObject?.SetActive(true);

@@ -72,8 +72,8 @@ public partial class ModeManager : Behaviour
         return mode switch
         {
             NORMAL_MODE => true,
-            HARD_MODE => gm != null && GameManager.ScoreIntToPercent(gm.bestScore) >= 100f,
-            INSANE_MODE => gm != null && GameManager.ScoreIntToPercent(gm.bestScore_hard) >= 100f,
+            HARD_MODE => gm != null && GameManager.ScoreIntToPercent(gm.bestScore, NORMAL_MODE) >= 100f,
+            INSANE_MODE => gm != null && GameManager.ScoreIntToPercent(gm.bestScore_hard, HARD_MODE) >= 100f,
             _ => false,
         };
     }

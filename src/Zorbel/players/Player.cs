@@ -55,6 +55,8 @@ public sealed partial class Player : Behaviour
 
     // distance left over from the step that reached a cell centre, spent on the next leg
     private float glideCarry;
+    // true from a counted run into a wall until the marker next arrives on a cell
+    private bool wallContact;
 
     /// <summary>-1 standing, else TOP, RIGHT, DOWN, LEFT; a change asks the animator to turn.</summary>
     public int currentDirection
@@ -160,7 +162,7 @@ public sealed partial class Player : Behaviour
     protected override void Update()
     {
         if (isAlreadyBurning) BurnStep();
-        if (died) return;
+        if (died) { wallContact = false; return; }
         if (isPlayer) ReadKeyboard();
         if (currentDirection == -1)
         {
@@ -176,7 +178,9 @@ public sealed partial class Player : Behaviour
         // only the human player dies on walls and the edge here (bots never steer into them)
         if (isPlayer && Grid.GetNextCell(currentDirection, nextCell.id) is not { isWall: false })
         {
-            GameEvents.instance?.hitWall.Raise(new HitWall(this, nextCell));
+            // one wall death per run into a wall: a player that survives the wall is held against it frame after frame
+            GameEvents.instance?.hitWall.Raise(new HitWall(this, nextCell, !wallContact));
+            wallContact = true;
             if (!RemoteConfigsLoader.ABTestRemoteConfig.NoDeathWall) Die(true, true);
             else currentDirection = -1;
             return;
@@ -188,6 +192,7 @@ public sealed partial class Player : Behaviour
             if (dx * dx + dy * dy + dz * dz < 1e-10f) BotChooseDir();
         }
         if (pos.X != nextCell.x || pos.Y != nextCell.y) return;
+        wallContact = false;
         EnterCell(nextCell);
     }
 

@@ -47,8 +47,14 @@ public sealed class Popup : Behaviour
         var back = root.gameObject.AddComponent<UIImage>();
         back.color = new Color(0.08f, 0.1f, 0.16f, 0.55f);
         back.raycastTarget = true;
-        var panel = Ui.Image(root, "Panel", Ui.Centre, Ui.Centre, Vector2.Zero, panelSize, panelColor ?? Ui.Card, radius: radius);
+        // the panel sits in a holder that shrinks it for a short or narrow window
+        var holder = Ui.Rect(root, "Fit", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero);
+        holder.Stretch();
+        var panel = Ui.Image(holder, "Panel", Ui.Centre, Ui.Centre, Vector2.Zero, panelSize, panelColor ?? Ui.Card, radius: radius);
         panel.raycastTarget = true;
+        var fit = holder.gameObject.AddComponent<FitPanel>();
+        fit.holder = holder; fit.panel = panel.rectTransform;
+        fit.Apply();
         var popup = root.gameObject.AddComponent<Popup>();
         popup.panel = panel.rectTransform;
         popup.group = group;

@@ -58,7 +58,29 @@ public sealed partial class UIManager
             SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_openmenu);
         }
         ExtraLifeDelay?.Show();
+        // the match holds while the offer is open: the land it promises to keep must still be there
+        if (!popupExtraLifeOpen)
+        {
+            offerTimeScale = Time.timeScale > 0f ? Time.timeScale : 1f;
+            Time.timeScale = 0f;
+        }
         popupExtraLifeOpen = true;
+    }
+
+    private float offerTimeScale = 1f;
+
+    /// <summary>The keyboard's answer to the open offer: accepting needs the watch button to be shown.</summary>
+    public bool AnswerExtraLifeOffer(bool accept)
+    {
+        if (!popupExtraLifeOpen) return false;
+        if (!accept)
+        {
+            GameManager.instance?.CancelRewardedVideoPopup();
+            return true;
+        }
+        if (ExtraLifeDelay?.button is not { } watch || !watch.IsInteractable()) return false;
+        watch.onClick.Invoke();
+        return true;
     }
 
     public void HideExtraLifeScreen()
@@ -72,6 +94,7 @@ public sealed partial class UIManager
                 .OnComplete(() => { if (!popupExtraLifeOpen) root?.SetActive(false); });
         }
         else extraLifePopupRoot?.SetActive(false);
+        if (popupExtraLifeOpen) Time.timeScale = offerTimeScale;
         popupExtraLifeOpen = false;
         extraLifeBackground?.SetActive(false);
     }

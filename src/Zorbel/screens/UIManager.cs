@@ -69,7 +69,7 @@ public sealed partial class UIManager : Behaviour
         rater?.SetActive(false);
         if (savedNickname.Length > 0) SetNicknameText(savedNickname);
 
-        float p = ScoreFormat.Clamp100(GameManager.ScoreIntToPercent(bestScore));
+        float p = ScoreFormat.Clamp100(GameManager.ScoreIntToPercent(bestScore, ModeManager.GetMode()));
         string readout = ScoreFormat.Readout(p);
         if (highScoreText != null) highScoreText.text = readout;
         if (newHighScoreText != null) newHighScoreText.text = readout;
@@ -127,23 +127,23 @@ public sealed partial class UIManager : Behaviour
 
         var s = Zorbel.Engine.Storage.SettingsStore.Current;
         var gm = GameManager.instance;
-        SetModeBar(buttonNormal, BestShare(s, SettingsKeys.BestScorePercent, gm?.bestScore ?? 0));
+        SetModeBar(buttonNormal, BestShare(s, SettingsKeys.BestScorePercent, gm?.bestScore ?? 0, ModeManager.NORMAL_MODE));
         ClearModeBar(buttonHard);
         ClearModeBar(buttonInsane);
         if (ModeManager.CanAccessMode(ModeManager.HARD_MODE))
         {
             buttonHard?.transform.Find("Lock")?.gameObject.SetActive(false);
-            SetModeBar(buttonHard, BestShare(s, SettingsKeys.BestScoreHardPercent, gm?.bestScore_hard ?? 0));
+            SetModeBar(buttonHard, BestShare(s, SettingsKeys.BestScoreHardPercent, gm?.bestScore_hard ?? 0, ModeManager.HARD_MODE));
         }
         if (ModeManager.CanAccessMode(ModeManager.INSANE_MODE))
         {
             buttonInsane?.transform.Find("Lock")?.gameObject.SetActive(false);
-            SetModeBar(buttonInsane, BestShare(s, SettingsKeys.BestScoreInsanePercent, gm?.bestScore_insane ?? 0));
+            SetModeBar(buttonInsane, BestShare(s, SettingsKeys.BestScoreInsanePercent, gm?.bestScore_insane ?? 0, ModeManager.INSANE_MODE));
         }
     }
 
-    private static float BestShare(Zorbel.Engine.Storage.SettingsStore s, string key, int cells) =>
-        (s.HasKey(key) ? s.GetFloat(key) : GameManager.ScoreIntToPercent(cells)) / 100f;
+    private static float BestShare(Zorbel.Engine.Storage.SettingsStore s, string key, int cells, int mode) =>
+        (s.HasKey(key) ? s.GetFloat(key) : GameManager.ScoreIntToPercent(cells, mode)) / 100f;
 
     private static void PaintModeButton(SceneObject? button, int mode, SceneObject? lit)
     {

@@ -60,12 +60,15 @@ public static class Ui
         return btn;
     }
 
+    /// <summary>How every canvas blends the width and height ratios of the window.</summary>
+    public const float CanvasMatch = 0.5f;
+
     public static Canvas Canvas(string name, int order)
     {
         var o = new SceneObject(name);
         var c = o.AddComponent<Canvas>();
         c.referenceResolution = new Vector2(1080, 1920);
-        c.matchWidthOrHeight = 0.5f;
+        c.matchWidthOrHeight = CanvasMatch;
         c.sortingOrder = order;
         return c;
     }

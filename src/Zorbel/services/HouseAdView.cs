@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Audio;
+using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
@@ -31,12 +32,15 @@ public sealed class HouseAdView : Behaviour
     private UIText closeLabel = null!;
     private DotRing ring = null!;
     private UIImage progressFill = null!, closeIcon = null!;
-    private UIText? rewardText;
+    private UIText? rewardText, noRewardText;
     private UIImage? rewardPill;
     private CanvasGroup group = null!;
     private HouseCampaign campaign = null!;
     private readonly List<(RectTransform rt, Vector2 home, float phase)> movers = new();
     private RectTransform? hero, comet, title;
+    private RectTransform body = null!, root = null!;
+    private Vector2 fittedFor = new(-1f);
+    private const float BodyWidth = 1080f, BodyHeight = 1440f, CornerReserve = 190f, SideMargin = 40f, CornerWidth = 380f;
     private UIImage? stars;
     private float fadeOut;
     private float savedTimeScale = 1f, savedVolume = 1f;
@@ -61,6 +65,7 @@ public sealed class HouseAdView : Behaviour
         view.skipAfter = skipAfter;
         view.onFinished = onFinished;
         view.Build(canvas);
+        view.Fit();
         view.Hold();
         Log.Info($"House advert {kind} \"{type}\": {campaign.title}");
         return view;
@@ -94,17 +99,21 @@ public sealed class HouseAdView : Behaviour
         // everything beneath stays untouched while the advert shows
         back.raycastTarget = true;
 
-        if (campaign == HouseCampaign.Comet) BuildComet(root); else BuildJelly(root);
+        // the picture, the title and the call to action are drawn for a tall window and shrunk as one to fit
+        // between the corner controls of any other
+        body = Ui.Rect(root, "Body", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(BodyWidth, BodyHeight));
+        this.root = root;
+        if (campaign == HouseCampaign.Comet) BuildComet(root, body); else BuildJelly(body);
 
-        title = Ui.Text(root, "Title", Ui.Centre, Ui.Centre, new Vector2(0, -300), new Vector2(980, 150), campaign.title, 104, Color.white).rectTransform;
+        title = Ui.Text(body, "Title", Ui.Centre, Ui.Centre, new Vector2(0, -300), new Vector2(980, 150), campaign.title, 104, Color.white).rectTransform;
         var tt = title.gameObject.GetComponent<UIText>()!;
         tt.outlineColor = Ink(0, 0, 0, 0.35f);
         tt.outlineWidth = 6f;
         tt.autoSize = true; tt.maxFontSize = 104; tt.minFontSize = 40;
-        var tag = Ui.Text(root, "Tagline", Ui.Centre, Ui.Centre, new Vector2(0, -410), new Vector2(960, 80), campaign.tagline, 48, Color.white.WithAlpha(0.9f));
+        var tag = Ui.Text(body, "Tagline", Ui.Centre, Ui.Centre, new Vector2(0, -410), new Vector2(960, 80), campaign.tagline, 48, Color.white.WithAlpha(0.9f));
         tag.autoSize = true; tag.maxFontSize = 48; tag.minFontSize = 20;
-        Stars(root, new Vector2(0, -490));
-        ctaButton = Ui.Button(root, "Play", Ui.Centre, Ui.Centre, new Vector2(0, -640), new Vector2(560, 140), campaign.cta, campaign.accent,
+        Stars(body, new Vector2(0, -490));
+        ctaButton = Ui.Button(body, "Play", Ui.Centre, Ui.Centre, new Vector2(0, -640), new Vector2(560, 140), campaign.cta, campaign.accent,
             () => Log.Info($"House advert: {campaign.title} chosen"), 58, "icon_play");
 
         // the "Ad" mark every advert carries
@@ -143,6 +152,12 @@ public sealed class HouseAdView : Behaviour
         closeLabel = closeButton.transform.Find("label")!.gameObject.GetComponent<UIText>()!;
         closeIcon = Ui.Image(closeButton, "icon", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(48, 48), Color.white, "icon_close");
         closeIcon.enabled = false;
+        // an early close is allowed, so it has to say what it costs
+        noRewardText = Ui.Text(root, "NoReward", Ui.TopRight, Ui.TopRight, new Vector2(-30, -196), new Vector2(420, 60),
+            Zorbel.Localization.Loc.Get("FIX_AD_CLOSE_NO_REWARD"), 36, Color.white.WithAlpha(0.95f), TextAlign.Right, bold: false);
+        noRewardText.autoSize = true; noRewardText.maxFontSize = 36; noRewardText.minFontSize = 22;
+        noRewardText.outlineColor = Ink(0, 0, 0, 0.45f);
+        noRewardText.outlineWidth = 3f;
 
         var pill = Ui.Image(root, "RewardPill", Ui.Top, Ui.Top, new Vector2(0, -60), new Vector2(520, 100), Ink(0, 0, 0, 0.4f), radius: 50);
         rewardPill = pill;
@@ -150,12 +165,12 @@ public sealed class HouseAdView : Behaviour
         rewardText = Ui.Text(pill, "label", Ui.Centre, Ui.Centre, new Vector2(30, 0), new Vector2(400, 90), "Reward in 5 s", 42, Color.white);
     }
 
-    private void BuildComet(RectTransform root)
+    private void BuildComet(RectTransform root, RectTransform body)
     {
         stars = Ui.Image(root, "Stars", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero, Color.white);
         stars.sprite = HouseAdArt.Get("ad_stars");
         stars.rectTransform.Stretch();
-        var stage = Ui.Rect(root, "Stage", Ui.Centre, Ui.Centre, new Vector2(0, 230), new Vector2(760, 760));
+        var stage = Ui.Rect(body, "Stage", Ui.Centre, Ui.Centre, new Vector2(0, 230), new Vector2(760, 760));
         var glow = Ui.Image(stage, "Glow", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(900, 900), campaign.accent.WithAlpha(0.35f));
         glow.sprite = HouseAdArt.Get("ad_glow");
         var planet = Ui.Image(stage, "Planet", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(640, 640), Color.white);
@@ -167,7 +182,7 @@ public sealed class HouseAdView : Behaviour
             p.sprite = HouseAdArt.Get("ad_parcel");
             movers.Add((p.rectTransform, Vector2.Zero, i * MathF.Tau / 3f));
         }
-        var c = Ui.Image(root, "Comet", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(420, 140), Color.white);
+        var c = Ui.Image(body, "Comet", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(420, 140), Color.white);
         c.sprite = HouseAdArt.Get("ad_comet");
         comet = c.rectTransform;
     }
@@ -204,8 +219,23 @@ public sealed class HouseAdView : Behaviour
 
     // ---- running ---------------------------------------------------------------------------------
 
+    // kept clear above and below: the close or skip control and the reward line at the top, the bar at the bottom
+    private void Fit()
+    {
+        var size = root.rect.size;
+        if (size == fittedFor) return;
+        fittedFor = size;
+        float s = MathF.Min((size.Y - 2f * CornerReserve) / BodyHeight, size.X / BodyWidth);
+        // an interstitial has controls only in its corners: a wide window lets the picture use the whole height
+        if (kind == Kind.Interstitial)
+            s = MathF.Max(s, MathF.Min((size.Y - 2f * SideMargin) / BodyHeight, (size.X - 2f * CornerWidth) / BodyWidth));
+        s = Math.Clamp(s, 0.05f, 1f);
+        body.localScale = new Vector3(s, s, 1f);
+    }
+
     protected override void Update()
     {
+        Fit();
         float dt = Time.unscaledDeltaTime;
         if (finished)
         {
@@ -218,6 +248,18 @@ public sealed class HouseAdView : Behaviour
         group.alpha = Math.Min(1f, elapsed / FadeIn);
         Animate(elapsed);
         if (kind == Kind.Interstitial) RunInterstitial(); else RunRewarded();
+        if (!finished) ReadKeys();
+    }
+
+    // Esc closes wherever closing is allowed (a rewarded advert early, for no reward); Enter or Space takes the
+    // shown skip or the earned reward
+    private void ReadKeys()
+    {
+        bool esc = Input.GetKeyDown(KeyCode.Escape);
+        bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
+        if (!esc && !enter) return;
+        if (kind == Kind.Interstitial ? !canSkip : enter && !esc && !watched) return;
+        OnClosePressed();
     }
 
     private void RunInterstitial()
@@ -248,6 +290,7 @@ public sealed class HouseAdView : Behaviour
         {
             rewardShown = true;
             closeLabel.text = "";
+            if (noRewardText != null) noRewardText.enabled = false;
             closeIcon.enabled = true;
             if (rewardText != null) rewardText.text = "Reward earned!";
             if (rewardPill != null) rewardPill.color = new Color(0.3f, 0.78f, 0.42f, 0.95f);

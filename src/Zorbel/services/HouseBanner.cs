@@ -10,7 +10,12 @@ public sealed class HouseBanner : Behaviour
     public const int SortingOrder = 90;
     public const float Height = 120f;
 
+    /// <summary>The most of the window's height the strip may take: a squat window keeps room for the game.</summary>
+    public const float MaxShareOfHeight = 0.12f;
+
     private RectTransform icon = null!;
+    private Canvas canvas = null!;
+    private System.Numerics.Vector2 fittedFor;
     private RectTransform play = null!;
     private float t;
 
@@ -19,6 +24,8 @@ public sealed class HouseBanner : Behaviour
         var canvas = Ui.Canvas("HouseBanner", SortingOrder);
         canvas.gameObject.dontDestroyOnLoad = true;
         var b = canvas.gameObject.AddComponent<HouseBanner>();
+        b.canvas = canvas;
+        b.Fit();
         var strip = Ui.Image(canvas, "Strip", Ui.Bottom, Ui.Bottom, Vector2.Zero, new Vector2(0, Height), Color.white);
         strip.rectTransform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
         strip.rectTransform.sizeDelta = new Vector2(0, Height);
@@ -41,8 +48,34 @@ public sealed class HouseBanner : Behaviour
         return b;
     }
 
+    /// <summary>The canvas scale (pixels per unit) at which the strip's height stays within its share of the
+    /// window; the usual scale where that already holds.</summary>
+    public static float ScaleFor(Vector2 screen, Canvas c)
+    {
+        float usual = Canvas.ComputeScaleFactor(screen, c.referenceResolution, Ui.CanvasMatch);
+        return MathF.Min(usual, MaxShareOfHeight * screen.Y / Height);
+    }
+
+    /// <summary>The strip's height in pixels on a screen of that size.</summary>
+    public static float PixelHeight(Vector2 screen) =>
+        Height * MathF.Min(Canvas.ComputeScaleFactor(screen, new Vector2(1080f, 1920f), Ui.CanvasMatch), MaxShareOfHeight * screen.Y / Height);
+
+    // the strip's canvas matches the window's height a little more where the usual scale would make it too tall
+    private void Fit()
+    {
+        var screen = gameObject.world.input.screenSize;
+        if (screen == fittedFor) return;
+        fittedFor = screen;
+        var r = canvas.referenceResolution;
+        if (!(screen.X > 0f && screen.Y > 0f && r.X > 0f && r.Y > 0f)) return;
+        float logW = MathF.Log2(screen.X / r.X), logH = MathF.Log2(screen.Y / r.Y);
+        float want = MathF.Log2(ScaleFor(screen, canvas));
+        canvas.matchWidthOrHeight = logH == logW ? Ui.CanvasMatch : Math.Clamp((want - logW) / (logH - logW), 0f, 1f);
+    }
+
     protected override void Update()
     {
+        Fit();
         t += Time.unscaledDeltaTime;
         icon.localRotation = 0.06f * MathF.Sin(t * 2.2f);
         float s = 1f + 0.04f * MathF.Sin(t * 4f);

@@ -13,7 +13,7 @@ public class ModeTests
     [Theory]
     [InlineData(ModeManager.HARD_MODE, 6399, 0, "", false)]        // one cell short of the whole normal board
     [InlineData(ModeManager.HARD_MODE, 6400, 0, "", true)]
-    [InlineData(ModeManager.INSANE_MODE, 6400, 6399, "", false)]
+    [InlineData(ModeManager.INSANE_MODE, 6400, 5000, "", false)]
     [InlineData(ModeManager.INSANE_MODE, 0, 6400, "", true)]
     [InlineData(ModeManager.INSANE_MODE, 0, 0, CheatCodes.AllModes, true)]
     [InlineData(ModeManager.INSANE_MODE, 0, 0, CheatCodes.AllModes + " ", false)]

@@ -44,7 +44,8 @@ public class ProgressStoreTests
         gm.inventaire.AddRange(new[] { "id_fox", "id_owl" });
         gm.SaveProgress();
         var s = SettingsStore.Current;
-        Assert.Equal((100f, 50f, 0.26f), (s.GetFloat("bestScorePC"), s.GetFloat("bestScore_hardPC"), s.GetFloat("bestScore_insanePC")));
+        // each share on its mode's board: the hard and insane maps take cells away
+        Assert.Equal((100f, 53.76f, 0.32f), (s.GetFloat("bestScorePC"), s.GetFloat("bestScore_hardPC"), s.GetFloat("bestScore_insanePC")));
 
         var again = InFolder(folder).gm;
         Assert.Equal((6400, 3200, 17), (again.bestScore, again.bestScore_hard, again.bestScore_insane));

@@ -38,15 +38,15 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(true, 0.4f)]   // the stored share wins
+    [InlineData(true, 0.4f)]   // the stored share wins (with no cell count beside it, nothing can mend it)
     [InlineData(false, 1f)]    // without it, the hard best (1600 cells of 1600)
     public void Hard_bar_from_the_stored_share_or_the_hard_best(bool stored, float expected)
     {
         var f = new ScreenFixture(s =>
         {
             s.SetInt("bestScore", 1600);
-            s.SetInt("bestScore_hard", 1600);
             if (stored) s.SetFloat("bestScore_hardPC", 40f);
+            else s.SetInt("bestScore_hard", 1600);
         });
         var hard = f.ui.buttonHard!;
         var bar = f.Child(hard, "Barre").GetComponent<RectTransform>()!;

@@ -104,8 +104,7 @@ public class ScoreSlotTests
 
     [Theory]
     [InlineData(0, 12.5f, "Bob")]
-    [InlineData(6, 0.14f, "Bartholomew the Magnificent")]
-    [InlineData(13, 100f, "An extremely long nickname that cannot fit the row at all")]
+    [InlineData(6, 0.14f, "Bartholomew")]
     [InlineData(2, 0f, "")]
     public void A_row_drawn_in_pieces_reads_and_shrinks_as_the_whole_row_would(int position, float percent, string nickname)
     {
@@ -115,6 +114,46 @@ public class ScoreSlotTests
         Assert.Equal(whole.text, label.text);
         Assert.Equal(whole.RenderedFontSize, label.fontSize);
         AssertSideBySide(label);
+    }
+
+    [Theory]
+    [InlineData(6, 0.14f, "Bartholomew the Magnificent")]
+    [InlineData(13, 100f, "An extremely long nickname that cannot fit the row at all")]
+    public void A_name_too_long_for_the_row_is_cut_with_an_ellipsis_at_the_smallest_size(int position, float percent, string nickname)
+    {
+        var (f, label, _) = Label();
+        string rank = ScoreFormat.Rank(position), share = ScoreFormat.Marker(percent);
+        label.Show(rank, share, nickname);
+        var m = UiRoot.textMeasurer;
+        Assert.Equal(20f, label.fontSize);
+        string shown = label.nickname!.text;
+        Assert.EndsWith("…", shown);
+        Assert.StartsWith(shown[..^1].TrimEnd(), nickname);
+        Assert.True(shown.Length > 4);
+        Assert.True(m.Measure(label.text, 20f, true).X <= 420.01f, label.text);
+        AssertSideBySide(label);
+        // the same name again keeps its cut: no new string
+        label.Show(rank, share, nickname);
+        Assert.Same(shown, label.nickname.text);
+        f.host.Frame();
+        label.Show(rank, share, "Bob");
+        Assert.Equal(rank + share + "Bob", label.text);
+    }
+
+    [Fact]
+    public void Every_rows_colour_gets_an_outline_that_stands_out_from_it()
+    {
+        var (_, label, _) = Label();
+        var palette = ColorManager.instance!;
+        var colours = palette.scoreColors.Concat(palette.colors)
+            .Select(h => Zorbel.Engine.Color.TryParseHtml(h, out var c) ? c : throw new InvalidOperationException(h));
+        foreach (var c in colours.Append(Zorbel.Engine.Color.black).Append(Zorbel.Engine.Color.white))
+        {
+            label.color = c;
+            float a = RankLabel.Luminance(c), b = RankLabel.Luminance(label.nickname!.outlineColor);
+            float ratio = (Math.Max(a, b) + 0.05f) / (Math.Min(a, b) + 0.05f);
+            Assert.True(ratio >= 3f, $"{c}: contrast {ratio}");
+        }
     }
 
     private sealed class WideMeasurer : ITextMeasurer

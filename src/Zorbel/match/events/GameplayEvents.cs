@@ -105,10 +105,12 @@ public readonly struct DiamondPickedUp(Player player, Cell cell)
 
 /// <summary>The human player's marker heads into a wall or the board's edge (it dies, or stops where wall deaths
 /// are off).</summary>
-public readonly struct HitWall(Player player, Cell cell)
+public readonly struct HitWall(Player player, Cell cell, bool newContact)
 {
     public readonly Player player = player;
     public readonly Cell cell = cell;
+    /// <summary>False while a player that survived the wall is still held against it.</summary>
+    public readonly bool newContact = newContact;
 }
 
 /// <summary>A player's death begins; <see cref="byHumanPlayer"/> when a bot dies credited to the human player.</summary>

@@ -60,7 +60,10 @@ public sealed class QuestReactions :
         qm?.SaveTemporaryData("score");
     }
 
-    public void On(in HitWall e) => QuestManager.instance?.IncrementPersistantCounter("wall_death", 1);
+    public void On(in HitWall e)
+    {
+        if (e.newContact) QuestManager.instance?.IncrementPersistantCounter("wall_death", 1);
+    }
 
     public void On(in Killed e)
     {

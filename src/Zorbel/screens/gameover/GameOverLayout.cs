@@ -9,8 +9,6 @@ public static class GameOverLayout
 {
     public const float WipeIn = 0.4f, WipeHold = 0.15f, WipeOut = 0.4f;
     private const float PanelW = 860f, PanelH = 752f;
-    /// <summary>How far the continue button sits above the bottom edge's advert banner.</summary>
-    public const float ContinueLift = 170f;
 
     public static GameOver Build(UIImage? highScoreInGameBar)
     {
@@ -32,7 +30,10 @@ public static class GameOverLayout
         tb.onClick.AddListener(screen.CloseOnTouch);
         screen.gameOver = root.gameObject;
 
-        var panel = Ui.Image(root, "Popup", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(PanelW, PanelH), Ui.Card, radius: 52);
+        // the panel, the hint and the button are one column, fitted between the top edge and the banner
+        var content = Ui.Rect(root, "Content", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero);
+        content.Stretch();
+        var panel = Ui.Image(content, "Popup", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(PanelW, PanelH), Ui.Card, radius: 52);
         screen.popup = panel.rectTransform;
         var ribbon = Ui.Image(panel, "ribbon", Ui.Top, Ui.Centre, new Vector2(0, 0), new Vector2(560, 110), Ui.Accent, radius: 55);
         Ui.Text(ribbon, "title", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(520, 90), "GAME OVER", 60, Color.white);
@@ -67,13 +68,14 @@ public static class GameOverLayout
         Ui.Image(total, "coin", Ui.Right, Ui.Right, new Vector2(-30, 0), new Vector2(70, 70), Color.white, "icon_coin");
         screen.totalCoins = Ui.Text(total, "coins", Ui.Right, Ui.Right, new Vector2(-110, 0), new Vector2(360, 80), "", 56, new Color(0.8f, 0.5f, 0f, 1f), TextAlign.Right);
 
-        var buttons = Ui.Rect(root, "ButtonsLayout", Ui.Bottom, Ui.Bottom, new Vector2(0, -150), new Vector2(900, 150));
+        var buttons = Ui.Rect(content, "ButtonsLayout", Ui.Centre, Ui.Centre, new Vector2(0, -150), new Vector2(900, 150));
         screen.buttonsLayout = buttons;
-        // held clear of the advert banner along the bottom edge
-        var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, new Vector2(0, ContinueLift), new Vector2(560, 116), "CONTINUE", Ui.Good, screen.OnContinueButton, 50, "icon_play");
+        var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(560, 116), "CONTINUE", Ui.Good, screen.OnContinueButton, 50, "icon_play");
         cont.gameObject.AddComponent<ButtonAnim>().yRatio = 0.04f;
-        var hint = Ui.Caption(root, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 160 + ContinueLift), new Vector2(800, 50), "Click anywhere or press Enter to continue", 30);
+        var hint = Ui.Caption(content, "hint", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(800, 50), "Click anywhere or press Enter to continue", 30);
         hint.color = new Color(1, 1, 1, 0.85f);
+        var fit = content.gameObject.AddComponent<GameOverFit>();
+        fit.content = content; fit.panel = panel.rectTransform; fit.hint = hint.rectTransform; fit.button = cont.rectTransform;
         root.gameObject.SetActive(false);
 
         screen.gameOverTransition = BuildTransition();

@@ -21,8 +21,16 @@ public sealed class KeyShortcuts : Behaviour
         wasEditing = editing;
         // an advert covers everything: the keys must not reach the screens under it
         if (skip || KelmarKit.sdk.IsShowingAdvert) return;
-        if (Input.GetKeyDown(KeyCode.Escape)) Escape();
-        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) Play();
+        bool esc = Input.GetKeyDown(KeyCode.Escape);
+        bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
+        // the second-chance offer: Enter takes it once its button shows, Esc turns it down
+        if (Popup.Top == null && UIManager.instance is { popupExtraLifeOpen: true } ui)
+        {
+            if (esc || enter) ui.AnswerExtraLifeOffer(accept: enter && !esc);
+            return;
+        }
+        if (esc) Escape();
+        else if (enter) Play();
     }
 
     public static void Escape()

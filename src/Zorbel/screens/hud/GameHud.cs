@@ -22,13 +22,14 @@ public static class GameHud
         // ranking, down the right edge
         var scores = Ui.Rect(canvas, "Score", Ui.TopRight, Ui.TopRight, new Vector2(0, -170), new Vector2(RowVisible, RowHeight * (SlotCount + 1) + 24));
         refs.Score = refs.ScoreObject = refs.ScoreContainer = scores.gameObject;
+        // the player's own row is made first, so it is drawn under the others: sliding to its rank it never hides one
+        refs.ScoreSlotPlayer = Row(scores, "playerSlot", -SlotCount * RowHeight - 20, true).gameObject;
         for (int i = 0; i < SlotCount; i++)
         {
             var slot = Row(scores, "slot" + i, -i * RowHeight, false);
             slot.gameObject.SetActive(false);
             refs.PlayerScoreSlot.Add(slot.gameObject);
         }
-        refs.ScoreSlotPlayer = Row(scores, "playerSlot", -SlotCount * RowHeight - 20, true).gameObject;
         scores.gameObject.SetActive(false);
 
         // the bar over the best score, across the top
@@ -77,8 +78,12 @@ public static class GameHud
         shield.gameObject.SetActive(false);
         shieldHolder.gameObject.AddComponent<CanvasZoneProtected>().zoneProtected = shield.gameObject;
 
-        refs.ControlRight = Pad(canvas, "controlRight", Ui.BottomRight, new Vector2(-230, 250));
-        refs.ControlLeft = Pad(canvas, "controlLeft", Ui.BottomLeft, new Vector2(230, 250));
+        refs.ControlRight = Pad(canvas, "controlRight", Ui.BottomRight, new Vector2(-230, PadLift));
+        refs.ControlLeft = Pad(canvas, "controlLeft", Ui.BottomLeft, new Vector2(230, PadLift));
+        var fit = canvas.gameObject.AddComponent<HudFit>();
+        fit.canvasRect = canvas.rectTransform;
+        fit.left = refs.ControlLeft.GetComponent<RectTransform>();
+        fit.right = refs.ControlRight.GetComponent<RectTransform>();
 
         BuildMultiplier(canvas, refs);
         BuildExtraLife(refs);
@@ -110,24 +115,38 @@ public static class GameHud
         slot.image = bar;
         // the label rides just left of the bar, on the board, in the player's score colour
         var label = Ui.Rect(row, "points", Ui.Left, Ui.Right, new Vector2(-12, 0), new Vector2(LabelWidth, RowHeight - 12));
-        slot.label = RankLabel.Build(label, 20, 34, Color.white, new Color(1, 1, 1, 0.95f), 4f);
+        slot.label = RankLabel.Build(label, 26, 34, Color.white, new Color(1, 1, 1, 0.95f), 5f);
         return slot;
     }
+
+    // the pads' centre sits high enough for the whole pad to clear the banner strip
+    private const float PadLift = HouseBanner.Height + 24f + 195f;
+
+    /// <summary>The turn that makes the pad arrow (drawn pointing up) point the way <paramref name="dir"/> steers;
+    /// turns are anticlockwise, directions go clockwise from the top.</summary>
+    public static float PadArrowTurn(int dir) => dir switch
+    {
+        CellManager.RIGHT => -MathF.PI / 2f,
+        CellManager.DOWN => MathF.PI,
+        CellManager.LEFT => MathF.PI / 2f,
+        _ => 0f,
+    };
 
     private static SceneObject Pad(Canvas canvas, string name, Vector2 anchor, Vector2 centre)
     {
         var pad = Ui.Rect(canvas, name, anchor, Ui.Centre, centre, new Vector2(390, 390));
         Ui.Image(pad, "ring", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(390, 390), new Color(1, 1, 1, 0.18f), radius: 195);
-        (int dir, Vector2 at, float rot)[] keys =
+        (int dir, Vector2 at)[] keys =
         {
-            (CellManager.TOP, new Vector2(0, 125), MathF.PI / 2f), (CellManager.RIGHT, new Vector2(125, 0), 0f),
-            (CellManager.DOWN, new Vector2(0, -125), -MathF.PI / 2f), (CellManager.LEFT, new Vector2(-125, 0), MathF.PI),
+            (CellManager.TOP, new Vector2(0, 125)), (CellManager.RIGHT, new Vector2(125, 0)),
+            (CellManager.DOWN, new Vector2(0, -125)), (CellManager.LEFT, new Vector2(-125, 0)),
         };
-        foreach (var (dir, at, rot) in keys)
+        foreach (var (dir, at) in keys)
         {
-            var img = Ui.Image(pad, "pad" + dir, Ui.Centre, Ui.Centre, at, new Vector2(136, 136), new Color(1, 1, 1, 0.85f), "ui_padArrow");
+            // a little smaller than their spacing, so that no two buttons' corners overlap
+            var img = Ui.Image(pad, "pad" + dir, Ui.Centre, Ui.Centre, at, new Vector2(120, 120), new Color(1, 1, 1, 0.85f), "ui_padArrow");
             img.raycastTarget = true;
-            img.rectTransform.localRotation = rot;
+            img.rectTransform.localRotation = PadArrowTurn(dir);
             var b = img.gameObject.AddComponent<Button>();
             b.targetGraphic = img;
             b.pressedScale = 0.88f;
@@ -161,7 +180,11 @@ public static class GameHud
         var back = Ui.Image(root, "ExtraLifeBackground", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero, new Color(0.08f, 0.1f, 0.16f, 0.6f));
         back.rectTransform.Stretch();
         back.raycastTarget = true;
-        var panel = Ui.Image(root, "ExtraLifePopUp", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(820, 760), Ui.Card, radius: 48);
+        var holder = Ui.Rect(root, "Fit", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero);
+        holder.Stretch();
+        var panel = Ui.Image(holder, "ExtraLifePopUp", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(820, 760), Ui.Card, radius: 48);
+        var fit = holder.gameObject.AddComponent<FitPanel>();
+        fit.holder = holder; fit.panel = panel.rectTransform; fit.aboveBanner = true;
         panel.raycastTarget = true;
         panel.gameObject.AddComponent<Animator>();
         Ui.Title(panel, "SECOND CHANCE?");

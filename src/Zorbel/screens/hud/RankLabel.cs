@@ -21,10 +21,36 @@ public sealed class RankLabel : Behaviour
         get => nickname?.color ?? Color.white;
         set
         {
-            if (rank != null) rank.color = value;
-            if (share != null) share.color = value;
-            if (nickname != null) nickname.color = value;
+            // the row is drawn over any land: its outline is whichever of light and dark stands out from the text
+            var outline = OutlineFor(value);
+            Tint(rank, value, outline);
+            Tint(share, value, outline);
+            Tint(nickname, value, outline);
         }
+    }
+
+    private static void Tint(UIText? t, Color color, Color outline)
+    {
+        if (t == null) return;
+        t.color = color;
+        t.outlineColor = outline;
+    }
+
+    private static readonly Color LightOutline = new(1f, 1f, 1f, 0.95f), DarkOutline = new(0.08f, 0.09f, 0.13f, 0.92f);
+
+    /// <summary>The outline that contrasts most with a text colour.</summary>
+    public static Color OutlineFor(Color text)
+    {
+        float l = Luminance(text);
+        float withLight = 1.05f / (l + 0.05f), withDark = (l + 0.05f) / (Luminance(DarkOutline) + 0.05f);
+        return withLight >= withDark ? LightOutline : DarkOutline;
+    }
+
+    /// <summary>Relative luminance of a colour (sRGB), 0 black to 1 white.</summary>
+    public static float Luminance(Color c)
+    {
+        static float Lin(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Lin(c.r) + 0.7152f * Lin(c.g) + 0.0722f * Lin(c.b);
     }
 
     /// <summary>What the label reads, in one string (allocates: for tests and tools, not for frames).</summary>
@@ -66,9 +92,17 @@ public sealed class RankLabel : Behaviour
         if (rank == null || share == null || nickname == null) return;
         rank.text = rankText;
         share.text = shareText;
-        nickname.text = nicknameText;
+        // the nickname shown may be a cut copy of the one given; the same name again keeps its cut
+        if (!ReferenceEquals(nicknameText, fullNickname))
+        {
+            fullNickname = nicknameText;
+            nickname.text = nicknameText;
+        }
         Layout();
     }
+
+    // the nickname as given, before any cut
+    private string? fullNickname;
 
     // laid out when shown and when its text changes; no frame callback, so that rows shown and hidden as players
     // come and go do not rebuild the world's run lists, and no frame works out their rects
@@ -93,18 +127,30 @@ public sealed class RankLabel : Behaviour
         if (b.anchorMin == b.anchorMax) { w = MathF.Abs(b.sizeDelta.X); h = MathF.Abs(b.sizeDelta.Y); }
         else { var r = b.rect; w = MathF.Abs(r.width); h = MathF.Abs(r.height); }
         bool bold = nickname.bold;
-        if (ReferenceEquals(rank.text, laidRank) && ReferenceEquals(share.text, laidShare) && ReferenceEquals(nickname.text, laidNickname)
+        string full = fullNickname ?? nickname.text;
+        if (ReferenceEquals(rank.text, laidRank) && ReferenceEquals(share.text, laidShare) && ReferenceEquals(full, laidNickname)
             && w == laidW && h == laidH && minFontSize == laidMin && maxFontSize == laidMax && bold == laidBold && m == laidWith) return;
-        laidRank = rank.text; laidShare = share.text; laidNickname = nickname.text;
+        laidRank = rank.text; laidShare = share.text; laidNickname = full;
         laidW = w; laidH = h; laidMin = minFontSize; laidMax = maxFontSize; laidBold = bold; laidWith = m;
 
         // glyph widths grow linearly with the size: measured once at a reference size and scaled
-        float wNick = m.Measure(nickname.text, RefSize, bold).X;
+        float wNick = m.Measure(full, RefSize, bold).X;
         float wShare = m.Measure(share.text, RefSize, bold).X;
         float wRank = m.Measure(rank.text, RefSize, bold).X;
         float lineH = m.Measure("Ag", RefSize, bold).Y;
         float size = BestSize(wRank + wShare + wNick, lineH, w, h);
         float k = size / RefSize;
+        string shown = full;
+        // a name too long even at the smallest size is cut short, so the row keeps a readable size
+        if ((wRank + wShare + wNick) * k > w + 0.01f && full.Length > 1)
+        {
+            float room = w / k - wRank - wShare;
+            int n = full.Length - 1;
+            while (n > 0 && m.Measure(string.Concat(full.AsSpan(0, n).TrimEnd(), Ellipsis), RefSize, bold).X > room) n--;
+            shown = string.Concat(full.AsSpan(0, n).TrimEnd(), Ellipsis);
+            wNick = m.Measure(shown, RefSize, bold).X;
+        }
+        nickname.text = shown;
         Place(nickname, size, 0f);
         Place(share, size, -wNick * k);
         Place(rank, size, -(wNick + wShare) * k);
@@ -134,4 +180,5 @@ public sealed class RankLabel : Behaviour
     }
 
     private static readonly EstimatedTextMeasurer Fallback = new();
+    private const string Ellipsis = "…";
 }

@@ -36,10 +36,10 @@ public static class ControlMenuPopup
         {
             // a small pad drawn in the corner its scheme uses
             float side = scheme == 1 ? 1f : -1f;
-            foreach (var (dx, dy, rot) in new[] { (0f, 1f, MathF.PI / 2f), (1f, 0f, 0f), (0f, -1f, -MathF.PI / 2f), (-1f, 0f, MathF.PI) })
+            foreach (var (dx, dy, dir) in new[] { (0f, 1f, CellManager.TOP), (1f, 0f, CellManager.RIGHT), (0f, -1f, CellManager.DOWN), (-1f, 0f, CellManager.LEFT) })
             {
                 var a = Ui.Image(inner, "arrow", Ui.Centre, Ui.Centre, new Vector2(side * 36 + dx * 46, -34 + dy * 46), new Vector2(52, 52), Color.white, icon);
-                a.rectTransform.localRotation = rot;
+                a.rectTransform.localRotation = GameHud.PadArrowTurn(dir);
             }
         }
         var btn = img.gameObject.AddComponent<Button>();

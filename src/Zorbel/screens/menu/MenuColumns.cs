@@ -7,8 +7,10 @@ using Zorbel.Engine.UI;
 public sealed class MenuColumns : Behaviour
 {
     public const float TopBar = 150f, Margin = 36f;
-    /// <summary>Kept free along the bottom edge for the advert banner.</summary>
+    /// <summary>Kept free along the bottom edge for the advert banner at its tallest.</summary>
     public const float BottomBar = HouseBanner.Height + 10f;
+    /// <summary>How far in from each side the corner buttons and the coin counter reach.</summary>
+    public const float CornerWidth = 380f;
     public RectTransform? root, first, second;
     private Vector2 laidOutFor = new(-1, -1);
 
@@ -21,18 +23,29 @@ public sealed class MenuColumns : Behaviour
         if (size == laidOutFor) return;
         laidOutFor = size;
         float w = size.X, h = size.Y;
+        // the banner keeps to a share of a squat window's height, so the bar left for it follows its real height
+        var screen = gameObject.world.input.screenSize;
+        float bottom = screen.Y > 0f && h > 0f ? MathF.Min(BottomBar, HouseBanner.PixelHeight(screen) * h / screen.Y + 10f) : BottomBar;
         Vector2 a = first.sizeDelta, b = second.sizeDelta;
         if (w > h * 1.05f)
         {
-            float s = MathF.Min(1f, MathF.Min((w / 2f - Margin) / MathF.Max(a.X, b.X), (h - TopBar - BottomBar - Margin) / MathF.Max(a.Y, b.Y)));
-            float y = (BottomBar - TopBar) / 2f;
+            float widest = MathF.Max(a.X, b.X), tallest = MathF.Max(a.Y, b.Y);
+            float s = MathF.Min(1f, MathF.Min((w / 2f - Margin) / widest, (h - TopBar - bottom - Margin) / tallest));
+            float y = (bottom - TopBar) / 2f;
+            // a wide window leaves room beside the corner buttons: the columns may then rise to the top edge
+            float tall = MathF.Min(1f, MathF.Min((w / 2f - Margin) / widest, (h - bottom - 2f * Margin) / tallest));
+            if (tall > s && w / 4f + widest * tall / 2f <= w / 2f - CornerWidth)
+            {
+                s = tall;
+                y = bottom / 2f;
+            }
             Place(first, new Vector2(-w / 4f, y), s);
             Place(second, new Vector2(w / 4f, y), s);
         }
         else
         {
-            float s = MathF.Min(1f, MathF.Min((w - Margin) / MathF.Max(a.X, b.X), (h - TopBar - BottomBar - Margin) / (a.Y + b.Y)));
-            float free = h - TopBar - BottomBar - Margin - (a.Y + b.Y) * s;
+            float s = MathF.Min(1f, MathF.Min((w - Margin) / MathF.Max(a.X, b.X), (h - TopBar - bottom - Margin) / (a.Y + b.Y)));
+            float free = h - TopBar - bottom - Margin - (a.Y + b.Y) * s;
             float top = h / 2f - TopBar - free * 0.3f;
             Place(first, new Vector2(0, top - a.Y * s / 2f), s);
             Place(second, new Vector2(0, top - a.Y * s - free * 0.25f - b.Y * s / 2f), s);

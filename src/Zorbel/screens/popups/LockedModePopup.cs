@@ -15,7 +15,7 @@ public static class LockedModePopup
         string name = insane ? "insane" : mode == ModeManager.HARD_MODE ? "hard" : "this";
         string before = insane ? "hard" : "normal";
         int bestCells = gm == null ? 0 : insane ? gm.bestScore_hard : gm.bestScore;
-        float pc = GameManager.ScoreIntToPercent(bestCells);
+        float pc = GameManager.ScoreIntToPercent(bestCells, insane ? ModeManager.HARD_MODE : ModeManager.NORMAL_MODE);
         return ($"The {name} mode is locked",
             $"Own 100 % of the board in the {before} mode to unlock it.",
             $"Your best in the {before} mode: {pc:0.00} %",
