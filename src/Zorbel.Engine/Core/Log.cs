@@ -22,6 +22,9 @@ public static class Log
     /// <summary>Adds a sink.</summary>
     public static void AddSink(ILogSink sink) { lock (gate) sinks.Add(sink); }
 
+    /// <summary>Removes one sink.</summary>
+    public static void RemoveSink(ILogSink sink) { lock (gate) sinks.Remove(sink); }
+
     /// <summary>Removes every sink.</summary>
     public static void ClearSinks() { lock (gate) sinks.Clear(); }
 
