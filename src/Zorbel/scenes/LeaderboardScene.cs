@@ -38,8 +38,9 @@ public static class LeaderboardScene
         int[] modes = { ModeManager.NORMAL_MODE, ModeManager.HARD_MODE, ModeManager.INSANE_MODE };
         for (int i = 0; i < modes.Length; i++)
         {
+            int mode = modes[i];
             var tile = Ui.Image(card, "Mode" + i, Ui.Centre, Ui.Centre, new Vector2((i - 1) * 318f, -30), new Vector2(296, 180), ModeColor(modes[i]), radius: 30f);
-            Ui.Text(tile, "Name", Ui.Top, Ui.Top, new Vector2(0, -16), new Vector2(270, 50), Leaderboard.ModeName(modes[i]), 34f, new Color(1, 1, 1, 0.9f));
+            Ui.Text(tile, "Name", Ui.Top, Ui.Top, new Vector2(0, -16), new Vector2(270, 50), "", 34f, new Color(1, 1, 1, 0.9f)).Tr(() => Leaderboard.ModeName(mode).ToUpperInvariant());
             var pc = Ui.Text(tile, "Value", Ui.Bottom, Ui.Bottom, new Vector2(0, 20), new Vector2(270, 90), Percent(Leaderboard.BestPercent(modes[i])), 62f, Color.white);
             pc.autoSize = true; pc.maxFontSize = 62f;
         }
@@ -83,7 +84,7 @@ public static class LeaderboardScene
         }
         Ui.Text(slot, "Percent", Ui.Left, Ui.Left, new Vector2(150, 0), new Vector2(330, 80), Percent(r.percent), 54f, Ui.Ink, TextAlign.Left);
         var chip = Ui.Image(slot, "Mode", Ui.Centre, Ui.Centre, new Vector2(110, 0), new Vector2(200, 64), ModeColor(r.mode), radius: 32f);
-        Ui.Text(chip, "Name", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(190, 56), Leaderboard.ModeName(r.mode), 34f, Color.white);
+        Ui.Text(chip, "Name", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(190, 56), "", 34f, Color.white).Tr(() => Leaderboard.ModeName(r.mode));
         Ui.Image(slot, "KillIcon", Ui.Right, Ui.Right, new Vector2(-150, 0), new Vector2(64, 64), Color.white, "icon_skull");
         Ui.Text(slot, "Kills", Ui.Right, Ui.Right, new Vector2(-36, 0), new Vector2(110, 70), r.kills.ToString(CultureInfo.InvariantCulture), 48f, Ui.Ink, TextAlign.Left);
     }

@@ -38,8 +38,8 @@ public sealed class HouseBanner : Behaviour
             () => Log.Info($"House banner: {c.title} chosen"), 36);
         btn.Tr("ad.play");
         b.play = btn.rectTransform;
-        var ad = Ui.Image(strip, "AdTag", Ui.TopRight, Ui.TopRight, new Vector2(-8, -8), new Vector2(54, 30), new Color(0, 0, 0, 0.35f), radius: 8);
-        Ui.Text(ad, "label", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(50, 28), "", 20, Color.white).Tr("ad.tag");
+        var ad = Ui.Image(strip, "AdTag", Ui.TopRight, Ui.TopRight, new Vector2(-8, -8), new Vector2(100, 30), new Color(0, 0, 0, 0.35f), radius: 8);
+        Ui.Text(ad, "label", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(92, 28), "", 20, Color.white).Tr("ad.tag");
         return b;
     }
 

@@ -92,9 +92,9 @@ public static class Leaderboard
     /// <summary>The name shown for a mode.</summary>
     public static string ModeName(int mode) => mode switch
     {
-        ModeManager.HARD_MODE => Loc.Get("mode.hard"),
-        ModeManager.INSANE_MODE => Loc.Get("mode.insane"),
-        ModeManager.CUSTOM_MODE => Loc.Get("mode.custom"),
-        _ => Loc.Get("mode.normal"),
+        ModeManager.HARD_MODE => Loc.Get("leaderboard.hard"),
+        ModeManager.INSANE_MODE => Loc.Get("leaderboard.insane"),
+        ModeManager.CUSTOM_MODE => Loc.Get("leaderboard.custom"),
+        _ => Loc.Get("leaderboard.normal"),
     };
 }
