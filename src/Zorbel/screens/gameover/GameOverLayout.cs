@@ -87,7 +87,7 @@ public static class GameOverLayout
         var row = Ui.Rect(panel, name, Ui.Top, Ui.Top, new Vector2(0, y), new Vector2(PanelW - 80, 96));
         Ui.Image(row, "back", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(PanelW - 80, 88), new Color(0.94f, 0.95f, 0.97f, 1f), radius: 44);
         Ui.Image(row, "icon", Ui.Left, Ui.Left, new Vector2(22, 0), new Vector2(60, 60), Color.white, icon);
-        Ui.Caption(row, "label", Ui.Left, Ui.Left, new Vector2(96, 0), new Vector2(190, 60), "", 34, TextAlign.Left).Tr(labelKey);
+        Ui.Caption(row, "label", Ui.Left, Ui.Left, new Vector2(96, 0), new Vector2(176, 60), "", 34, TextAlign.Left).Tr(labelKey);
         var value = Ui.Text(row, "value", Ui.Left, Ui.Left, new Vector2(280, 0), new Vector2(150, 70), "", 44, Ui.Ink, TextAlign.Left);
         Ui.Caption(row, "x", Ui.Left, Ui.Left, new Vector2(430, 0), new Vector2(36, 60), "×", 34);
         var mult = Ui.Text(row, "mult", Ui.Left, Ui.Left, new Vector2(462, 0), new Vector2(70, 60), "", 34, Ui.Muted, TextAlign.Left, bold: false);

@@ -131,7 +131,8 @@ public static class MenuLayout
             () => ModeManager.instance?.ChangeModeByButton(mode));
         var img = btn.gameObject.GetComponent<UIImage>()!;
         img.cornerRadius = 36;
-        var t = Ui.Text(btn, "Text", Ui.Centre, Ui.Centre, new Vector2(0, 10), new Vector2(280, 80), "", 46, Color.white).Tr(labelKey);
+        // narrow enough to keep clear of the lock and check badges in the corners when a translation is long
+        var t = Ui.Text(btn, "Text", Ui.Centre, Ui.Centre, new Vector2(0, 10), new Vector2(200, 80), "", 46, Color.white).Tr(labelKey);
         t.outlineWidth = 3f;
         var bar = Ui.Image(btn, "Barre", Ui.BottomLeft, Ui.BottomLeft, Vector2.Zero, Vector2.Zero, Ui.Gold, radius: 5);
         bar.rectTransform.anchorMin = Vector2.Zero;
