@@ -132,7 +132,9 @@ public sealed class HouseAdView : Behaviour
         closeLabel.minFontSize = 18f;
         closeIcon = Ui.Image(closeButton, "icon", Ui.Right, Ui.Right, new Vector2(-30, 0), new Vector2(44, 44), Color.white, "icon_close");
         closeIcon.enabled = false;
-        closeLabel.rectTransform.anchoredPosition = new Vector2(-30, 0);
+        // the words keep to the left of the ring and the cross, however long they are in a language
+        closeLabel.rectTransform.anchoredPosition = new Vector2(-40, 0);
+        closeLabel.rectTransform.sizeDelta = new Vector2(200, 92);
         ring = new DotRing(closeButton, new Vector2(104, 0), 22f, 14, 6f, campaign.accent);
         closeButton.interactable = false;
     }
