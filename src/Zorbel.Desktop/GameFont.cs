@@ -13,9 +13,10 @@ public sealed class GameFont
     public static readonly int[] FirstSizes = { 0, 1, 2 }, LaterSizes = { 3 };
     // advances come from one atlas that is there from the start, so text measures the same before and after
     // the largest arrives
-    private const int MetricsAtlas = 2;
+    private readonly int metricsAtlas;
     private readonly bool[] present;
-    private const int LookupSize = 0x2200;
+    // the whole basic plane, so the Chinese and Japanese face is found the same way
+    private const int LookupSize = 0x10000;
 
     private readonly Font[] atlases;
     // glyph index per codepoint in each atlas; -1 where the face has none
@@ -43,9 +44,6 @@ public sealed class GameFont
 
     /// <summary>Rasterises some atlas sizes of a face (by index; the others stay null), or null for a missing or
     /// unreadable file; any thread.</summary>
-    /// <remarks>These are the only native calls made off the window's thread: the library's font rasteriser and
-    /// image routines, which work on the memory they are given and touch no window, GL or audio state. Textures
-    /// are made from the result on the window's thread only.</remarks>
     public static unsafe Prepared?[]? Prepare(string path, int[] codepoints, int[] sizes)
     {
         if (!File.Exists(path)) return null;
@@ -53,6 +51,7 @@ public sealed class GameFont
         try { ttf = File.ReadAllBytes(path); }
         catch (IOException) { return null; }
         var all = new Prepared?[atlasSizes.Length];
+        if (codepoints.Length == 0) return all;
         Parallel.For(0, sizes.Length, k =>
         {
             int i = sizes[k];
@@ -81,16 +80,18 @@ public sealed class GameFont
     /// With <paramref name="prepared"/> (from <see cref="Prepare"/>) only the textures are made here; with
     /// <paramref name="later"/> the sizes it names and <paramref name="prepared"/> lacks are left for
     /// <see cref="Add"/>, and text is drawn from the others meanwhile.</summary>
-    public unsafe GameFont(string path, int[] codepoints, Prepared?[]? prepared = null, int[]? later = null)
+    public unsafe GameFont(string path, int[] codepoints, Prepared?[]? prepared = null, int[]? later = null, int atlasCount = 4,
+        int metricsAtlas = 2)
     {
+        this.metricsAtlas = metricsAtlas;
         this.path = path;
         this.codepoints = codepoints;
         Array.Fill(lookup, (short)-1);
         if (File.Exists(path))
         {
-            atlases = new Font[atlasSizes.Length];
-            present = new bool[atlasSizes.Length];
-            for (int i = 0; i < atlasSizes.Length; i++)
+            atlases = new Font[Math.Clamp(atlasCount, 1, atlasSizes.Length)];
+            present = new bool[atlases.Length];
+            for (int i = 0; i < atlases.Length; i++)
             {
                 var p = prepared != null && i < prepared.Length ? prepared[i] : null;
                 if ((p == null || p.Glyphs == null) && later != null && Array.IndexOf(later, i) >= 0) continue;
@@ -165,6 +166,18 @@ public sealed class GameFont
         if (mipmapped) AddMipmaps();
     }
 
+    /// <summary>A face that draws the characters this one lacks (the Chinese and Japanese glyphs).</summary>
+    public GameFont? FallbackFace;
+
+    /// <summary>The fallback has one weight: a bold face thickens its glyphs by drawing them twice, a hair apart.</summary>
+    public bool EmboldenFallback;
+
+    /// <summary>Whether the face has a glyph of its own for the character.</summary>
+    public bool Has(char c) => c < LookupSize && lookup[c] >= 0;
+
+    // the face that draws a character: this one, or the fallback when only it has the glyph
+    private GameFont FaceFor(char c) => lookup[c] < 0 && FallbackFace != null && FallbackFace.Has(c) ? FallbackFace : this;
+
     /// <summary>Glyph index of a character (the '?' glyph when the face lacks it).</summary>
     public int GlyphIndex(char c)
     {
@@ -185,11 +198,13 @@ public sealed class GameFont
         return ref atlases[last];
     }
 
-    private ref readonly Font Metrics => ref atlases[Math.Min(MetricsAtlas, atlases.Length - 1)];
+    private ref readonly Font Metrics => ref atlases[Math.Min(metricsAtlas, atlases.Length - 1)];
 
     /// <summary>Horizontal advance of a character at a size (glyph metrics scale linearly).</summary>
     public unsafe float Advance(char c, float fontSize)
     {
+        var face = FaceFor(c);
+        if (face != this) return face.Advance(c, fontSize);
         ref readonly Font f = ref Metrics;
         int g = GlyphIndex(c);
         float adv = f.Glyphs[g].AdvanceX;
@@ -206,31 +221,38 @@ public sealed class GameFont
     }
 
     /// <summary>Draws one line with its top-left at a point, in the current Rlgl transform.</summary>
-    public unsafe void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color tint)
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color tint)
     {
-        ref readonly Font f = ref AtlasFor(fontSize);
-        float scale = fontSize / f.BaseSize;
-        float pad = f.GlyphPadding;
         float x = topLeft.X;
-        float big = fontSize / Metrics.BaseSize;
         foreach (char c in text)
         {
-            int g = GlyphIndex(c);
-            if (c != ' ' && c != '\t' && c != '\u00A0')
-            {
-                var r = f.Recs[g];
-                var gi = f.Glyphs[g];
-                var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
-                var dst = new Rectangle(x + (gi.OffsetX - pad) * scale, topLeft.Y + (gi.OffsetY - pad) * scale,
-                    src.Width * scale, src.Height * scale);
-                Raylib.DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0f, tint);
-            }
-            // advance from one atlas so measuring and drawing agree at every size
-            ref readonly Font fb = ref Metrics;
-            float adv = fb.Glyphs[g].AdvanceX;
-            if (adv == 0) adv = fb.Recs[g].Width;
-            x += adv * big;
+            var face = FaceFor(c);
+            if (face != this && EmboldenFallback) face.DrawGlyph(c, x + fontSize * 0.04f, topLeft.Y, fontSize, tint);
+            x += face.DrawGlyph(c, x, topLeft.Y, fontSize, tint);
         }
+    }
+
+    // draws one character at its pen position and gives the advance
+    private unsafe float DrawGlyph(char c, float x, float top, float fontSize, Raylib_cs.Color tint)
+    {
+        int g = GlyphIndex(c);
+        if (c != ' ' && c != '\t' && c != '\u00A0' && c != '\u3000')
+        {
+            ref readonly Font f = ref AtlasFor(fontSize);
+            float scale = fontSize / f.BaseSize;
+            float pad = f.GlyphPadding;
+            var r = f.Recs[g];
+            var gi = f.Glyphs[g];
+            var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+            var dst = new Rectangle(x + (gi.OffsetX - pad) * scale, top + (gi.OffsetY - pad) * scale,
+                src.Width * scale, src.Height * scale);
+            Raylib.DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0f, tint);
+        }
+        // advance from one atlas so measuring and drawing agree at every size
+        ref readonly Font fb = ref Metrics;
+        float adv = fb.Glyphs[g].AdvanceX;
+        if (adv == 0) adv = fb.Recs[g].Width;
+        return adv * fontSize / fb.BaseSize;
     }
 
     /// <summary>Frees the atlases.</summary>

@@ -2,15 +2,26 @@ using Zorbel.Engine;
 
 namespace Zorbel.Desktop;
 
-/// <summary>The game's regular and bold faces, loaded from assets/fonts beside the program.</summary>
+/// <summary>The game's Regular and Bold faces, loaded from assets/fonts beside the program, and the face that
+/// draws the Chinese and Japanese characters they lack (only the characters the game's texts and bot names use,
+/// so it rasterises in the time the window takes to open).</summary>
 public sealed class GameFonts
 {
-    /// <summary>The regular face.</summary>
+    /// <summary>The Regular face.</summary>
     public GameFont Regular { get; }
-    /// <summary>The bold face.</summary>
+    /// <summary>The Bold face.</summary>
     public GameFont Bold { get; }
 
-    private const string RegularFile = "Comfortaa-Regular.ttf", BoldFile = "Comfortaa-Bold.ttf";
+    /// <summary>The Chinese and Japanese face (null when no text needs it or its file is missing).</summary>
+    public GameFont? Wide { get; }
+
+    private const string RegularFile = "Comfortaa-Regular.ttf", BoldFile = "Comfortaa-Bold.ttf", WideFile = "DroidSansFallback.ttf";
+    // the Wide face skips the largest size: thousands of strokes at 128 px would cost more than the rest together
+    private const int WideAtlasCount = 3;
+    // and its 72 px atlas (three quarters of its work) follows the first frame; it measures from the 36 px one,
+    // which is there from the start
+    private static readonly int[] wideFirst = { 0, 1 }, wideLaterSizes = { 2 };
+    private const int WideMetricsAtlas = 1;
 
     /// <summary>Loads both faces (needs the window to be open); with <paramref name="prepared"/> (from
     /// <see cref="Prepare"/>) the glyphs are already rasterised and only the textures are made, and the largest size
@@ -19,24 +30,56 @@ public sealed class GameFonts
     {
         var cps = GameFont.GameCodepoints();
         (GameFont.Prepared?[]? r, GameFont.Prepared?[]? b) ready = default;
+        GameFont.Prepared?[]? wideReady = null;
         if (prepared != null)
         {
             try { ready = prepared.First.GetAwaiter().GetResult(); }
             catch (Exception e) { Log.Warning($"Fonts could not be prepared ahead ({e.Message}); loading them now"); }
+            try { wideReady = prepared.Wide.GetAwaiter().GetResult(); }
+            catch (Exception e) { Log.Warning($"The Chinese and Japanese font could not be prepared ahead ({e.Message}); loading it now"); }
         }
         later = prepared?.Later;
+        wideLater = prepared?.WideLater;
         var deferred = later != null ? GameFont.LaterSizes : null;
         Regular = new GameFont(Path.Combine(fontFolder, RegularFile), cps, ready.r, deferred);
         Bold = new GameFont(Path.Combine(fontFolder, BoldFile), cps, ready.b, deferred);
+        var wideCps = WideCodepoints();
+        string widePath = Path.Combine(fontFolder, WideFile);
+        if (wideCps.Length > 0 && File.Exists(widePath))
+        {
+            Wide = new GameFont(widePath, wideCps, wideReady, prepared != null ? wideLaterSizes : null, WideAtlasCount, WideMetricsAtlas);
+            if (Wide.IsReal) Regular.FallbackFace = Bold.FallbackFace = Wide;
+            Bold.EmboldenFallback = true;
+        }
+        else if (wideCps.Length > 0) Log.Warning($"Font file missing: {widePath}; Chinese and Japanese texts cannot be drawn");
+    }
+
+    private static int[]? wideCodepoints;
+
+    /// <summary>The Chinese and Japanese characters the game's texts and bot names use, in order.</summary>
+    public static int[] WideCodepoints()
+    {
+        if (wideCodepoints != null) return wideCodepoints;
+        var set = new SortedSet<int>();
+        void Take(string s)
+        {
+            foreach (char c in s)
+                if (Zorbel.Engine.UI.LineBreaks.IsWide(c)) set.Add(c);
+        }
+        foreach (var text in Zorbel.Localization.TextTable.Shared.AllTexts()) Take(text);
+        Take(BotNames.Chinese);
+        return wideCodepoints = set.ToArray();
     }
 
     private Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)>? later;
+    private Task<GameFont.Prepared?[]?>? wideLater;
     private bool mipmapped;
     private int polls;
 
     /// <summary>The rasterising under way: the sizes the first frame needs, and the largest.</summary>
     public sealed record Preparing(Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> First,
-        Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> Later);
+        Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> Later, Task<GameFont.Prepared?[]?> Wide,
+        Task<GameFont.Prepared?[]?> WideLater);
 
     /// <summary>Rasterises both faces on worker threads (no window needed), for the constructor and
     /// <see cref="Poll"/> to finish.</summary>
@@ -49,7 +92,10 @@ public sealed class GameFonts
             var b = GameFont.Prepare(Path.Combine(fontFolder, BoldFile), cps, sizes);
             return (r.GetAwaiter().GetResult(), b);
         });
-        return new Preparing(Both(GameFont.FirstSizes), Both(GameFont.LaterSizes));
+        string widePath = Path.Combine(fontFolder, WideFile);
+        var wide = Task.Run(() => GameFont.Prepare(widePath, WideCodepoints(), wideFirst));
+        var wideLater = Task.Run(() => GameFont.Prepare(widePath, WideCodepoints(), wideLaterSizes));
+        return new Preparing(Both(GameFont.FirstSizes), Both(GameFont.LaterSizes), wide, wideLater);
     }
 
     /// <summary>Adds the largest size once it is rasterised (or at once, waiting for it, with <paramref name="wait"/>);
@@ -62,6 +108,16 @@ public sealed class GameFonts
             mipmapped = true;
             Regular.AddMipmaps();
             Bold.AddMipmaps();
+            Wide?.AddMipmaps();
+        }
+        var w = wideLater;
+        if (w != null && (wait || w.IsCompleted))
+        {
+            wideLater = null;
+            GameFont.Prepared?[]? wideReady = null;
+            try { wideReady = w.GetAwaiter().GetResult(); }
+            catch (Exception e) { Log.Warning($"The large Chinese and Japanese font size could not be prepared ahead ({e.Message}); loading it now"); }
+            Wide?.Add(wideLaterSizes, wideReady);
         }
         var t = later;
         if (t == null || (!wait && !t.IsCompleted)) return;
@@ -77,5 +133,5 @@ public sealed class GameFonts
     public GameFont Face(bool isBold) => isBold ? Bold : Regular;
 
     /// <summary>Frees both.</summary>
-    public void Unload() { Regular.Unload(); Bold.Unload(); }
+    public void Unload() { Regular.Unload(); Bold.Unload(); Wide?.Unload(); }
 }

@@ -1,7 +1,9 @@
+using Zorbel.Engine.UI;
+
 namespace Zorbel.Desktop;
 
-/// <summary>Splits a text into lines at explicit line breaks and, when wrapping, at spaces before the width runs out
-/// (a word longer than the width is cut). Reuses its buffer: no allocation per frame.</summary>
+/// <summary>Splits a text into lines at explicit line breaks and, when wrapping, at spaces (or between Chinese and
+/// Japanese characters) before the width runs out (a word longer than the width is cut). Reuses its buffer: no allocation per frame.</summary>
 public sealed class TextLayout
 {
     // start and length of each line
@@ -30,20 +32,23 @@ public sealed class TextLayout
 
     private void Wrap(string text, int start, int end, GameFont font, float fontSize, float maxWidth)
     {
-        int lineStart = start, lastSpace = -1;
-        float width = 0, widthAtSpace = 0;
+        // a break is at a space (dropped with the break) or, in Chinese and Japanese, between two characters
+        int lineStart = start, brk = -1;
+        bool brkAtSpace = false;
+        float width = 0, widthAtBreak = 0;
         for (int i = start; i < end; i++)
         {
             char c = text[i];
             float adv = font.Advance(c, fontSize);
-            if (c == ' ') { lastSpace = i; widthAtSpace = width; }
+            if (c == ' ') { brk = i; brkAtSpace = true; widthAtBreak = width; }
+            else if (i > lineStart && LineBreaks.CanBreakBetween(text[i - 1], c)) { brk = i; brkAtSpace = false; widthAtBreak = width; }
             if (width + adv > maxWidth && i > lineStart && c != ' ')
             {
-                if (lastSpace >= lineStart)
+                if (brk >= lineStart && (brkAtSpace || brk > lineStart))
                 {
-                    Add(lineStart, lastSpace - lineStart);
-                    width -= widthAtSpace + font.Advance(' ', fontSize);
-                    lineStart = lastSpace + 1;
+                    Add(lineStart, brk - lineStart);
+                    width -= widthAtBreak + (brkAtSpace ? font.Advance(' ', fontSize) : 0f);
+                    lineStart = brkAtSpace ? brk + 1 : brk;
                 }
                 else
                 {
@@ -51,7 +56,7 @@ public sealed class TextLayout
                     width = 0;
                     lineStart = i;
                 }
-                lastSpace = -1;
+                brk = -1;
             }
             width += adv;
         }

@@ -1,11 +1,15 @@
 namespace Zorbel.Engine.UI;
 
 /// <summary>Finds the largest font size at which a text fits a box. Words are measured once per text at a
-/// reference size and scaled, since glyph widths grow linearly with the size.</summary>
+/// reference size and scaled, since glyph widths grow linearly with the size. Chinese and Japanese break
+/// between characters (<see cref="LineBreaks"/>), so each of their characters counts as a word joined to
+/// its neighbours without a space.</summary>
 internal sealed class TextFit
 {
     private const float RefSize = 100f;
-    private readonly List<float> words = new();   // word widths at RefSize; negative marks a line break
+    // word widths at RefSize (negative marks a line break), and whether a space stands before each word
+    private readonly List<float> words = new();
+    private readonly List<bool> spaced = new();
     private float spaceWidth, lineHeight, wholeWidth;
     private string? measuredText;
     private ITextMeasurer? measuredWith;
@@ -16,26 +20,42 @@ internal sealed class TextFit
         if (ReferenceEquals(text, measuredText) && m == measuredWith && bold == measuredBold) return;
         measuredText = text; measuredWith = m; measuredBold = bold;
         words.Clear();
+        spaced.Clear();
         spaceWidth = m.Measure(" ", RefSize, bold).X;
         lineHeight = m.Measure("Ag", RefSize, bold).Y;
         wholeWidth = 0f;
-        int start = 0;
         float lineWidth = 0f;
+        int start = 0;
+        bool gap = false;
+        void Word(int from, int to)
+        {
+            if (to <= from) return;
+            float w = m.Measure(text.Substring(from, to - from), RefSize, bold).X;
+            words.Add(w);
+            spaced.Add(gap);
+            lineWidth += w + (gap ? spaceWidth : 0f);
+            gap = false;
+        }
         for (int i = 0; i <= text.Length; i++)
         {
             bool end = i == text.Length;
             char ch = end ? '\n' : text[i];
-            if (ch != ' ' && ch != '\n') continue;
-            float w = i > start ? m.Measure(text.Substring(start, i - start), RefSize, bold).X : 0f;
-            words.Add(w);
-            lineWidth += w + (ch == ' ' ? spaceWidth : 0f);
-            if (ch == '\n')
+            if (ch == ' ' || ch == '\n')
             {
-                if (!end) words.Add(-1f);
+                Word(start, i);
+                start = i + 1;
+                if (ch == ' ') { gap = true; continue; }
+                if (!end) { words.Add(-1f); spaced.Add(false); }
                 wholeWidth = MathF.Max(wholeWidth, lineWidth);
                 lineWidth = 0f;
+                gap = false;
+                continue;
             }
-            start = i + 1;
+            if (i > start && LineBreaks.CanBreakBetween(text[i - 1], ch))
+            {
+                Word(start, i);
+                start = i;
+            }
         }
     }
 
@@ -52,12 +72,13 @@ internal sealed class TextFit
         int count = 1;
         float x = 0f;
         bool lineEmpty = true;
-        foreach (float raw in words)
+        for (int n = 0; n < words.Count; n++)
         {
+            float raw = words[n];
             if (raw < 0f) { count++; x = 0f; lineEmpty = true; continue; }
             float w = raw * k;
             if (w > boxW + 0.01f) return false;   // a single word wider than the box never fits
-            float needed = lineEmpty ? w : x + spaceWidth * k + w;
+            float needed = lineEmpty ? w : x + (spaced[n] ? spaceWidth * k : 0f) + w;
             if (needed <= boxW + 0.01f) { x = needed; lineEmpty = false; }
             else { count++; x = w; lineEmpty = false; }
         }

@@ -73,9 +73,15 @@ public interface ITextMeasurer
     Vector2 Measure(string text, float fontSize, bool bold);
 }
 
-/// <summary>An estimate good enough for layout without a font (0.55 em per character).</summary>
+/// <summary>An estimate good enough for layout without a font (0.55 em per character, a whole em for a Chinese or
+/// Japanese one).</summary>
 public sealed class EstimatedTextMeasurer : ITextMeasurer
 {
     /// <inheritdoc />
-    public Vector2 Measure(string text, float fontSize, bool bold) => new(text.Length * fontSize * (bold ? 0.6f : 0.55f), fontSize * 1.2f);
+    public Vector2 Measure(string text, float fontSize, bool bold)
+    {
+        float ems = 0f, narrow = bold ? 0.6f : 0.55f;
+        foreach (char c in text) ems += LineBreaks.IsWide(c) ? 1f : narrow;
+        return new(ems * fontSize, fontSize * 1.2f);
+    }
 }

@@ -66,6 +66,7 @@ public sealed class ArtLibrary
         Add("icon_chest", IconArt.Chest);
         Add("icon_shield", IconArt.Shield);
         Add("icon_eye", IconArt.Eye);
+        Add("icon_globe", IconArt.Globe);
         Add("icon_flame", IconArt.Flame);
         Add("icon_skull", IconArt.Skull);
         Add("icon_mission", IconArt.Mission);

@@ -269,6 +269,19 @@ internal static class IconArt
         return Done(name, c);
     }
 
+    /// <summary>A globe with its meridians and equator: the language setting.</summary>
+    public static Sprite Globe(string name)
+    {
+        using var c = New();
+        var ball = new CircleShape(0.5f, 0.5f, 0.36f);
+        Sticker(c, ball, Ink.Lighten(blue, 0.2f), blueDark, blueLine);
+        c.Stroke(new EllipseShape(0.5f, 0.5f, 0.15f, 0.34f), 0.035f, Ink.White(0.85f));
+        c.FillClipped(new RoundRectShape(0.1f, 0.485f, 0.9f, 0.515f, 0.01f), ball, Ink.White(0.85f));
+        c.FillClipped(new RoundRectShape(0.1f, 0.3f, 0.9f, 0.325f, 0.01f), ball, Ink.White(0.6f));
+        c.FillClipped(new RoundRectShape(0.1f, 0.675f, 0.9f, 0.7f, 0.01f), ball, Ink.White(0.6f));
+        return Done(name, c);
+    }
+
     public static Sprite Eye(string name)
     {
         using var c = New();

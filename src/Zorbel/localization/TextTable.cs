@@ -37,6 +37,9 @@ public sealed class TextTable
     /// <summary>The number of keys.</summary>
     public int Count => rows.Count;
 
+    /// <summary>Every cell of every row, in every language (for the fonts: which characters to rasterise).</summary>
+    public IEnumerable<string> AllTexts() => rows.Values.SelectMany(cells => cells);
+
     /// <summary>Whether the key has a row.</summary>
     public bool Contains(string key) => rows.ContainsKey(key);
 
@@ -75,22 +78,32 @@ public sealed class TextTable
             {
                 using var stream = assembly.GetManifestResourceStream(name);
                 if (stream == null) continue;
-                using var reader = new StreamReader(stream);
+                // a table that is not valid UTF-8 is damaged as a whole: no guessing at its bytes
+                using var reader = new StreamReader(stream, new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true));
                 table.Add(name, reader.ReadToEnd());
             }
-            catch (Exception e) when (e is IOException or InvalidDataException)
+            catch (Exception e) when (e is IOException or InvalidDataException or System.Text.DecoderFallbackException)
             {
-                Log.Error($"Text table {name} could not be read ({e.Message}); its texts fall back to their keys");
+                Log.Error($"Text table {name} could not be read ({e.Message}); its texts show as their keys");
             }
         }
         return table;
     }
 
-    /// <summary>Adds the rows of one table's text; a malformed row is logged and skipped.</summary>
+    /// <summary>
+    /// Adds the rows of one table's text. A damaged row (a key without English, a key twice, cells past the
+    /// header, a translation that drops a placeholder of the English) keeps what is sound and falls back to
+    /// English for the rest; the whole table gets one log line naming how much was damaged.
+    /// </summary>
     public void Add(string source, string text)
     {
         int[]? columns = null;
-        int lineNo = 0;
+        int lineNo = 0, damaged = 0, firstDamaged = 0;
+        string? firstReason = null;
+        void Damage(string reason)
+        {
+            if (damaged++ == 0) { firstDamaged = lineNo; firstReason = reason; }
+        }
         foreach (var rawLine in text.Split('\n'))
         {
             lineNo++;
@@ -104,44 +117,71 @@ public sealed class TextTable
                 continue;
             }
             string key = cells[0].Trim();
-            if (key.Length == 0) continue;
+            if (key.Length == 0) { Damage("a row without a key"); continue; }
             var values = new string[Languages.Count];
             for (int i = 0; i < values.Length; i++) values[i] = "";
+            if (cells.Length > columns.Length) Damage($"key {key} has more cells than the header");
             for (int c = 1; c < cells.Length && c < columns.Length; c++)
                 if (columns[c] >= 0) values[columns[c]] = Unescape(cells[c]);
-            if (values[0].Length == 0)
+            if (values[0].Length == 0) { Damage($"key {key} has no English text"); continue; }
+            for (int i = 1; i < values.Length; i++)
             {
-                Log.Warning($"Text table {source} line {lineNo}: key {key} has no English text; skipped");
-                continue;
+                if (values[i].Length == 0 || SamePlaceholders(values[0], values[i])) continue;
+                Damage($"key {key} in {Languages[i]} lost a placeholder");
+                values[i] = "";
             }
-            if (!rows.TryAdd(key, values))
-                Log.Warning($"Text table {source} line {lineNo}: key {key} is defined twice; the first stands");
+            if (!rows.TryAdd(key, values)) Damage($"key {key} is defined twice; the first stands");
+        }
+        if (columns == null) Log.Error($"Text table {source} is empty; its texts show as their keys");
+        else if (damaged > 0)
+            Log.Warning($"Text table {source}: {damaged} damaged row(s), the first on line {firstDamaged} ({firstReason}); their texts fall back to English");
+    }
+
+    /// <summary>The placeholders ("{X}", "{OBJECTIVE}") a text holds, in order of appearance.</summary>
+    public static IEnumerable<string> Placeholders(string text)
+    {
+        int i = 0;
+        while ((i = text.IndexOf('{', i)) >= 0)
+        {
+            int end = text.IndexOf('}', i + 1);
+            if (end < 0) yield break;
+            yield return text[i..(end + 1)];
+            i = end + 1;
         }
     }
+
+    /// <summary>True when a translation holds each placeholder of the English exactly as often.</summary>
+    public static bool SamePlaceholders(string english, string translation) =>
+        Placeholders(english).Order(StringComparer.Ordinal).SequenceEqual(Placeholders(translation).Order(StringComparer.Ordinal));
 
     private static int[]? ReadHeader(string source, string[] cells)
     {
         if (cells.Length < 2 || cells[0].Trim() != "key")
         {
-            Log.Error($"Text table {source} has no header row (\"key\", then the languages); skipped");
+            Log.Error($"Text table {source} has no header row (\"key\", then the languages); its texts show as their keys");
             return null;
         }
         var map = new int[cells.Length];
-        map[0] = -1;
+        Array.Fill(map, -1);
+        var unknown = new List<string>();
         for (int c = 1; c < cells.Length; c++)
         {
             string lang = cells[c].Trim();
             int i = -1;
             for (int k = 0; k < Languages.Count; k++)
-                if (Languages[k] == lang) i = k;
-            if (i < 0) Log.Warning($"Text table {source}: unknown language column \"{lang}\"; ignored");
+                if (Languages[k] == lang && Array.IndexOf(map, k) < 0) i = k;
+            if (i < 0) unknown.Add(lang);
             map[c] = i;
         }
         if (Array.IndexOf(map, 0) < 0)
         {
-            Log.Error($"Text table {source} has no English column; skipped");
+            Log.Error($"Text table {source} has no English column; its texts show as their keys");
             return null;
         }
+        var missing = Languages.Where((_, k) => Array.IndexOf(map, k) < 0).ToList();
+        if (missing.Count > 0 || unknown.Count > 0)
+            Log.Warning($"Text table {source}: " + (missing.Count > 0 ? $"no column for {string.Join(", ", missing)}, those texts fall back to English" : "")
+                + (missing.Count > 0 && unknown.Count > 0 ? "; " : "") + (unknown.Count > 0 ? $"unknown column(s) {string.Join(", ", unknown)} ignored" : ""));
         return map;
     }
 

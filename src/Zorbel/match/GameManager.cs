@@ -104,7 +104,7 @@ public sealed partial class GameManager : Behaviour
         SettingsStore.Current.SetInt(SettingsKeys.Diamonds, 0);
         RegisterRemoteSettings();
         rewardedVideoMode = 2;
-        interfaceLanguage = PickLanguage(systemLanguage());
+        Zorbel.Localization.Loc.Language = Zorbel.Localization.Loc.StartupLanguage(systemLanguage());
         CellManager.instance?.CreateGrid(NbBot);
         if (trailPrefab != null)
         {

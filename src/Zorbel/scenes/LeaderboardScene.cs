@@ -5,6 +5,7 @@ using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>The leaderboard scene written as code: bests per mode, best kills, games played and the recent
 /// results as ranked slots with medals.</summary>
@@ -29,38 +30,39 @@ public static class LeaderboardScene
         var col = FitToCanvas.Block(canvas, "Column", DesignSize, 1.25f);
 
         Ui.Image(col, "Trophy", Ui.Centre, Ui.Centre, new Vector2(0, 770), new Vector2(140, 140), Color.white, "icon_trophy");
-        Ui.Text(col, "Title", Ui.Centre, Ui.Centre, new Vector2(0, 660), new Vector2(1000, 100), "LEADERBOARD", 78f, Ui.Ink);
+        Ui.Text(col, "Title", Ui.Centre, Ui.Centre, new Vector2(0, 660), new Vector2(1000, 100), "", 78f, Ui.Ink).Tr("leaderboard.title");
 
         // bests per mode
         var card = Ui.Image(col, "Bests", Ui.Centre, Ui.Centre, new Vector2(0, 440), new Vector2(1000, 290), Ui.Card, radius: 40f);
-        Ui.Text(card, "Label", Ui.Top, Ui.Top, new Vector2(0, -18), new Vector2(900, 54), "YOUR BESTS", 36f, Ui.Muted);
+        Ui.Text(card, "Label", Ui.Top, Ui.Top, new Vector2(0, -18), new Vector2(900, 54), "", 36f, Ui.Muted).Tr("leaderboard.bests");
         int[] modes = { ModeManager.NORMAL_MODE, ModeManager.HARD_MODE, ModeManager.INSANE_MODE };
         for (int i = 0; i < modes.Length; i++)
         {
+            int mode = modes[i];
             var tile = Ui.Image(card, "Mode" + i, Ui.Centre, Ui.Centre, new Vector2((i - 1) * 318f, -30), new Vector2(296, 180), ModeColor(modes[i]), radius: 30f);
-            Ui.Text(tile, "Name", Ui.Top, Ui.Top, new Vector2(0, -16), new Vector2(270, 50), Leaderboard.ModeName(modes[i]).ToUpperInvariant(), 34f, new Color(1, 1, 1, 0.9f));
+            Ui.Text(tile, "Name", Ui.Top, Ui.Top, new Vector2(0, -16), new Vector2(270, 50), "", 34f, new Color(1, 1, 1, 0.9f)).Tr(() => Leaderboard.ModeName(mode).ToUpperInvariant());
             var pc = Ui.Text(tile, "Value", Ui.Bottom, Ui.Bottom, new Vector2(0, 20), new Vector2(270, 90), Percent(Leaderboard.BestPercent(modes[i])), 62f, Color.white);
             pc.autoSize = true; pc.maxFontSize = 62f;
         }
 
-        Stat(col, "BestKills", new Vector2(-255, 230), "icon_skull", "Best kills", Leaderboard.BestKills);
-        Stat(col, "Games", new Vector2(255, 230), "icon_flame", "Games", Leaderboard.GamesPlayed);
+        Stat(col, "BestKills", new Vector2(-255, 230), "icon_skull", labelKey: "leaderboard.bestKills", Leaderboard.BestKills);
+        Stat(col, "Games", new Vector2(255, 230), "icon_flame", labelKey: "leaderboard.games", Leaderboard.GamesPlayed);
 
-        Ui.Text(col, "RecentLabel", Ui.Centre, Ui.Centre, new Vector2(0, 118), new Vector2(900, 54), "RECENT GAMES", 36f, Ui.Muted);
+        Ui.Text(col, "RecentLabel", Ui.Centre, Ui.Centre, new Vector2(0, 118), new Vector2(900, 54), "", 36f, Ui.Muted).Tr("leaderboard.recent");
         var ranked = Leaderboard.Ranked(Leaderboard.LoadResults());
         var list = Ui.Rect(col, "Slots", Ui.Centre, Ui.Top, new Vector2(0, 70), new Vector2(1000, Slots * 122f));
         if (ranked.Count == 0)
-            Ui.Text(list, "Empty", Ui.Top, Ui.Top, new Vector2(0, -120), new Vector2(900, 120), "No games yet. Play one and it shows up here!", 42f, Ui.Muted, bold: false).wrap = true;
+            Ui.Text(list, "Empty", Ui.Top, Ui.Top, new Vector2(0, -120), new Vector2(900, 120), "", 42f, Ui.Muted, bold: false).Tr("leaderboard.empty").wrap = true;
         for (int i = 0; i < ranked.Count && i < Slots; i++) Slot(list, i, ranked[i]);
 
-        Ui.Button(col, "BackButton", Ui.Centre, Ui.Centre, new Vector2(0, -770), new Vector2(480, 140), "BACK", Ui.Accent, screen.Back, 58f);
+        Ui.Button(col, "BackButton", Ui.Centre, Ui.Centre, new Vector2(0, -770), new Vector2(480, 140), Loc.Get("leaderboard.back"), Ui.Accent, screen.Back, 58f).Tr("leaderboard.back");
     }
 
-    private static void Stat(Component parent, string name, Vector2 at, string icon, string label, int value)
+    private static void Stat(Component parent, string name, Vector2 at, string icon, string labelKey, int value)
     {
         var pill = Ui.Image(parent, name, Ui.Centre, Ui.Centre, at, new Vector2(490, 116), Ui.Card, radius: 58f);
         Ui.Image(pill, "Icon", Ui.Left, Ui.Left, new Vector2(24, 0), new Vector2(80, 80), Color.white, icon);
-        Ui.Text(pill, "Label", Ui.Left, Ui.Left, new Vector2(120, 0), new Vector2(230, 70), label, 38f, Ui.Muted, TextAlign.Left);
+        Ui.Text(pill, "Label", Ui.Left, Ui.Left, new Vector2(120, 0), new Vector2(230, 70), "", 38f, Ui.Muted, TextAlign.Left).Tr(labelKey);
         Ui.Text(pill, "Value", Ui.Right, Ui.Right, new Vector2(-34, 0), new Vector2(140, 80), value.ToString(CultureInfo.InvariantCulture), 56f, Ui.Ink, TextAlign.Right);
     }
 
@@ -82,7 +84,7 @@ public static class LeaderboardScene
         }
         Ui.Text(slot, "Percent", Ui.Left, Ui.Left, new Vector2(150, 0), new Vector2(330, 80), Percent(r.percent), 54f, Ui.Ink, TextAlign.Left);
         var chip = Ui.Image(slot, "Mode", Ui.Centre, Ui.Centre, new Vector2(110, 0), new Vector2(200, 64), ModeColor(r.mode), radius: 32f);
-        Ui.Text(chip, "Name", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(190, 56), Leaderboard.ModeName(r.mode), 34f, Color.white);
+        Ui.Text(chip, "Name", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(190, 56), "", 34f, Color.white).Tr(() => Leaderboard.ModeName(r.mode));
         Ui.Image(slot, "KillIcon", Ui.Right, Ui.Right, new Vector2(-150, 0), new Vector2(64, 64), Color.white, "icon_skull");
         Ui.Text(slot, "Kills", Ui.Right, Ui.Right, new Vector2(-36, 0), new Vector2(110, 70), r.kills.ToString(CultureInfo.InvariantCulture), 48f, Ui.Ink, TextAlign.Left);
     }

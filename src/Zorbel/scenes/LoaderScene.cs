@@ -3,6 +3,7 @@ using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>The loader scene written as code: the title, the emblem and the loading bar over a soft backdrop.</summary>
 public static class LoaderScene
@@ -41,7 +42,7 @@ public static class LoaderScene
         var title = Ui.Text(column, "Title", Ui.Centre, Ui.Centre, new Vector2(0, -110), new Vector2(1000, 200), "ZORBEL", 180f, Ui.Accent);
         title.outlineColor = Color.white;
         title.outlineWidth = 6f;
-        Ui.Text(column, "Tagline", Ui.Centre, Ui.Centre, new Vector2(0, -230), new Vector2(1000, 70), "Claim the board, one loop at a time", 44f, Ui.Muted, bold: false);
+        Ui.Text(column, "Tagline", Ui.Centre, Ui.Centre, new Vector2(0, -230), new Vector2(1000, 70), "", 44f, Ui.Muted, bold: false).Tr("loader.tagline");
 
         var controller = new SceneObject("LoadingController").AddComponent<LoadingController>();
         var bar = Ui.Rect(column, "LoadingBar", Ui.Centre, Ui.Centre, new Vector2(0, -480), new Vector2(640, 56));
@@ -51,7 +52,7 @@ public static class LoaderScene
         fill.border = new Vector4(20, 0, 20, 0);
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        Ui.Text(bar, "Label", Ui.Centre, Ui.Top, new Vector2(0, -50), new Vector2(640, 60), "Loading…", 36f, Ui.Muted, bold: false);
+        Ui.Text(bar, "Label", Ui.Centre, Ui.Top, new Vector2(0, -50), new Vector2(640, 60), "", 36f, Ui.Muted, bold: false).Tr("loader.loading");
         bar.gameObject.SetActive(false);
         controller.LoadingBar = bar.gameObject;
 

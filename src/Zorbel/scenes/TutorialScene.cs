@@ -3,6 +3,7 @@ using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>The tutorial scene written as code: a backdrop, the page strip in a window, arrows, texts, dots and
 /// the play button.</summary>
@@ -12,12 +13,12 @@ public static class TutorialScene
     public const int Index = 2;
     private const float PictureSize = 780f;
 
-    private static readonly (string title, string body)[] Pages =
+    private static readonly (string titleKey, string bodyKey)[] Pages =
     {
-        ("Leave your land", "Swipe to steer. As soon as you step off your colour, you start drawing."),
-        ("Draw a tail", "Your marker leaves a tail behind it while it is away from home."),
-        ("Close the loop", "Come back to your land: the loop and everything inside it become yours!"),
-        ("Mind the tails", "Run into a rival's tail to knock it out. Keep your own tail safe!"),
+        (titleKey: "tutorial.page1.title", bodyKey: "tutorial.page1.body"),
+        (titleKey: "tutorial.page2.title", bodyKey: "tutorial.page2.body"),
+        (titleKey: "tutorial.page3.title", bodyKey: "tutorial.page3.body"),
+        (titleKey: "tutorial.page4.title", bodyKey: "tutorial.page4.body"),
     };
 
     public static void Build(World world)
@@ -32,7 +33,7 @@ public static class TutorialScene
         var manager = new SceneObject("TutoManager").AddComponent<TutoManager>();
         var root = Ui.Rect(canvas, "Tutorial", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero);
         root.Stretch();
-        var heading = Ui.Text(root, "Heading", Ui.Centre, Ui.Centre, Vector2.Zero, TutorialColumns.HeadingSize, "HOW TO PLAY", 54f, Ui.Muted);
+        var heading = Ui.Text(root, "Heading", Ui.Centre, Ui.Centre, Vector2.Zero, TutorialColumns.HeadingSize, "", 54f, Ui.Muted).Tr("tutorial.heading");
         var picture = Ui.Rect(root, "PictureBlock", Ui.Centre, Ui.Centre, Vector2.Zero, TutorialColumns.PictureSize);
         var words = Ui.Rect(root, "TextBlock", Ui.Centre, Ui.Centre, Vector2.Zero, TutorialColumns.TextSize);
         var layout = root.gameObject.AddComponent<TutorialColumns>();
@@ -56,9 +57,10 @@ public static class TutorialScene
         for (int i = 0; i < Pages.Length; i++)
         {
             var block = Ui.Rect(words, "Text" + i, Ui.Centre, Ui.Top, new Vector2(0, top), new Vector2(900, 300));
-            Ui.Text(block, "Title", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(900, 90), Pages[i].title, 66f, Ui.Ink);
-            var body = Ui.Text(block, "Body", Ui.Top, Ui.Top, new Vector2(0, -100), new Vector2(860, 190), Pages[i].body, 46f, Ui.Ink.WithAlpha(0.78f), TextAlign.Top, bold: false);
+            Ui.Text(block, "Title", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(900, 90), "", 66f, Ui.Ink).Tr(Pages[i].titleKey);
+            var body = Ui.Text(block, "Body", Ui.Top, Ui.Top, new Vector2(0, -100), new Vector2(860, 190), "", 46f, Ui.Ink.WithAlpha(0.78f), TextAlign.Top, bold: false);
             body.wrap = true;
+            body.Tr(Pages[i].bodyKey);
             manager.texts.Add(block.gameObject);
         }
 
@@ -71,8 +73,8 @@ public static class TutorialScene
             manager.dotsActive.Add(on.gameObject);
         }
 
-        Ui.Button(words, "PlayButton", Ui.Centre, Ui.Centre, new Vector2(0, dotsY - 150), new Vector2(560, 150), "PLAY", Ui.Good,
-            manager.Play, 64f, "icon_play");
+        Ui.Button(words, "PlayButton", Ui.Centre, Ui.Centre, new Vector2(0, dotsY - 150), new Vector2(560, 150), Loc.Get("menu.play"), Ui.Good,
+            manager.Play, 64f, "icon_play").Tr("menu.play");
         layout.Apply();
     }
 

@@ -1,11 +1,13 @@
 using Zorbel.Art;
 using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
+using Zorbel.Localization;
 
 /// <summary>Our own games as the house adverts show them: a name, a line, colours and the pictures.</summary>
 internal sealed class HouseCampaign
 {
-    public required string id, title, tagline, cta;
+    /// <summary>The name (English, for the log) and the keys of the texts the advert shows.</summary>
+    public required string id, title, titleKey, taglineKey, ctaKey;
     public required Color top, bottom, accent;
     /// <summary>Sprite names of the hero, the small things that fly around it, and the banner icon.</summary>
     public required string hero, satellite, icon;
@@ -15,8 +17,9 @@ internal sealed class HouseCampaign
     {
         id = "comet",
         title = "Comet Courier",
-        tagline = "Deliver parcels across the galaxy!",
-        cta = "Play free",
+        titleKey = "ad.comet.title",
+        taglineKey = "ad.comet.tagline",
+        ctaKey = "ad.playFree",
         top = Ink.Hex("#1B1F4B"),
         bottom = Ink.Hex("#5B2A86"),
         accent = Ink.Hex("#FFB938"),
@@ -30,8 +33,9 @@ internal sealed class HouseCampaign
     {
         id = "jelly",
         title = "Jelly Jump",
-        tagline = "Stack the wobbliest tower ever!",
-        cta = "Play free",
+        titleKey = "ad.jelly.title",
+        taglineKey = "ad.jelly.tagline",
+        ctaKey = "ad.playFree",
         top = Ink.Hex("#FF8A5B"),
         bottom = Ink.Hex("#FF4F8B"),
         accent = Ink.Hex("#39D98A"),

@@ -5,6 +5,7 @@ using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>
 /// One of our own adverts over the whole window, on its own canvas above the popups. It runs on unscaled time
@@ -105,20 +106,20 @@ public sealed class HouseAdView : Behaviour
         this.root = root;
         if (campaign == HouseCampaign.Comet) BuildComet(root, body); else BuildJelly(body);
 
-        title = Ui.Text(body, "Title", Ui.Centre, Ui.Centre, new Vector2(0, -300), new Vector2(980, 150), campaign.title, 104, Color.white).rectTransform;
+        title = Ui.Text(body, "Title", Ui.Centre, Ui.Centre, new Vector2(0, -300), new Vector2(980, 150), "", 104, Color.white).Tr(campaign.titleKey).rectTransform;
         var tt = title.gameObject.GetComponent<UIText>()!;
         tt.outlineColor = Ink(0, 0, 0, 0.35f);
         tt.outlineWidth = 6f;
         tt.autoSize = true; tt.maxFontSize = 104; tt.minFontSize = 40;
-        var tag = Ui.Text(body, "Tagline", Ui.Centre, Ui.Centre, new Vector2(0, -410), new Vector2(960, 80), campaign.tagline, 48, Color.white.WithAlpha(0.9f));
+        var tag = Ui.Text(body, "Tagline", Ui.Centre, Ui.Centre, new Vector2(0, -410), new Vector2(960, 80), "", 48, Color.white.WithAlpha(0.9f)).Tr(campaign.taglineKey);
         tag.autoSize = true; tag.maxFontSize = 48; tag.minFontSize = 20;
         Stars(body, new Vector2(0, -490));
-        ctaButton = Ui.Button(body, "Play", Ui.Centre, Ui.Centre, new Vector2(0, -640), new Vector2(560, 140), campaign.cta, campaign.accent,
-            () => Log.Info($"House advert: {campaign.title} chosen"), 58, "icon_play");
+        ctaButton = Ui.Button(body, "Play", Ui.Centre, Ui.Centre, new Vector2(0, -640), new Vector2(560, 140), Loc.Get(campaign.ctaKey), campaign.accent,
+            () => Log.Info($"House advert: {campaign.title} chosen"), 58, "icon_play").Tr(campaign.ctaKey);
 
         // the "Ad" mark every advert carries
         var adTag = Ui.Image(root, "AdTag", Ui.TopLeft, Ui.TopLeft, new Vector2(40, -44), new Vector2(110, 60), Ink(0, 0, 0, 0.35f), radius: 30);
-        Ui.Text(adTag, "label", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(100, 56), "Ad", 34, Color.white.WithAlpha(0.92f));
+        Ui.Text(adTag, "label", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(100, 56), "", 34, Color.white.WithAlpha(0.92f)).Tr("ad.tag");
 
         var bar = Ui.Image(root, "Progress", Ui.Bottom, Ui.Bottom, new Vector2(0, 0), new Vector2(0, 14), Ink(1, 1, 1, 0.18f));
         bar.rectTransform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
@@ -133,12 +134,16 @@ public sealed class HouseAdView : Behaviour
 
     private void BuildSkip(RectTransform root)
     {
-        closeButton = Ui.Button(root, "Skip", Ui.TopRight, Ui.TopRight, new Vector2(-40, -40), new Vector2(300, 100), "Skip in 1",
+        closeButton = Ui.Button(root, "Skip", Ui.TopRight, Ui.TopRight, new Vector2(-40, -40), new Vector2(300, 100), Loc.Format("ad.skipIn", "{X}", "1"),
             Ink(0, 0, 0, 0.45f), OnClosePressed, 40);
         closeLabel = closeButton.transform.Find("label")!.gameObject.GetComponent<UIText>()!;
+        closeLabel.autoSize = true;
+        closeLabel.minFontSize = 18f;
         closeIcon = Ui.Image(closeButton, "icon", Ui.Right, Ui.Right, new Vector2(-30, 0), new Vector2(44, 44), Color.white, "icon_close");
         closeIcon.enabled = false;
-        closeLabel.rectTransform.anchoredPosition = new Vector2(-30, 0);
+        // the words keep to the left of the ring and the cross, however long they are in a language
+        closeLabel.rectTransform.anchoredPosition = new Vector2(-40, 0);
+        closeLabel.rectTransform.sizeDelta = new Vector2(200, 92);
         ring = new DotRing(closeButton, new Vector2(104, 0), 22f, 14, 6f, campaign.accent);
         closeButton.interactable = false;
     }
@@ -162,7 +167,10 @@ public sealed class HouseAdView : Behaviour
         var pill = Ui.Image(root, "RewardPill", Ui.Top, Ui.Top, new Vector2(0, -60), new Vector2(520, 100), Ink(0, 0, 0, 0.4f), radius: 50);
         rewardPill = pill;
         Ui.Image(pill, "gift", Ui.Left, Ui.Centre, new Vector2(56, 0), new Vector2(64, 64), Color.white, "icon_heart");
-        rewardText = Ui.Text(pill, "label", Ui.Centre, Ui.Centre, new Vector2(30, 0), new Vector2(400, 90), "Reward in 5 s", 42, Color.white);
+        rewardText = Ui.Text(pill, "label", Ui.Centre, Ui.Centre, new Vector2(30, 0), new Vector2(400, 90), Loc.Format("ad.rewardIn", "{X}", "5"), 42, Color.white);
+        rewardText.autoSize = true;
+        rewardText.maxFontSize = 42f;
+        rewardText.minFontSize = 18f;
     }
 
     private void BuildComet(RectTransform root, RectTransform body)
@@ -262,6 +270,35 @@ public sealed class HouseAdView : Behaviour
         OnClosePressed();
     }
 
+    // the countdown texts change once a second: each is made when its number or the language changes
+    private int skipShown = -1, rewardShown_ = -1;
+    private string skipText = "", rewardInText = "";
+    private string? skipLanguage, rewardLanguage;
+
+    private static string SkipText() => Loc.Get("ad.skip");
+
+    private string SkipInText(int seconds)
+    {
+        if (seconds != skipShown || !ReferenceEquals(skipLanguage, Loc.Language))
+        {
+            skipShown = seconds;
+            skipLanguage = Loc.Language;
+            skipText = Loc.Format("ad.skipIn", "{X}", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return skipText;
+    }
+
+    private string RewardInText(int seconds)
+    {
+        if (seconds != rewardShown_ || !ReferenceEquals(rewardLanguage, Loc.Language))
+        {
+            rewardShown_ = seconds;
+            rewardLanguage = Loc.Language;
+            rewardInText = Loc.Format("ad.rewardIn", "{X}", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return rewardInText;
+    }
+
     private void RunInterstitial()
     {
         bool skip = elapsed >= skipAfter;
@@ -269,7 +306,7 @@ public sealed class HouseAdView : Behaviour
         closeIcon.enabled = skip;
         ring.visible = !skip;
         ring.Fill(1f - elapsed / skipAfter);
-        closeLabel.text = skip ? "Skip   " : "Skip in " + Math.Max(1, (int)MathF.Ceiling(skipAfter - elapsed));
+        closeLabel.text = skip ? SkipText() : SkipInText(Math.Max(1, (int)MathF.Ceiling(skipAfter - elapsed)));
         progressFill.fillAmount = elapsed / duration;
         if (elapsed >= duration) Finish(true);
     }
@@ -283,7 +320,7 @@ public sealed class HouseAdView : Behaviour
         {
             int s = Math.Max(1, (int)MathF.Ceiling(left));
             closeLabel.text = s.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (rewardText != null) rewardText.text = "Reward in " + s + " s";
+            if (rewardText != null) rewardText.text = RewardInText(s);
             return;
         }
         if (!rewardShown)
@@ -292,7 +329,7 @@ public sealed class HouseAdView : Behaviour
             closeLabel.text = "";
             if (noRewardText != null) noRewardText.enabled = false;
             closeIcon.enabled = true;
-            if (rewardText != null) rewardText.text = "Reward earned!";
+            if (rewardText != null) rewardText.text = Loc.Get("ad.rewardEarned");
             if (rewardPill != null) rewardPill.color = new Color(0.3f, 0.78f, 0.42f, 0.95f);
             SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_coinsindapocket);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>A thin strip at the bottom of the window showing one of our games; it stays across scenes until hidden.</summary>
 public sealed class HouseBanner : Behaviour
@@ -36,15 +37,16 @@ public sealed class HouseBanner : Behaviour
         var i = Ui.Image(strip, "Icon", Ui.Left, Ui.Centre, new Vector2(76, 0), new Vector2(96, 96), Color.white);
         i.sprite = HouseAdArt.Get(c.icon);
         b.icon = i.rectTransform;
-        var title = Ui.Text(strip, "Title", Ui.Left, Ui.Left, new Vector2(140, 18), new Vector2(560, 50), c.title, 40, Color.white, TextAlign.Left);
+        var title = Ui.Text(strip, "Title", Ui.Left, Ui.Left, new Vector2(140, 18), new Vector2(560, 50), "", 40, Color.white, TextAlign.Left).Tr(c.titleKey);
         title.autoSize = true; title.maxFontSize = 40; title.minFontSize = 18;
-        var line = Ui.Text(strip, "Tagline", Ui.Left, Ui.Left, new Vector2(140, -24), new Vector2(560, 40), c.tagline, 28, Color.white.WithAlpha(0.85f), TextAlign.Left, bold: false);
+        var line = Ui.Text(strip, "Tagline", Ui.Left, Ui.Left, new Vector2(140, -24), new Vector2(560, 40), "", 28, Color.white.WithAlpha(0.85f), TextAlign.Left, bold: false).Tr(c.taglineKey);
         line.autoSize = true; line.maxFontSize = 28; line.minFontSize = 14;
-        var btn = Ui.Button(strip, "Play", Ui.Right, Ui.Right, new Vector2(-84, 0), new Vector2(200, 78), "Play", c.accent,
+        var btn = Ui.Button(strip, "Play", Ui.Right, Ui.Right, new Vector2(-84, 0), new Vector2(200, 78), Loc.Get("ad.play"), c.accent,
             () => Log.Info($"House banner: {c.title} chosen"), 36);
+        btn.Tr("ad.play");
         b.play = btn.rectTransform;
-        var ad = Ui.Image(strip, "AdTag", Ui.TopRight, Ui.TopRight, new Vector2(-8, -8), new Vector2(54, 30), new Color(0, 0, 0, 0.35f), radius: 8);
-        Ui.Text(ad, "label", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(50, 28), "Ad", 20, Color.white);
+        var ad = Ui.Image(strip, "AdTag", Ui.TopRight, Ui.TopRight, new Vector2(-8, -8), new Vector2(100, 30), new Color(0, 0, 0, 0.35f), radius: 8);
+        Ui.Text(ad, "label", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(92, 28), "", 20, Color.white).Tr("ad.tag");
         return b;
     }
 

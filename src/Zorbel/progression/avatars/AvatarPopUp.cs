@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>
 /// Presents newly granted avatars one after the other: each slides in from above, waits for OK and slides
@@ -63,7 +64,8 @@ public sealed class AvatarPopUp : Behaviour
             if (icon != null) icon.anchoredPosition = new Vector2(icon.anchoredPosition.X, 25f);
         }
         iconName = AvatarController.GetName(ids[0]);
-        nameText!.text = iconName;
+        string id = ids[0];
+        nameText!.Tr(() => Loc.Has(id) ? Loc.Get(id) : AvatarController.GetName(id));
         popIds = ids;
         PopIn();
     }
@@ -112,11 +114,11 @@ public sealed class AvatarPopUp : Behaviour
         popup = win.panel;
         var rays = Ui.Image(popup, "rays", Ui.Centre, Ui.Centre, new Vector2(0, 90), new Vector2(640, 640), Ui.Gold.WithAlpha(0.55f), "ui_rays");
         rays.gameObject.AddComponent<Spin>().speed = 0.35f;
-        Ui.Text(popup, "title", Ui.Top, Ui.Top, new Vector2(0, -56), new Vector2(740, 90), "New avatar!", 64f, Ui.Ink);
+        Ui.Text(popup, "title", Ui.Top, Ui.Top, new Vector2(0, -56), new Vector2(740, 90), "", 64f, Ui.Ink).Tr("avatar.new");
         levelIcon = Ui.Rect(popup, "levelIcon", Ui.Centre, Ui.Centre, new Vector2(0, 70), new Vector2(AvatarLooks.IconSize, AvatarLooks.IconSize));
         levelIcon.localScale = new Vector3(1.5f, 1.5f, 1f);
         nameText = Ui.Text(popup, "nameText", Ui.Centre, Ui.Centre, new Vector2(0, -240), new Vector2(740, 80), "", 56f, Ui.Accent);
-        okButton = Ui.Button(popup, "OK", Ui.Bottom, Ui.Bottom, new Vector2(0, 60), new Vector2(380, 130), "OK", Ui.Good, Dismiss, 56f);
+        okButton = Ui.Button(popup, "OK", Ui.Bottom, Ui.Bottom, new Vector2(0, 60), new Vector2(380, 130), Loc.Get("OK"), Ui.Good, Dismiss, 56f).Tr("OK");
     }
 }
 

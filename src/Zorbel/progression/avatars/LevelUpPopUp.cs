@@ -3,6 +3,7 @@ using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.Tweening;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>
 /// A level change: the badge slides in showing the old level, bumps and flashes to the new one; OK sends the
@@ -135,7 +136,7 @@ public sealed class LevelUpPopUp : Behaviour
         popup = win.panel;
         var rays = Ui.Image(popup, "rays", Ui.Centre, Ui.Centre, startLevel, new Vector2(680, 680), Ui.Accent.WithAlpha(0.45f), "ui_rays");
         rays.gameObject.AddComponent<Spin>().speed = 0.35f;
-        Ui.Text(popup, "title", Ui.Top, Ui.Top, new Vector2(0, -56), new Vector2(740, 90), "Level up!", 64f, Ui.Ink);
+        Ui.Text(popup, "title", Ui.Top, Ui.Top, new Vector2(0, -56), new Vector2(740, 90), "", 64f, Ui.Ink).Tr("levelup.title");
         var badge = Ui.Image(popup, "levelIcon", Ui.Centre, Ui.Centre, startLevel, new Vector2(BadgeSize, BadgeSize), Color.white, "icon_star");
         badge.preserveAspect = true;
         levelIcon = badge.rectTransform;
@@ -144,7 +145,7 @@ public sealed class LevelUpPopUp : Behaviour
         levelText = Ui.Text(levelIcon, "levelText", Ui.Centre, Ui.Centre, new Vector2(0, -30), new Vector2(BadgeSize, BadgeSize * 0.5f), "", 200f, Color.white);
         levelText.outlineColor = new Color(0.72f, 0.42f, 0.05f, 1f);
         levelText.outlineWidth = 10f;
-        Ui.Text(popup, "caption", Ui.Centre, Ui.Centre, new Vector2(0, -230), new Vector2(740, 80), "You reached a new level", 44f, Ui.Muted, bold: false);
-        okButton = Ui.Button(popup, "OK", Ui.Bottom, Ui.Bottom, new Vector2(0, 60), new Vector2(380, 130), "OK", Ui.Good, Dismiss, 56f);
+        Ui.Text(popup, "caption", Ui.Centre, Ui.Centre, new Vector2(0, -230), new Vector2(740, 80), "", 44f, Ui.Muted, bold: false).Tr("levelup.caption");
+        okButton = Ui.Button(popup, "OK", Ui.Bottom, Ui.Bottom, new Vector2(0, 60), new Vector2(380, 130), Loc.Get("OK"), Ui.Good, Dismiss, 56f).Tr("OK");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 using World = Zorbel.Engine.Scenes.World;
 
 namespace Kelmar.Visual.UI;
@@ -56,7 +57,7 @@ public sealed class SwitchLook : Behaviour
         if (knob != null) knob.anchoredPosition = new Vector2((at * 2f - 1f) * travel, 0f);
         if (label != null)
         {
-            label.text = toggle.isOn ? "ON" : "OFF";
+            label.text = Loc.Get(toggle.isOn ? "settings.on" : "settings.off");
             label.alignment = toggle.isOn ? TextAlign.Left : TextAlign.Right;
         }
     }

@@ -3,6 +3,7 @@ using Zorbel.Engine;
 using Zorbel.Engine.Animation;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>Builds the game-over screen and the wipe back to the menu.</summary>
 public static class GameOverLayout
@@ -36,7 +37,7 @@ public static class GameOverLayout
         var panel = Ui.Image(content, "Popup", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(PanelW, PanelH), Ui.Card, radius: 52);
         screen.popup = panel.rectTransform;
         var ribbon = Ui.Image(panel, "ribbon", Ui.Top, Ui.Centre, new Vector2(0, 0), new Vector2(560, 110), Ui.Accent, radius: 55);
-        Ui.Text(ribbon, "title", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(520, 90), "GAME OVER", 60, Color.white);
+        Ui.Text(ribbon, "title", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(520, 90), "", 60, Color.white).Tr("gameover.title");
 
         screen.scoreText = Ui.Text(panel, "scoreText", Ui.Top, Ui.Top, new Vector2(0, -84), new Vector2(700, 130), "", 110, Ui.Ink);
         var track = Ui.Image(panel, "barTrack", Ui.Top, Ui.Top, new Vector2(0, -222), new Vector2(720, 44), new Color(0.88f, 0.9f, 0.93f, 1f), radius: 22);
@@ -52,10 +53,10 @@ public static class GameOverLayout
         screen.highScoreInGameBar = highScoreInGameBar;
 
         float y = -300;
-        var (s, sm, sc) = Line(panel, "ScoreRow", "icon_star", "Land", ref y);
-        var (k, km, kc) = Line(panel, "KillRow", "icon_skull", "Kills", ref y);
+        var (s, sm, sc) = Line(panel, "ScoreRow", "icon_star", labelKey: "gameover.land", ref y);
+        var (k, km, kc) = Line(panel, "KillRow", "icon_skull", labelKey: "gameover.kills", ref y);
         float beforeDiamonds = y;
-        var (d, dm, dc) = Line(panel, "DiamondRow", "icon_diamond", "Diamonds", ref y);
+        var (d, dm, dc) = Line(panel, "DiamondRow", "icon_diamond", labelKey: "gameover.diamonds", ref y);
         screen.popupFullHeight = PanelH;
         screen.diamondRowHeight = beforeDiamonds - y;
         screen.score = s; screen.scoreMultiplier = sm; screen.scoreCoins = sc;
@@ -64,15 +65,15 @@ public static class GameOverLayout
         screen.diamondsGameObject = d.rectTransform.parent!.gameObject;
 
         var total = Ui.Image(panel, "Total", Ui.Bottom, Ui.Bottom, new Vector2(0, 36), new Vector2(PanelW - 80, 100), new Color(1f, 0.95f, 0.8f, 1f), radius: 50);
-        Ui.Text(total, "label", Ui.Left, Ui.Left, new Vector2(40, 0), new Vector2(300, 80), "TOTAL", 44, Ui.Ink, TextAlign.Left);
+        Ui.Text(total, "label", Ui.Left, Ui.Left, new Vector2(40, 0), new Vector2(300, 80), "", 44, Ui.Ink, TextAlign.Left).Tr("gameover.total");
         Ui.Image(total, "coin", Ui.Right, Ui.Right, new Vector2(-30, 0), new Vector2(70, 70), Color.white, "icon_coin");
         screen.totalCoins = Ui.Text(total, "coins", Ui.Right, Ui.Right, new Vector2(-110, 0), new Vector2(360, 80), "", 56, new Color(0.8f, 0.5f, 0f, 1f), TextAlign.Right);
 
         var buttons = Ui.Rect(content, "ButtonsLayout", Ui.Centre, Ui.Centre, new Vector2(0, -150), new Vector2(900, 150));
         screen.buttonsLayout = buttons;
-        var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(560, 116), "CONTINUE", Ui.Good, screen.OnContinueButton, 50, "icon_play");
+        var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(560, 116), Loc.Get("gameover.continue"), Ui.Good, screen.OnContinueButton, 50, "icon_play").Tr("gameover.continue");
         cont.gameObject.AddComponent<ButtonAnim>().yRatio = 0.04f;
-        var hint = Ui.Caption(content, "hint", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(800, 50), "Click anywhere or press Enter to continue", 30);
+        var hint = Ui.Caption(content, "hint", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(800, 50), "", 30).Tr("gameover.hint");
         hint.color = new Color(1, 1, 1, 0.85f);
         var fit = content.gameObject.AddComponent<GameOverFit>();
         fit.content = content; fit.panel = panel.rectTransform; fit.hint = hint.rectTransform; fit.button = cont.rectTransform;
@@ -83,12 +84,12 @@ public static class GameOverLayout
     }
 
     // one result line: icon, label, value, × multiplier, coins
-    private static (UIText value, UIText mult, UIText coins) Line(UIImage panel, string name, string icon, string label, ref float y)
+    private static (UIText value, UIText mult, UIText coins) Line(UIImage panel, string name, string icon, string labelKey, ref float y)
     {
         var row = Ui.Rect(panel, name, Ui.Top, Ui.Top, new Vector2(0, y), new Vector2(PanelW - 80, 96));
         Ui.Image(row, "back", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(PanelW - 80, 88), new Color(0.94f, 0.95f, 0.97f, 1f), radius: 44);
         Ui.Image(row, "icon", Ui.Left, Ui.Left, new Vector2(22, 0), new Vector2(60, 60), Color.white, icon);
-        Ui.Caption(row, "label", Ui.Left, Ui.Left, new Vector2(96, 0), new Vector2(190, 60), label, 34, TextAlign.Left);
+        Ui.Caption(row, "label", Ui.Left, Ui.Left, new Vector2(96, 0), new Vector2(176, 60), "", 34, TextAlign.Left).Tr(labelKey);
         var value = Ui.Text(row, "value", Ui.Left, Ui.Left, new Vector2(280, 0), new Vector2(150, 70), "", 44, Ui.Ink, TextAlign.Left);
         Ui.Caption(row, "x", Ui.Left, Ui.Left, new Vector2(430, 0), new Vector2(36, 60), "×", 34);
         var mult = Ui.Text(row, "mult", Ui.Left, Ui.Left, new Vector2(462, 0), new Vector2(70, 60), "", 34, Ui.Muted, TextAlign.Left, bold: false);

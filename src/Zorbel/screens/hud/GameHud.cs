@@ -3,6 +3,7 @@ using Zorbel.Engine;
 using Zorbel.Engine.Animation;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>Builds the in-match display: ranking, the bar over the best score, counters, heart, pads, the
 /// extra-life offer and the multiplier popup.</summary>
@@ -162,7 +163,7 @@ public static class GameHud
     {
         var m = Ui.Image(canvas, "MultiplierPopUp", Ui.Centre, Ui.Centre, new Vector2(0, 420), new Vector2(520, 130), Ui.Gold, radius: 65);
         Ui.Image(m, "coin", Ui.Left, Ui.Centre, new Vector2(70, 0), new Vector2(86, 86), Color.white, "icon_coin");
-        var t = Ui.Text(m, "label", Ui.Centre, Ui.Centre, new Vector2(40, 0), new Vector2(380, 100), "COINS ×2", 58, Color.white);
+        var t = Ui.Text(m, "label", Ui.Centre, Ui.Centre, new Vector2(40, 0), new Vector2(380, 100), "", 58, Color.white).Tr("hud.coinsDouble");
         t.outlineColor = new Color(0.6f, 0.4f, 0f, 0.6f);
         m.gameObject.AddComponent<Animator>();
         m.gameObject.SetActive(false);
@@ -187,17 +188,18 @@ public static class GameHud
         fit.holder = holder; fit.panel = panel.rectTransform; fit.aboveBanner = true;
         panel.raycastTarget = true;
         panel.gameObject.AddComponent<Animator>();
-        Ui.Title(panel, "SECOND CHANCE?");
+        Ui.Title(panel, "").Tr("hud.secondChance");
         var heart = Ui.Image(panel, "heart", Ui.Centre, Ui.Centre, new Vector2(0, 120), new Vector2(220, 220), Color.white, "icon_heart");
         heart.gameObject.AddComponent<ButtonAnim>();
-        Ui.Caption(panel, "why", Ui.Centre, Ui.Centre, new Vector2(0, -40), new Vector2(700, 60), "Keep your land and play on", 36);
-        var watch = Ui.Button(panel, "Watch", Ui.Centre, Ui.Centre, new Vector2(0, -160), new Vector2(560, 120), "WATCH VIDEO", Ui.Good,
+        Ui.Caption(panel, "why", Ui.Centre, Ui.Centre, new Vector2(0, -40), new Vector2(700, 60), "", 36).Tr("hud.secondChanceWhy");
+        var watch = Ui.Button(panel, "Watch", Ui.Centre, Ui.Centre, new Vector2(0, -160), new Vector2(560, 120), Loc.Get("hud.watchVideo"), Ui.Good,
             () => { if (OfferOpen) AdManager.instance?.ShowRewardedVideo(); }, 46, "icon_play");
+        watch.Tr("hud.watchVideo");
         var group = watch.gameObject.AddComponent<CanvasGroup>();
         var delay = panel.gameObject.AddComponent<ExtraLifeDelay>();
         delay.button = watch;
         delay.buttonCanvasGroup = group;
-        var no = Ui.Text(panel, "NoThanks", Ui.Bottom, Ui.Bottom, new Vector2(0, 40), new Vector2(400, 70), "No thanks", 36, Ui.Muted, bold: false);
+        var no = Ui.Text(panel, "NoThanks", Ui.Bottom, Ui.Bottom, new Vector2(0, 40), new Vector2(400, 70), "", 36, Ui.Muted, bold: false).Tr("hud.noThanks");
         no.raycastTarget = true;
         var nb = no.gameObject.AddComponent<Button>();
         nb.targetGraphic = no;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>The pause popup of a match: game time stands still until Resume; Menu ends the match, which then
 /// shows its result as any other end does.</summary>
@@ -30,10 +31,10 @@ public static class PauseMenu
         current = popup;
         popup.onClose = () => Time.timeScale = 1f;
         var panel = popup.panel;
-        Ui.Title(panel, "PAUSED");
-        Ui.Caption(panel, "hint", Ui.Top, Ui.Top, new Vector2(0, -130), new Vector2(640, 50), "The board waits for you", 34);
-        Ui.Button(panel, "Resume", Ui.Centre, Ui.Centre, new Vector2(0, -10), new Vector2(520, 120), "RESUME", Ui.Accent, Resume, 48, "icon_play");
-        Ui.Button(panel, "Menu", Ui.Centre, Ui.Centre, new Vector2(0, -160), new Vector2(520, 110), "END MATCH", Ui.Danger, ToMenu, 42);
+        Ui.Title(panel, "").Tr("pause.title");
+        Ui.Caption(panel, "hint", Ui.Top, Ui.Top, new Vector2(0, -130), new Vector2(640, 50), "", 34).Tr("pause.hint");
+        Ui.Button(panel, "Resume", Ui.Centre, Ui.Centre, new Vector2(0, -10), new Vector2(520, 120), Loc.Get("pause.resume"), Ui.Accent, Resume, 48, "icon_play").Tr("pause.resume");
+        Ui.Button(panel, "Menu", Ui.Centre, Ui.Centre, new Vector2(0, -160), new Vector2(520, 110), Loc.Get("pause.endMatch"), Ui.Danger, ToMenu, 42).Tr("pause.endMatch");
         return popup;
     }
 

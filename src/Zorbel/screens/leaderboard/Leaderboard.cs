@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Zorbel.Engine;
 using Zorbel.Engine.Storage;
+using Zorbel.Localization;
 
 /// <summary>The player's records on this device: bests per mode, best kills, games played and the latest results,
 /// kept in the settings store. The recent results are one compact string, newest first.</summary>
@@ -91,9 +92,9 @@ public static class Leaderboard
     /// <summary>The name shown for a mode.</summary>
     public static string ModeName(int mode) => mode switch
     {
-        ModeManager.HARD_MODE => "Hard",
-        ModeManager.INSANE_MODE => "Insane",
-        ModeManager.CUSTOM_MODE => "Custom",
-        _ => "Normal",
+        ModeManager.HARD_MODE => Loc.Get("leaderboard.hard"),
+        ModeManager.INSANE_MODE => Loc.Get("leaderboard.insane"),
+        ModeManager.CUSTOM_MODE => Loc.Get("leaderboard.custom"),
+        _ => Loc.Get("leaderboard.normal"),
     };
 }

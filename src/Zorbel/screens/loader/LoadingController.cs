@@ -31,6 +31,8 @@ public sealed class LoadingController : Behaviour
 
     protected override void Awake()
     {
+        // the loader's own texts are read in the player's language too
+        Zorbel.Localization.Loc.Language = Zorbel.Localization.Loc.StartupLanguage(GameManager.systemLanguage());
         sdkReady = false;
         listening = true;
         subscribeToSdk(OnSdkReady);

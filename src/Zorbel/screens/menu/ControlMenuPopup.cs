@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>The control-scheme popup: swipe, right-hand pad or left-hand pad.</summary>
 public static class ControlMenuPopup
@@ -10,17 +11,17 @@ public static class ControlMenuPopup
         var popup = Popup.Create("ControlMenu", new Vector2(920, 640));
         popup.closeOnBackdrop = true;
         var panel = popup.panel;
-        Ui.Title(panel, "CONTROLS");
+        Ui.Title(panel, "").Tr("controls.title");
         Ui.CloseButton(panel, ui.HideControlMenu);
         ui.controlMenu = popup.gameObject;
-        ui.swipeContainer = Scheme(panel, ui, 0, -290, "Swipe", "icon_arrow");
-        ui.rightPadContainer = Scheme(panel, ui, 1, 0, "Right pad", "ui_padArrow");
-        ui.leftPadContainer = Scheme(panel, ui, 2, 290, "Left pad", "ui_padArrow");
-        Ui.Caption(panel, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 40), new Vector2(820, 60), "Arrow keys steer with any scheme", 30);
+        ui.swipeContainer = Scheme(panel, ui, 0, -290, labelKey: "controls.swipe", "icon_arrow");
+        ui.rightPadContainer = Scheme(panel, ui, 1, 0, labelKey: "controls.rightPad", "ui_padArrow");
+        ui.leftPadContainer = Scheme(panel, ui, 2, 290, labelKey: "controls.leftPad", "ui_padArrow");
+        Ui.Caption(panel, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 40), new Vector2(820, 60), "", 30).Tr("controls.hint");
         return popup;
     }
 
-    private static Zorbel.Engine.Scenes.SceneObject Scheme(RectTransform panel, UIManager ui, int scheme, float x, string label, string icon)
+    private static Zorbel.Engine.Scenes.SceneObject Scheme(RectTransform panel, UIManager ui, int scheme, float x, string labelKey, string icon)
     {
         var c = Ui.Rect(panel, "scheme" + scheme, Ui.Centre, Ui.Centre, new Vector2(x, -10), new Vector2(250, 330));
         var img = Ui.Image(c, "Button", Ui.Centre, Ui.Centre, new Vector2(0, 30), new Vector2(230, 250), Color.white, radius: 36);
@@ -48,7 +49,7 @@ public static class ControlMenuPopup
         btn.pressedScale = 0.94f;
         btn.highlightedColor = new Color(1.05f, 1.05f, 1.05f, 1f);
         btn.onClick.AddListener(() => ui.ChangeControl(scheme));
-        Ui.Text(c, "label", Ui.Bottom, Ui.Bottom, new Vector2(0, 0), new Vector2(250, 56), label, 34, Ui.Ink);
+        Ui.Text(c, "label", Ui.Bottom, Ui.Bottom, new Vector2(0, 0), new Vector2(250, 56), "", 34, Ui.Ink).Tr(labelKey);
         var sel = Ui.Image(c, "Selected", Ui.TopRight, Ui.Centre, new Vector2(-14, -12), new Vector2(70, 70), Ui.Good, radius: 35);
         Ui.Image(sel, "check", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(44, 44), Color.white, "icon_check");
         sel.gameObject.SetActive(false);

@@ -3,6 +3,7 @@ using Zorbel.Engine;
 using Zorbel.Engine.Animation;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
+using Zorbel.Localization;
 
 /// <summary>Builds the main menu: logo, avatar, nickname, best score, play, the three modes and the menu's
 /// buttons, plus the corner buttons shared with the match (sound, settings, pause).</summary>
@@ -49,7 +50,7 @@ public static class MenuLayout
         logo.outlineColor = Color.white;
         logo.outlineWidth = 10f;
         logo.gameObject.AddComponent<ButtonAnim>().speed = 2.2f;
-        Ui.Text(a, "Tagline", Ui.Centre, Ui.Centre, new Vector2(0, 150), new Vector2(900, 60), "Draw loops. Take the whole board.", 38, Ui.Ink, bold: false);
+        Ui.Text(a, "Tagline", Ui.Centre, Ui.Centre, new Vector2(0, 150), new Vector2(900, 60), "", 38, Ui.Ink, bold: false).Tr("menu.tagline");
 
         var disc = Ui.Image(a, "AvatarDisc", Ui.Centre, Ui.Centre, new Vector2(0, -50), new Vector2(250, 250), Color.white, radius: 125);
         Ui.Image(disc, "ring", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(222, 222), new Color(0.92f, 0.96f, 1f, 1f), radius: 111);
@@ -64,7 +65,7 @@ public static class MenuLayout
         text.autoSize = true;
         text.maxFontSize = 50;
         text.minFontSize = 24;
-        var hint = Ui.Text(fieldImg, "Placeholder", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(620, 90), "Your nickname", 46, new Color(0.6f, 0.64f, 0.7f, 1f), bold: false);
+        var hint = Ui.Text(fieldImg, "Placeholder", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(620, 90), "", 46, new Color(0.6f, 0.64f, 0.7f, 1f), bold: false).Tr("menu.nickname");
         var field = fieldImg.gameObject.AddComponent<InputField>();
         field.targetGraphic = fieldImg;
         field.textComponent = text;
@@ -79,7 +80,7 @@ public static class MenuLayout
     {
         var best = Ui.Rect(b, "Best", Ui.Centre, Ui.Centre, new Vector2(0, 390), new Vector2(820, 150));
         Ui.Image(best, "trophy", Ui.Left, Ui.Centre, new Vector2(70, 30), new Vector2(70, 70), Color.white, "icon_trophy");
-        Ui.Caption(best, "label", Ui.Left, Ui.Left, new Vector2(120, 30), new Vector2(200, 60), "BEST", 40, TextAlign.Left);
+        Ui.Caption(best, "label", Ui.Left, Ui.Left, new Vector2(120, 30), new Vector2(200, 60), "", 40, TextAlign.Left).Tr("menu.best");
         refs.HighScoreText = Ui.Text(best, "HighScoreText", Ui.Right, Ui.Right, new Vector2(-40, 30), new Vector2(420, 90), "00.00%", 76, Ui.Ink, TextAlign.Right);
         var track = Ui.Image(best, "track", Ui.Bottom, Ui.Bottom, new Vector2(0, 8), new Vector2(760, 40), new Color(0.86f, 0.89f, 0.93f, 1f), radius: 20);
         var bar = Ui.Image(track, "HighScoreBar", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(760, 40), Ui.Gold, radius: 20);
@@ -87,24 +88,24 @@ public static class MenuLayout
         bar.fillAmount = 0f;
         refs.HighScoreBar = bar.rectTransform;
 
-        var play = Ui.Button(b, "PlayButton", Ui.Centre, Ui.Centre, new Vector2(0, 180), new Vector2(640, 190), "PLAY", Ui.Good, () => UIManager.instance?.Play(), 96, "icon_play");
+        var play = Ui.Button(b, "PlayButton", Ui.Centre, Ui.Centre, new Vector2(0, 180), new Vector2(640, 190), Loc.Get("menu.play"), Ui.Good, () => UIManager.instance?.Play(), 96, "icon_play").Tr("menu.play");
         play.gameObject.AddComponent<ButtonAnim>();
-        Ui.Caption(b, "PlayHint", Ui.Centre, Ui.Centre, new Vector2(0, 55), new Vector2(700, 44), "or press Enter", 34);
+        Ui.Caption(b, "PlayHint", Ui.Centre, Ui.Centre, new Vector2(0, 55), new Vector2(700, 44), "", 34).Tr("menu.playHint");
 
-        refs.ButtonNormal = Mode(b, "ButtonNormal", -330, "NORMAL", ModeManager.NORMAL_MODE, false, new Color(0.2f, 0.64f, 0.96f, 1f));
-        refs.ButtonHard = Mode(b, "ButtonHard", 0, "HARD", ModeManager.HARD_MODE, true, new Color(1f, 0.57f, 0.14f, 1f));
-        refs.ButtonInsane = Mode(b, "ButtonInsane", 330, "INSANE", ModeManager.INSANE_MODE, true, new Color(0.92f, 0.26f, 0.44f, 1f));
+        refs.ButtonNormal = Mode(b, "ButtonNormal", -330, labelKey: "mode.normal", ModeManager.NORMAL_MODE, false, new Color(0.2f, 0.64f, 0.96f, 1f));
+        refs.ButtonHard = Mode(b, "ButtonHard", 0, labelKey: "mode.hard", ModeManager.HARD_MODE, true, new Color(1f, 0.57f, 0.14f, 1f));
+        refs.ButtonInsane = Mode(b, "ButtonInsane", 330, labelKey: "mode.insane", ModeManager.INSANE_MODE, true, new Color(0.92f, 0.26f, 0.44f, 1f));
 
         var row = Ui.Rect(b, "MenuButtons", Ui.Centre, Ui.Centre, new Vector2(0, -300), new Vector2(900, 190));
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 40;
         layout.childAlignment = TextAlign.Center;
-        Round(row, "Controls", "icon_arrow", Ui.Accent, () => GameManager.instance?.ShowControlMenu());
-        Round(row, "Shop", "icon_coin", Ui.Gold, () => UIManager.instance?.ShowBoutique());
-        Round(row, "Ranks", "icon_trophy", new Color(0.62f, 0.45f, 0.95f, 1f), () => GameManager.instance?.ShowLeaderboard());
+        Round(row, "Controls", labelKey: "menu.controls", "icon_arrow", Ui.Accent, () => GameManager.instance?.ShowControlMenu());
+        Round(row, "Shop", labelKey: "menu.shop", "icon_coin", Ui.Gold, () => UIManager.instance?.ShowBoutique());
+        Round(row, "Ranks", labelKey: "menu.ranks", "icon_trophy", new Color(0.62f, 0.45f, 0.95f, 1f), () => GameManager.instance?.ShowLeaderboard());
 
         var privacyRow = Ui.Rect(b, "PrivacyRow", Ui.Centre, Ui.Centre, new Vector2(0, -430), new Vector2(600, 70));
-        var privacy = Ui.Text(privacyRow, "GDPRButton", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(420, 64), "Privacy settings", 32, Ui.Muted, bold: false);
+        var privacy = Ui.Text(privacyRow, "GDPRButton", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(420, 64), "", 32, Ui.Muted, bold: false).Tr("menu.privacy");
         privacy.raycastTarget = true;
         var pb = privacy.gameObject.AddComponent<Button>();
         pb.targetGraphic = privacy;
@@ -118,7 +119,7 @@ public static class MenuLayout
         refs.GDPRButton = privacy.gameObject;
     }
 
-    private static SceneObject Mode(RectTransform parent, string name, float x, string label, int mode, bool locked, Color plate)
+    private static SceneObject Mode(RectTransform parent, string name, float x, string labelKey, int mode, bool locked, Color plate)
     {
         var at = new Vector2(x, -70);
         var size = new Vector2(300, 150);
@@ -130,7 +131,8 @@ public static class MenuLayout
             () => ModeManager.instance?.ChangeModeByButton(mode));
         var img = btn.gameObject.GetComponent<UIImage>()!;
         img.cornerRadius = 36;
-        var t = Ui.Text(btn, "Text", Ui.Centre, Ui.Centre, new Vector2(0, 10), new Vector2(280, 80), label, 46, Color.white);
+        // narrow enough to keep clear of the lock and check badges in the corners when a translation is long
+        var t = Ui.Text(btn, "Text", Ui.Centre, Ui.Centre, new Vector2(0, 10), new Vector2(200, 80), "", 46, Color.white).Tr(labelKey);
         t.outlineWidth = 3f;
         var bar = Ui.Image(btn, "Barre", Ui.BottomLeft, Ui.BottomLeft, Vector2.Zero, Vector2.Zero, Ui.Gold, radius: 5);
         bar.rectTransform.anchorMin = Vector2.Zero;
@@ -155,11 +157,11 @@ public static class MenuLayout
         return btn.gameObject;
     }
 
-    private static void Round(RectTransform row, string name, string icon, Color color, Action onClick)
+    private static void Round(RectTransform row, string name, string labelKey, string icon, Color color, Action onClick)
     {
         var cell = Ui.Rect(row, name, Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(170, 190));
         Ui.Button(cell, "Button", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(140, 140), "", color, onClick, icon: icon);
-        Ui.Text(cell, "label", Ui.Bottom, Ui.Bottom, Vector2.Zero, new Vector2(190, 44), name, 30, Ui.Ink, bold: true);
+        Ui.Text(cell, "label", Ui.Bottom, Ui.Bottom, Vector2.Zero, new Vector2(190, 44), "", 30, Ui.Ink, bold: true).Tr(labelKey);
     }
 
     private static void BuildCoins(RectTransform menu, NewCanvasReferences refs)

@@ -4,6 +4,7 @@ using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.Tweening;
+using Zorbel.Localization;
 
 /// <summary>The celebration over the board when the whole of it is taken: a flash, turning gold rays, a crown
 /// that drops in, "100 %", twinkling stars and falling confetti. It lives under the main camera and keeps the same
@@ -73,7 +74,7 @@ public sealed class VictoryPopup : Behaviour
         v.percent = Text(root, "percent", "100 %", 2.4f, gold, new Vector3(0, -1.5f, -0.1f), Order + 3);
         v.percent.outline = Ink.Hex("#B86A0C");
         PopIn(v.percent.transform, 0.25f, 1f);
-        v.title = Text(root, "title", "VICTORY!", 1.15f, Color.white, new Vector3(0, -3.6f, -0.1f), Order + 3);
+        v.title = Text(root, "title", Loc.Get("victory.title"), 1.15f, Color.white, new Vector3(0, -3.6f, -0.1f), Order + 3);
         v.title.outline = new Color(0.16f, 0.22f, 0.3f, 0.9f);
         PopIn(v.title.transform, 0.4f, 1f);
 

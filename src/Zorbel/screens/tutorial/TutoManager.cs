@@ -33,7 +33,7 @@ public sealed class TutoManager : Behaviour
     protected override void Start()
     {
         hasBeenSeen = false;
-        GameManager.interfaceLanguage = GameManager.PickLanguage(GameManager.systemLanguage());
+        Zorbel.Localization.Loc.Language = Zorbel.Localization.Loc.StartupLanguage(GameManager.systemLanguage());
         ShowSprite();
         gameObject.world.input.OnFingerUp += OnFingerUp;
         listening = true;
