@@ -1,5 +1,5 @@
 using Zorbel.Engine;
-using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Hosting;
 using Zorbel.Engine.Storage;
 
 namespace Zorbel.Desktop;
@@ -28,8 +28,7 @@ public static class Program
             return 0;
         }
 
-        DataFolder.Override = options.dataDir;
-        using var logSink = new DesktopLogSink(DataFolder.Path);
+        using var logSink = new DesktopLogSink(DataFolder.PathFor(options.dataDir));
         Log.AddSink(logSink);
         try
         {
@@ -49,10 +48,10 @@ public static class Program
     private static int Run(DesktopOptions options)
     {
         ulong seed = options.seed ?? (ulong)DateTime.UtcNow.Ticks;
-        RandomSource.Shared = new RandomSource(seed);
+        // the same call as the tests' and the bench's hosts: a fresh world with its own services, current on this thread
+        var world = new WorldSetup { seed = seed, clock = new DesktopClock(), dataFolder = options.dataDir, settingsOnDisk = true }.Build();
         Log.Info($"Zorbel starting: data folder {DataFolder.Path}, seed {seed}");
 
-        SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName));
         RemoteSettingsService.UseDataFolder();
         KelmarKit.UseDesktop(DataFolder.Path);
         // the sounds and the art not on the first screen are made once the first frame is up; a sound asked for
@@ -60,9 +59,9 @@ public static class Program
         var firstFrame = new TaskCompletionSource();
         _ = Zorbel.Audio.SoundLibrary.Shared.BuildAllInBackground(firstFrame.Task);
         _ = firstFrame.Task.ContinueWith(_ => Zorbel.Art.ArtLibrary.Shared.BuildAll(), TaskScheduler.Default);
-        var loaderArt = Task.Run(LoaderScene.Prewarm);
-        var world = new World { hostClock = new DesktopClock() };
-        World.Current = world;
+        // drawn ahead on a worker; a failure only means the loader draws them itself, but it is said
+        _ = Task.Run(LoaderScene.Prewarm).ContinueWith(t => Log.Warning($"Drawing the loader's art ahead failed: {t.Exception?.GetBaseException()}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         using var host = new DesktopHost(options, world) { onFirstFrame = () => firstFrame.TrySetResult() };
         if (!host.Open()) return 1;
         StartupTimings.Mark("window");

@@ -13,8 +13,25 @@ public sealed class World
     private static long orderCounter;
     internal static long NextOrder() => Interlocked.Increment(ref orderCounter);
 
-    /// <summary>The world the game code runs in.</summary>
-    public static World Current { get; set; } = new();
+    [ThreadStatic] private static World? current;
+
+    /// <summary>The world the game code on this thread runs in: set by the host that ticks it (each thread has
+    /// its own; a thread that never set one gets a fresh world of its own). Worker threads are handed what they
+    /// need instead of reading this.</summary>
+    public static World Current
+    {
+        get => current ?? (current = new World());
+        set => current = value;
+    }
+
+    /// <summary>The current world of this thread, or null when it never had one.</summary>
+    public static World? CurrentOrNull => current;
+
+    /// <summary>This world's services: random source, settings, mixer, text measurer, data folder, game state.</summary>
+    public readonly Hosting.WorldServices services = new();
+
+    // the pool's renewal list, kept per world so that two worlds on two threads never share it
+    internal readonly List<Behaviour> renewing = new();
 
     private readonly List<SceneObject> objects = new();
     private readonly List<Behaviour> fixedList = new(), updateList = new(), lateList = new();

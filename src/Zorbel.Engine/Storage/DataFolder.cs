@@ -3,15 +3,17 @@ namespace Zorbel.Engine.Storage;
 /// <summary>The folder that holds the saves: settings, inventory, analytics and the log.</summary>
 public static class DataFolder
 {
-    /// <summary>The folder given by <c>--data-dir DIR</c>; null or empty means the platform's default.</summary>
-    public static string? Override { get; set; }
+    /// <summary>The current world's folder given by <c>--data-dir DIR</c>; null or empty means the platform's default.</summary>
+    public static string? Override { get => Scenes.World.Current.services.dataFolder; set => Scenes.World.Current.services.dataFolder = value; }
 
     /// <summary>The resolved folder, created if it does not exist yet.</summary>
-    public static string Path
+    public static string Path => PathFor(Override);
+
+    /// <summary>The folder for that override (null: the platform's default), created if it does not exist yet.</summary>
+    public static string PathFor(string? overrideDir)
     {
-        get
         {
-            string path = Resolve(Override, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            string path = Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
                 Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
                 OperatingSystem.IsLinux());

@@ -11,8 +11,8 @@ public sealed class SettingsStore
     private readonly string? filePath;
     private bool dirty;
 
-    /// <summary>The store the game reads and writes; hosts install a file-backed one, tests get memory only.</summary>
-    public static SettingsStore Current { get; set; } = new(null);
+    /// <summary>The current world's store; the desktop opens the file, tests and tools get memory only.</summary>
+    public static SettingsStore Current { get => Scenes.World.Current.services.settings; set => Scenes.World.Current.services.settings = value; }
 
     /// <summary>The usual file name in the data folder.</summary>
     public const string DefaultFileName = "settings.json";

@@ -83,30 +83,26 @@ public sealed partial class Cell
     }
 
     // a capture redraws hundreds of cells of one owner in a row: the last look-ups are kept
-    private static string? lastAvatar;
-    private static int lastAvatarIndex = -1;
-    private static Color lastBorderColor;
-    private static ColorManager? lastBorderPalette;
-    private static Zorbel.Engine.Rendering.Sprite? lastBorder;
-
     private static int AvatarIndex(string avatar)
     {
         if (avatar.Length == 0) return -1;
-        if (!ReferenceEquals(avatar, lastAvatar)) { lastAvatarIndex = AvatarController.GetIndexForName(avatar); lastAvatar = avatar; }
-        return lastAvatarIndex;
+        var g = Zorbel.GameServices.Current;
+        if (!ReferenceEquals(avatar, g.lastAvatar)) { g.lastAvatarIndex = AvatarController.GetIndexForName(avatar); g.lastAvatar = avatar; }
+        return g.lastAvatarIndex;
     }
 
     private static Zorbel.Engine.Rendering.Sprite? BorderTile(Color c)
     {
-        var palette = ColorManager.instance;
+        var g = Zorbel.GameServices.Current;
+        var palette = g.colorManager;
         if (palette == null) return null;
-        if (!ReferenceEquals(palette, lastBorderPalette) || c != lastBorderColor)
+        if (!ReferenceEquals(palette, g.lastBorderPalette) || c != g.lastBorderColor)
         {
-            lastBorder = palette.GetBorderTileByColor(c);
-            lastBorderColor = c;
-            lastBorderPalette = palette;
+            g.lastBorder = palette.GetBorderTileByColor(c);
+            g.lastBorderColor = c;
+            g.lastBorderPalette = palette;
         }
-        return lastBorder;
+        return g.lastBorder;
     }
 
     /// <summary>Draws a land cell as a plain tile or, above a free floor cell, as a border that shows the land's edge.</summary>

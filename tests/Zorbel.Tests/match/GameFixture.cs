@@ -10,20 +10,14 @@ public sealed class GameFixture
 {
     public readonly HeadlessHost host;
 
-    public GameFixture(ulong seed = 7, int gameCount = 0, int board = 80, Action<SettingsStore>? store = null,
+    public GameFixture(ulong seed = 7, int gameCount = 0, int board = Map.StandardSize, Action<SettingsStore>? store = null,
         string language = "English")
     {
-        host = new HeadlessHost(seed);
-        SettingsStore.Current = new SettingsStore(null);
+        // a fresh world: its own memory-only store, default remote values, normal mode, no map images
+        host = new HeadlessHost(new WorldSetup { seed = seed });
         KelmarKit.GameCount = gameCount;
         store?.Invoke(SettingsStore.Current);
-        RemoteConfigsLoader.Reset();
-        RemoteSettingsService.Current = new MemoryRemoteSettings();
-        RemoteConfigsLoader.ABTestRemoteConfig = new Kelmar.Configs.ABTestRemoteConfig();
-        ModeManager.currentMode = ModeManager.NORMAL_MODE;
         GameManager.systemLanguage = () => language;
-        Map.levelBitmapHard = Map.levelBitmapInsane = Map.levelCustom = null;
-        Map.startCell = 0;
         GameScene.boardSize = board;
         GameBoot.Boot(host.world);
         host.RunFrames(2);

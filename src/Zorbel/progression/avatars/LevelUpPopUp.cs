@@ -10,7 +10,7 @@ using Zorbel.Engine.UI;
 /// </summary>
 public sealed class LevelUpPopUp : Behaviour
 {
-    private static LevelUpPopUp? current;
+    private static LevelUpPopUp? current { get => Zorbel.GameServices.Current.levelUpPopUp; set => Zorbel.GameServices.Current.levelUpPopUp = value; }
 
     public Popup? container;
     public RectTransform? popup;
