@@ -9,7 +9,7 @@ public sealed partial class CellManager
     // column and row steps of the fill order (rows grow downwards)
     private static readonly int[] FillDx = { 0, -1, 1, 0, -1, 1, -1, 1 };
     private static readonly int[] FillDy = { 1, 0, 0, -1, -1, -1, 1, 1 };
-    private static readonly int[] Corners = { 0, 79, 6320, 6399 };
+    private static readonly int[] Corners = { 0, Map.StandardSize - 1, Map.StandardSize * (Map.StandardSize - 1), Map.StandardSize * Map.StandardSize - 1 };
 
     // working storage of the fill, reused from scan to scan
     private ulong[] seenBits = Array.Empty<ulong>();
@@ -156,7 +156,7 @@ public sealed partial class CellManager
         if (p != null)
         {
             p.score = p.ownedCells.Count;
-            if (p.isPlayer && hCells == 80)
+            if (p.isPlayer && hCells == Map.StandardSize)
             {
                 int corners = 0;
                 foreach (int k in Corners) if (Own(cellsList[k], playerId)) corners++;
