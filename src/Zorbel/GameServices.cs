@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kelmar.Configs;
 using Kelmar.Visual.UI;
 using Zorbel.Engine;
@@ -19,6 +20,7 @@ public sealed class GameServices
     /// <summary>The current world's game state.</summary>
     public static GameServices Current
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             var s = World.Current.services;
@@ -29,6 +31,7 @@ public sealed class GameServices
     /// <summary>That world's game state.</summary>
     public static GameServices Of(World world) => world.services.game as GameServices ?? Install(world.services);
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static GameServices Install(Engine.Hosting.WorldServices s)
     {
         var g = new GameServices();

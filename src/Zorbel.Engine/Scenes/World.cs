@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Timing;
@@ -20,9 +21,14 @@ public sealed class World
     /// need instead of reading this.</summary>
     public static World Current
     {
-        get => current ?? (current = new World());
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => current ?? OwnWorld();
         set => current = value;
     }
+
+    // kept out of the getter so that the getter stays a thread-static read
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static World OwnWorld() => current = new World();
 
     /// <summary>The current world of this thread, or null when it never had one.</summary>
     public static World? CurrentOrNull => current;
