@@ -46,8 +46,9 @@ public sealed class MatchRig
     /// <summary>One headless frame: the world's tick alone.</summary>
     public void Tick() => host.Frame();
 
-    public GameManager gm => GameManager.instance!;
-    public CellManager grid => CellManager.instance!;
+    // the rig's own world's, whichever thread asks (a benchmark's setup and its runs need not share one)
+    public GameManager gm => GameServices.Of(host.world).gameManager!;
+    public CellManager grid => GameServices.Of(host.world).cellManager!;
     public World world => host.world;
 
     /// <summary>Starts a match and runs until every player has joined the board.</summary>
