@@ -16,8 +16,9 @@ public static class Log
     private static readonly List<ILogSink> sinks = new();
     private static readonly object gate = new();
 
-    /// <summary>The last lines written on this thread's world (up to 500), for tests: each world keeps its own,
-    /// so a test reads the lines its own world wrote.</summary>
+    /// <summary>The last lines written on this thread's world (up to 500), for tests: each world keeps its own, so a
+    /// test reads the lines its own world wrote. A worker thread's lines go to that thread's own world; the sinks
+    /// get every line.</summary>
     public static List<(LogLevel level, string message)> Recent => Scenes.World.Current.services.recentLog;
 
     /// <summary>Adds a sink.</summary>

@@ -12,22 +12,20 @@ public static class DataFolder
     /// <summary>The folder for that override (null: the platform's default), created if it does not exist yet.</summary>
     public static string PathFor(string? overrideDir)
     {
+        string path = Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
+            OperatingSystem.IsLinux());
+        try
         {
-            string path = Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
-                OperatingSystem.IsLinux());
-            try
-            {
-                Directory.CreateDirectory(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Saves will fail and say so; the game itself keeps running.
-                Log.Warning($"Cannot create the data folder {path}: {e.Message}");
-            }
-            return path;
+            Directory.CreateDirectory(path);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saves will fail and say so; the game itself keeps running.
+            Log.Warning($"Cannot create the data folder {path}: {e.Message}");
+        }
+        return path;
     }
 
     /// <summary>A file in the data folder; a leading slash ("/playerInventory.dat") is accepted.</summary>
