@@ -21,11 +21,7 @@ public sealed class GameServices
     public static GameServices Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get
-        {
-            var s = World.Current.services;
-            return s.game as GameServices ?? Install(s);
-        }
+        get => World.CurrentGame as GameServices ?? Of(World.Current);
     }
 
     /// <summary>That world's game state.</summary>

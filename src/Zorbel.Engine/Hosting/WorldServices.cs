@@ -21,6 +21,19 @@ public sealed class WorldServices
     public string? dataFolder;
     /// <summary>The last log lines written on this world's thread.</summary>
     public readonly List<(LogLevel level, string message)> recentLog = new();
+    private readonly Scenes.World world;
+    private object? m_game;
+
+    internal WorldServices(Scenes.World world) => this.world = world;
+
     /// <summary>The game's per-world state, created by the game on first use.</summary>
-    public object? game;
+    public object? game
+    {
+        get => m_game;
+        set
+        {
+            m_game = value;
+            Scenes.World.GameInstalled(world);
+        }
+    }
 }

@@ -15,6 +15,9 @@ public sealed class World
     internal static long NextOrder() => Interlocked.Increment(ref orderCounter);
 
     [ThreadStatic] private static World? current;
+    // the current world's game state, kept beside it: the game reads its managers through it many times a frame,
+    // and one thread-static read is cheaper than walking world, services and slot each time
+    [ThreadStatic] private static object? currentGame;
 
     /// <summary>The world the game code on this thread runs in: set by the host that ticks it (each thread has
     /// its own; a thread that never set one gets a fresh world of its own). Worker threads are handed what they
@@ -23,18 +26,36 @@ public sealed class World
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get => current ?? OwnWorld();
-        set => current = value;
+        set
+        {
+            current = value;
+            currentGame = value?.services.game;
+        }
     }
 
     // kept out of the getter so that the getter stays a thread-static read
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static World OwnWorld() => current = new World();
+    private static World OwnWorld() => Current = new World();
+
+    /// <summary>The game state of this thread's current world (<see cref="Hosting.WorldServices.game"/>), or null
+    /// while it has none.</summary>
+    public static object? CurrentGame
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => currentGame;
+    }
+
+    // the slot of a world was filled: if it is this thread's current world, the shortcut follows
+    internal static void GameInstalled(World world)
+    {
+        if (current == world) currentGame = world.services.game;
+    }
 
     /// <summary>The current world of this thread, or null when it never had one.</summary>
     public static World? CurrentOrNull => current;
 
     /// <summary>This world's services: random source, settings, mixer, text measurer, data folder, game state.</summary>
-    public readonly Hosting.WorldServices services = new();
+    public readonly Hosting.WorldServices services;
 
     // the pool's renewal list, kept per world so that two worlds on two threads never share it
     internal readonly List<Behaviour> renewing = new();
@@ -76,6 +97,7 @@ public sealed class World
     /// <summary>Creates an empty world.</summary>
     public World()
     {
+        services = new Hosting.WorldServices(this);
         routines = new RoutineRunner(this);
         tweens = new TweenRunner(this);
         scenes = new SceneManager(this);
