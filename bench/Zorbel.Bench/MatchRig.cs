@@ -13,14 +13,12 @@ public sealed class MatchRig
 
     public MatchRig(ulong seed)
     {
-        host = new HeadlessHost(seed);
-        SettingsStore.Current = new SettingsStore(null);
+        // a fresh world through the same call as every host: memory-only store, default remote values, the
+        // normal mode and the standard board
+        host = new HeadlessHost(new WorldSetup { Seed = seed });
         // past the first games' bot limit, so a match has the full 13 bots
         KelmarKit.GameCount = 6;
-        RemoteConfigsLoader.Reset();
-        RemoteSettingsService.Current = new MemoryRemoteSettings();
-        ModeManager.currentMode = ModeManager.NORMAL_MODE;
-        GameScene.boardSize = 80;
+        GameScene.boardSize = Map.StandardSize;
         GameBoot.Boot(host.world);
         host.RunFrames(2);
         // created before any player, so it runs ahead of the players in every frame
@@ -48,8 +46,9 @@ public sealed class MatchRig
     /// <summary>One headless frame: the world's tick alone.</summary>
     public void Tick() => host.Frame();
 
-    public GameManager gm => GameManager.instance!;
-    public CellManager grid => CellManager.instance!;
+    // the rig's own world's, whichever thread asks (a benchmark's setup and its runs need not share one)
+    public GameManager gm => GameServices.Of(host.world).gameManager!;
+    public CellManager grid => GameServices.Of(host.world).cellManager!;
     public World world => host.world;
 
     /// <summary>Starts a match and runs until every player has joined the board.</summary>

@@ -1,5 +1,5 @@
 using Zorbel.Engine;
-using Zorbel.Engine.Scenes;
+using Zorbel.Engine.Hosting;
 using Zorbel.Engine.Storage;
 
 namespace Zorbel.Desktop;
@@ -28,10 +28,10 @@ public static class Program
             return 0;
         }
 
-        DataFolder.Override = options.DataDir;
+        string dataPath = DataFolder.PathFor(options.DataDir);
         // one copy owns the folder; a second one runs but saves nothing and writes no log file over the first's
-        using var folderLock = DataFolderLock.TryAcquire(DataFolder.Path, out bool anotherCopy);
-        using var logSink = new DesktopLogSink(DataFolder.Path, writeFile: !anotherCopy);
+        using var folderLock = DataFolderLock.TryAcquire(dataPath, out bool anotherCopy);
+        using var logSink = new DesktopLogSink(dataPath, writeFile: !anotherCopy);
         Log.AddSink(logSink);
         try
         {
@@ -51,13 +51,13 @@ public static class Program
     private static int Run(DesktopOptions options, bool anotherCopy)
     {
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
-        RandomSource.Shared = new RandomSource(seed);
+        // the same call as the tests' and the bench's hosts: a fresh world with its own services, current on this thread
+        var world = new WorldSetup { Seed = seed, Clock = new DesktopClock(), DataDir = options.DataDir, SettingsFileName = SettingsKeys.FileName }.Build();
         Log.Info($"Zorbel starting: data folder {DataFolder.Path}, seed {seed}");
-
-        SettingsStore.Current = new SettingsStore(DataFolder.Combine(SettingsKeys.FileName));
         if (anotherCopy)
             SettingsStore.Current.Health.Block(SaveProblem.AnotherCopy, DataFolder.Path,
                 "another copy of Zorbel is running on this data folder; this one saves nothing");
+
         RemoteSettingsService.UseDataFolder();
         KelmarKit.UseDesktop(DataFolder.Path);
         // the sounds and the art not on the first screen are made once the first frame is up; a sound asked for
@@ -65,9 +65,9 @@ public static class Program
         var firstFrame = new TaskCompletionSource();
         _ = Zorbel.Audio.SoundLibrary.Shared.BuildAllInBackground(firstFrame.Task);
         _ = firstFrame.Task.ContinueWith(_ => Zorbel.Art.ArtLibrary.Shared.BuildAll(), TaskScheduler.Default);
-        var loaderArt = Task.Run(LoaderScene.Prewarm);
-        var world = new World { hostClock = new DesktopClock() };
-        World.Current = world;
+        // drawn ahead on a worker; a failure only means the loader draws them itself, but it is said
+        _ = Task.Run(LoaderScene.Prewarm).ContinueWith(t => Log.Warning($"Drawing the loader's art ahead failed: {t.Exception?.GetBaseException()}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         using var host = new DesktopHost(options, world) { OnFirstFrame = () => firstFrame.TrySetResult() };
         if (!host.Open()) return 1;
         StartupTimings.Mark("window");

@@ -16,7 +16,9 @@ public sealed class GameBootOptions
     public static GameBootOptions Player() => new() { firstScene = LoaderScene.Index, tutorial = true };
 }
 
-/// <summary>The single entry point every host calls: registers the scenes and opens the first one.</summary>
+/// <summary>The single entry point every host calls once it has built its world with
+/// <see cref="Zorbel.Engine.Hosting.WorldSetup.Build"/> (the desktop, the tests' and the bench's headless hosts
+/// alike): registers the scenes and opens the first one. The world's game state is fresh, so nothing needs resetting.</summary>
 public static class GameBoot
 {
     public static void Boot(World world, GameBootOptions? options = null)

@@ -123,7 +123,9 @@ public sealed class Animator : Behaviour
             if (!moved) { checkedVersion = version; checkedTransitions = controller.transitions.Count; }
             if (state == null) return;
         }
-        float dt = (unscaledTime ? Engine.Time.unscaledDeltaTime : Engine.Time.deltaTime) * speed * state.speed;
+        // its own world's clock: the same as the current one's while the world ticks, without asking the thread
+        var clock = gameObject.world.clock;
+        float dt = (unscaledTime ? clock.UnscaledDeltaTime : Engine.Time.DeltaOf(clock)) * speed * state.speed;
         float before = stateTime;
         stateTime += dt;
         Apply(before, stateTime, false);

@@ -16,8 +16,8 @@ public sealed class AudioMixer
     private readonly List<AudioSource> sources = new();
     private float masterLevel = 1f;
 
-    /// <summary>The mixer the desktop host plays; game code creates its sources on it.</summary>
-    public static AudioMixer Main { get; set; } = new();
+    /// <summary>The current world's mixer: the desktop host plays it, game code creates its sources on it.</summary>
+    public static AudioMixer Main { get => Scenes.World.Current.Services.Mixer; set => Scenes.World.Current.Services.Mixer = value; }
 
     /// <summary>Output frames per second.</summary>
     public int sampleRate { get; }

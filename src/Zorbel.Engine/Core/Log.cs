@@ -16,8 +16,10 @@ public static class Log
     private static readonly List<ILogSink> sinks = new();
     private static readonly object gate = new();
 
-    /// <summary>The last lines written (up to 500), for tests and the debug panel.</summary>
-    public static readonly List<(LogLevel level, string message)> Recent = new();
+    /// <summary>The last lines written on this thread's world (up to 500), for tests: each world keeps its own, so a
+    /// test reads the lines its own world wrote. A worker thread's lines go to that thread's own world; the sinks
+    /// get every line.</summary>
+    public static List<(LogLevel level, string message)> Recent => Scenes.World.Current.Services.RecentLog;
 
     /// <summary>Adds a sink.</summary>
     public static void AddSink(ILogSink sink) { lock (gate) sinks.Add(sink); }
@@ -39,10 +41,14 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         message = Escape(message);
+        var recent = Recent;
+        lock (recent)
+        {
+            recent.Add((level, message));
+            if (recent.Count > 500) recent.RemoveRange(0, 100);
+        }
         lock (gate)
         {
-            Recent.Add((level, message));
-            if (Recent.Count > 500) Recent.RemoveRange(0, 100);
             foreach (var s in sinks) s.Write(level, message);
         }
     }
@@ -79,6 +85,7 @@ public static class Log
     /// <summary>True when a recent line contains the text.</summary>
     public static bool RecentlyContains(string text)
     {
-        lock (gate) return Recent.Exists(l => l.message.Contains(text, StringComparison.Ordinal));
+        var recent = Recent;
+        lock (recent) return recent.Exists(l => l.message.Contains(text, StringComparison.Ordinal));
     }
 }

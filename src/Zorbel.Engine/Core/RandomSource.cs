@@ -7,8 +7,8 @@ public sealed class RandomSource
 {
     private uint s0, s1, s2, s3;
 
-    /// <summary>The source the game draws from; hosts replace it with a seeded one.</summary>
-    public static RandomSource Shared { get; set; } = new(12345);
+    /// <summary>The current world's source; hosts seed it when they build the world.</summary>
+    public static RandomSource Shared { get => Scenes.World.Current.Services.Random; set => Scenes.World.Current.Services.Random = value; }
 
     /// <summary>Creates a source from a seed.</summary>
     public RandomSource(ulong seed) => Reseed(seed);

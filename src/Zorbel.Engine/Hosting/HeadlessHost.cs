@@ -18,18 +18,23 @@ public sealed class HeadlessHost
     /// <summary>The fake wall clock (advances with the frames; the date can be set).</summary>
     public ManualClock clock { get; } = new();
 
-    /// <summary>Creates a fresh world and makes it current, with the random source seeded.</summary>
-    public HeadlessHost(ulong seed = 1)
+    /// <summary>Creates a fresh world with fresh services and makes it current, with the random source seeded.</summary>
+    public HeadlessHost(ulong seed = 1) : this(new WorldSetup { Seed = seed }) { }
+
+    /// <summary>Creates a fresh world as the setup says (its clock is the host's manual one) and makes it current.</summary>
+    public HeadlessHost(WorldSetup setup)
     {
-        world = new World { hostClock = clock };
-        World.Current = world;
-        RandomSource.Shared = new RandomSource(seed);
-        world.input.screenSize = new Vector2(540, 960);
+        setup.Clock = clock;
+        world = setup.Build();
     }
+
+    /// <summary>Makes this host's world the current one of the calling thread.</summary>
+    public void Enter() => World.Current = world;
 
     /// <summary>Runs one frame.</summary>
     public void Frame()
     {
+        World.Current = world;
         clock.RealSeconds += FrameSeconds;
         world.Tick(FrameSeconds);
     }

@@ -9,7 +9,13 @@ public static class ImageResources
     /// <summary>Makes an image known under a name.</summary>
     public static void Register(string name, Func<PixelImage> factory)
     {
-        lock (factories) { factories[name] = factory; loaded.Remove(name); }
+        lock (factories)
+        {
+            // every boot registers the same maps: the image already built stays, shared by every world
+            if (factories.TryGetValue(name, out var known) && known.Equals(factory)) return;
+            factories[name] = factory;
+            loaded.Remove(name);
+        }
     }
 
     /// <summary>The image of that name, or null when there is none (logged once per call).</summary>

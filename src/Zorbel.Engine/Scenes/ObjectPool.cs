@@ -110,14 +110,14 @@ public sealed class ObjectPool
         idleSince.Add(o.world.clock.FrameCount);
     }
 
-    private static readonly List<Behaviour> renewing = new();
     private static readonly Comparison<Behaviour> byOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
     // every behaviour of the tree starts again, in new creation orders given in the order they were made
     private static void Renew(SceneObject root)
     {
+        var renewing = root.world.Renewing;
         renewing.Clear();
-        Collect(root.transform);
+        Collect(root.transform, renewing);
         renewing.Sort(byOrder);
         foreach (var b in renewing)
         {
@@ -126,11 +126,11 @@ public sealed class ObjectPool
         }
         renewing.Clear();
 
-        static void Collect(Transform t)
+        static void Collect(Transform t, List<Behaviour> into)
         {
             var list = t.gameObject.Components;
-            for (int i = 0; i < list.Count; i++) if (list[i] is Behaviour b && !b.destroyed) renewing.Add(b);
-            for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
+            for (int i = 0; i < list.Count; i++) if (list[i] is Behaviour b && !b.destroyed) into.Add(b);
+            for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), into);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Timing;
@@ -13,8 +14,51 @@ public sealed class World
     private static long orderCounter;
     internal static long NextOrder() => Interlocked.Increment(ref orderCounter);
 
-    /// <summary>The world the game code runs in.</summary>
-    public static World Current { get; set; } = new();
+    [ThreadStatic] private static World? current;
+    // the current world's game state, kept beside it: the game reads its managers through it many times a frame,
+    // and one thread-static read is cheaper than walking world, services and slot each time
+    [ThreadStatic] private static object? currentGame;
+
+    /// <summary>The world the game code on this thread runs in: set by the host that ticks it (each thread has
+    /// its own; a thread that never set one gets a fresh world of its own). Worker threads are handed what they
+    /// need instead of reading this.</summary>
+    public static World Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => current ?? OwnWorld();
+        set
+        {
+            current = value;
+            currentGame = value?.Services.Game;
+        }
+    }
+
+    // kept out of the getter so that the getter stays a thread-static read
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static World OwnWorld() => Current = new World();
+
+    /// <summary>The game state of this thread's current world (<see cref="Hosting.WorldServices.Game"/>), or null
+    /// while it has none.</summary>
+    public static object? CurrentGame
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => currentGame;
+    }
+
+    // the slot of a world was filled: if it is this thread's current world, the shortcut follows
+    internal static void GameInstalled(World world)
+    {
+        if (current == world) currentGame = world.Services.Game;
+    }
+
+    /// <summary>The current world of this thread, or null when it never had one.</summary>
+    public static World? CurrentOrNull => current;
+
+    /// <summary>This world's services: random source, settings, mixer, text measurer, data folder, game state.</summary>
+    public readonly Hosting.WorldServices Services;
+
+    // the pool's renewal list, kept per world so that two worlds on two threads never share it
+    internal readonly List<Behaviour> Renewing = new();
 
     private readonly List<SceneObject> objects = new();
     private readonly List<Behaviour> fixedList = new(), updateList = new(), lateList = new();
@@ -53,6 +97,7 @@ public sealed class World
     /// <summary>Creates an empty world.</summary>
     public World()
     {
+        Services = new Hosting.WorldServices(this);
         routines = new RoutineRunner(this);
         tweens = new TweenRunner(this);
         scenes = new SceneManager(this);

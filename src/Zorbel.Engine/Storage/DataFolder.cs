@@ -5,29 +5,30 @@ public static class DataFolder
 {
     private const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    /// <summary>The folder given by <c>--data-dir DIR</c>; null or empty means the platform's default.</summary>
-    public static string? Override { get; set; }
+    /// <summary>The current world's folder given by <c>--data-dir DIR</c>; null or empty means the platform's default.</summary>
+    public static string? Override { get => Scenes.World.Current.Services.DataFolder; set => Scenes.World.Current.Services.DataFolder = value; }
 
     /// <summary>The resolved folder, created (private to the user) if it does not exist yet.</summary>
-    public static string Path
+    public static string Path => PathFor(Override);
+
+    /// <summary>The folder for that override (null: the platform's default), created (private to the user) if it
+    /// does not exist yet.</summary>
+    public static string PathFor(string? overrideDir)
     {
-        get
+        string path = Resolve(overrideDir, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
+            OperatingSystem.IsLinux());
+        try
         {
-            string path = Resolve(Override, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
-                OperatingSystem.IsLinux());
-            try
-            {
-                CreatePrivate(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Saves will fail and say so; the game itself keeps running.
-                Log.Warning($"Cannot use the data folder {path}: {e.Message}");
-            }
-            return path;
+            CreatePrivate(path);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saves will fail and say so; the game itself keeps running.
+            Log.Warning($"Cannot use the data folder {path}: {e.Message}");
+        }
+        return path;
     }
 
     /// <summary>A file in the data folder; a leading slash ("/playerInventory.dat") is accepted.</summary>

@@ -11,8 +11,8 @@ public sealed class SettingsStore
     private readonly string? filePath;
     private bool dirty;
 
-    /// <summary>The store the game reads and writes; hosts install a file-backed one, tests get memory only.</summary>
-    public static SettingsStore Current { get; set; } = new(null);
+    /// <summary>The current world's store; the desktop opens the file, tests and tools get memory only.</summary>
+    public static SettingsStore Current { get => Scenes.World.Current.Services.Settings; set => Scenes.World.Current.Services.Settings = value; }
 
     /// <summary>Opens the store kept in <paramref name="filePath"/> (loading it), or a memory-only store for null.</summary>
     public SettingsStore(string? filePath)

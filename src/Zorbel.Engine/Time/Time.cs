@@ -10,7 +10,7 @@ public static class Time
     /// <summary>Game seconds (the fixed-step time inside FixedUpdate).</summary>
     public static float time => C.time;
     /// <summary>Seconds the current frame (or fixed step) advanced game time.</summary>
-    public static float deltaTime => C.InFixedStep ? fixedDeltaTime : C.DeltaTime;
+    public static float deltaTime => DeltaOf(C);
     /// <summary>The fixed step, 0.02 s.</summary>
     public static float fixedDeltaTime => (float)Engine.Timing.GameClock.FixedStep;
     /// <summary>Unscaled seconds since the world started.</summary>
@@ -23,6 +23,8 @@ public static class Time
     public static float timeScale { get => C.timeScale; set => C.timeScale = value; }
     /// <summary>Frames run so far.</summary>
     public static long frameCount => C.FrameCount;
+    /// <summary>Seconds the clock's current frame (or fixed step) advanced game time.</summary>
+    internal static float DeltaOf(Engine.Timing.GameClock c) => c.InFixedStep ? fixedDeltaTime : c.DeltaTime;
     /// <summary>Today's local date from the host's clock (the headless host's date is set by hand).</summary>
     public static DateTime today => World.Current.hostClock.LocalNow.Date;
 }

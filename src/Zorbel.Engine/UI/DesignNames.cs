@@ -114,4 +114,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.UI.UIText.autoSize", Justification = "the platform's UIText member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.UI.UIText.minFontSize", Justification = "the platform's UIText member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.UI.UIText.maxFontSize", Justification = "the platform's UIText member, as the game uses it")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.UI.UiRoot.textMeasurer", Justification = "the platform's UiRoot member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.UI.UiRoot.textMeasurer", Justification = "the platform's UiRoot member, as the game uses it")]

@@ -7,11 +7,15 @@ public static class UiRoot
 {
     private static readonly EstimatedTextMeasurer fallback = new();
 
-    /// <summary>Measures text for layout; the desktop host installs its font metrics.</summary>
-    public static ITextMeasurer textMeasurer = fallback;
+    /// <summary>Measures text for layout in the current world; the desktop host installs its font metrics.</summary>
+    public static ITextMeasurer textMeasurer
+    {
+        get => World.Current.Services.TextMeasurer ?? fallback;
+        set => World.Current.Services.TextMeasurer = value;
+    }
 
     /// <summary>The measurer in use (the estimate when none is installed).</summary>
-    internal static ITextMeasurer Measurer => textMeasurer ?? fallback;
+    internal static ITextMeasurer Measurer => World.Current.Services.TextMeasurer ?? fallback;
 
     /// <summary>Appends the draw commands of every active root canvas of the world, back to front
     /// (sorting order, then creation order).</summary>

@@ -11,7 +11,7 @@ namespace Zorbel.Art;
 public static class LevelMaps
 {
     /// <summary>The side of the standard board.</summary>
-    public const int Side = 80;
+    public const int Side = Map.StandardSize;
 
     /// <summary>Wall colour of the maps (any non-black colour makes a wall).</summary>
     public static readonly Color wallColor = new(0x50 / 255f, 0x50 / 255f, 0x50 / 255f, 1f);

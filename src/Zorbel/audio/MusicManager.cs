@@ -15,7 +15,7 @@ public sealed class MusicManager : Behaviour
     /// <summary>Seconds of the cross-fade between the land track and the drawing track.</summary>
     public const float SWITCH_DURATION = 0.1f;
 
-    public static MusicManager? instance;
+    public static MusicManager? instance { get => Zorbel.GameServices.Current.musicManager; set => Zorbel.GameServices.Current.musicManager = value; }
 
     public readonly AudioSource menuSource = new();
     public readonly AudioSource startGameSource = new();

@@ -13,6 +13,8 @@ public sealed class SoundLibrary
 
     private readonly AudioClip?[] effects = new AudioClip?[EffectCount];
     private readonly Dictionary<string, AudioClip> music = new(StringComparer.Ordinal);
+    // the library is shared by every world in the process (tests run side by side): the music table is locked
+    private readonly object gate = new();
 
     /// <summary>The library the game uses.</summary>
     public static SoundLibrary Shared { get; } = new();
@@ -43,10 +45,10 @@ public sealed class SoundLibrary
     /// <summary>A music track by name, or null for an unknown name.</summary>
     public AudioClip? GetMusic(string name)
     {
-        if (music.TryGetValue(name, out var clip)) return clip;
+        lock (gate) if (music.TryGetValue(name, out var clip)) return clip;
         AudioClip? built = BuildMusic(name);
-        if (built is not null) music[name] = built;
-        return built;
+        if (built is null) return null;
+        lock (gate) return music.TryAdd(name, built) ? built : music[name];
     }
 
     /// <summary>Synthesises one music track, or null for an unknown name.</summary>
@@ -72,14 +74,17 @@ public sealed class SoundLibrary
     public void BuildAll()
     {
         var built = new AudioClip?[EffectCount + MusicNames.Count];
+        bool[] haveMusic;
+        lock (gate) haveMusic = MusicNames.Select(music.ContainsKey).ToArray();
         Parallel.For(0, built.Length, i =>
         {
             if (i < EffectCount) { if (effects[i] is null) built[i] = BuildEffect((ZorbelSoundsEnum)i); }
-            else if (!music.ContainsKey(MusicNames[i - EffectCount])) built[i] = BuildMusic(MusicNames[i - EffectCount]);
+            else if (!haveMusic[i - EffectCount]) built[i] = BuildMusic(MusicNames[i - EffectCount]);
         });
         for (int i = 0; i < EffectCount; i++) effects[i] ??= built[i];
-        for (int i = 0; i < MusicNames.Count; i++)
-            if (built[EffectCount + i] is { } clip) music.TryAdd(MusicNames[i], clip);
+        lock (gate)
+            for (int i = 0; i < MusicNames.Count; i++)
+                if (built[EffectCount + i] is { } clip) music.TryAdd(MusicNames[i], clip);
     }
 
     /// <summary>
@@ -100,13 +105,14 @@ public sealed class SoundLibrary
             effects[i] = pending;
             jobs.Add((pending, () => BuildEffect(id)));
         }
-        foreach (string track in MusicNames)
-        {
-            if (music.ContainsKey(track)) continue;
-            var pending = AudioClip.Pending(track);
-            music[track] = pending;
-            jobs.Add((pending, () => BuildMusic(track)!));
-        }
+        lock (gate)
+            foreach (string track in MusicNames)
+            {
+                if (music.ContainsKey(track)) continue;
+                var pending = AudioClip.Pending(track);
+                music[track] = pending;
+                jobs.Add((pending, () => BuildMusic(track)!));
+            }
         // the longest first: the match music takes the longest to make
         jobs.Reverse();
         // half the cores: the window and the first frames are being made on the main thread meanwhile

@@ -26,7 +26,7 @@ public sealed class SoundManager : Behaviour
 
     private const string MissingTable = "SoundManager ::: SoundParameters not affected or empty. See Tools > Sounds for more details.";
 
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance { get => Zorbel.GameServices.Current.soundManager; private set => Zorbel.GameServices.Current.soundManager = value; }
 
     public readonly Parameters defaultParameters = new();
     public SoundParameters? m_parameters;

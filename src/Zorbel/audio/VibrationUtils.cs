@@ -18,11 +18,11 @@ public static class VibrationUtils
     public const string HAPTIC_ACTIVE = SettingsKeys.HapticActive;
 
     /// <summary>Unscaled game time of the last plain vibration.</summary>
-    public static float lastVibration;
-    public static float timeBetweenVibrations = 1f;
+    public static float lastVibration { get => Zorbel.GameServices.Current.lastVibration; set => Zorbel.GameServices.Current.lastVibration = value; }
+    public static float timeBetweenVibrations { get => Zorbel.GameServices.Current.timeBetweenVibrations; set => Zorbel.GameServices.Current.timeBetweenVibrations = value; }
 
     /// <summary>The device; the desktop one only records.</summary>
-    public static IHapticsService service = new DesktopHaptics();
+    public static IHapticsService service { get => Zorbel.GameServices.Current.haptics; set => Zorbel.GameServices.Current.haptics = value; }
 
     /// <summary>The setting, read on every call (stored as 1 or 0; anything non-zero counts as on).</summary>
     public static bool HapticActive

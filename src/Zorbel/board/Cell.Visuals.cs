@@ -83,40 +83,36 @@ public sealed partial class Cell
     }
 
     // a capture redraws hundreds of cells of one owner in a row: the last look-ups are kept
-    private static string? lastAvatar;
-    private static int lastAvatarIndex = -1;
-    private static Color lastBorderColor;
-    private static ColorManager? lastBorderPalette;
-    private static Zorbel.Engine.Rendering.Sprite? lastBorder;
-
-    private static int AvatarIndex(string avatar)
+    private static int AvatarIndex(Zorbel.GameServices g, string avatar)
     {
         if (avatar.Length == 0) return -1;
-        if (!ReferenceEquals(avatar, lastAvatar)) { lastAvatarIndex = AvatarController.GetIndexForName(avatar); lastAvatar = avatar; }
-        return lastAvatarIndex;
+        if (!ReferenceEquals(avatar, g.lastAvatar)) { g.lastAvatarIndex = AvatarController.GetIndexForName(avatar); g.lastAvatar = avatar; }
+        return g.lastAvatarIndex;
     }
 
-    private static Zorbel.Engine.Rendering.Sprite? BorderTile(Color c)
+    private static Zorbel.Engine.Rendering.Sprite? BorderTile(Zorbel.GameServices g, Color c)
     {
-        var palette = ColorManager.instance;
+        var palette = g.colorManager;
         if (palette == null) return null;
-        if (!ReferenceEquals(palette, lastBorderPalette) || c != lastBorderColor)
+        if (!ReferenceEquals(palette, g.lastBorderPalette) || c != g.lastBorderColor)
         {
-            lastBorder = palette.GetBorderTileByColor(c);
-            lastBorderColor = c;
-            lastBorderPalette = palette;
+            g.lastBorder = palette.GetBorderTileByColor(c);
+            g.lastBorderColor = c;
+            g.lastBorderPalette = palette;
         }
-        return lastBorder;
+        return g.lastBorder;
     }
 
     /// <summary>Draws a land cell as a plain tile or, above a free floor cell, as a border that shows the land's edge.</summary>
     public void AssignBottomborder()
     {
         if (sprite == null) return;
-        var cm = CellManager.instance!;
-        Player? o = GameManager.instance?.GetPlayerById(owner);
+        // a capture redraws hundreds of cells: the world's game state is looked up once per cell
+        var g = Zorbel.GameServices.Current;
+        var cm = g.cellManager!;
+        Player? o = g.gameManager?.GetPlayerById(owner);
         string avatar = o?.avatar ?? "";
-        int avatarIndex = AvatarIndex(avatar);
+        int avatarIndex = AvatarIndex(g, avatar);
         bool hasAvatar = avatarIndex >= 0;
         Cell? below = cm.GetNextCell(CellManager.DOWN, id);
         if (below == null || below.captured || below.isWall)
@@ -134,7 +130,7 @@ public sealed partial class Cell
         }
         else
         {
-            var border = BorderTile(cellColor);
+            var border = BorderTile(g, cellColor);
             if (border != null)
             {
                 sprite.sprite = border;
@@ -162,9 +158,9 @@ public sealed partial class Cell
         Cell? above = cm.GetNextCell(CellManager.TOP, id);
         if (above != null && above.captured && above.owner != owner && above.sprite != null)
         {
-            Player? a = GameManager.instance?.GetPlayerById(above.owner);
+            Player? a = g.gameManager?.GetPlayerById(above.owner);
             string av = a?.avatar ?? "";
-            int ai = AvatarIndex(av);
+            int ai = AvatarIndex(g, av);
             above.isBorder = false;
             if (ai >= 0)
             {
@@ -187,13 +183,14 @@ public sealed partial class Cell
     /// <summary>Before this cell is released, the cell above (someone else's land) becomes a border.</summary>
     public void AssignBorderToTopCells()
     {
-        var cm = CellManager.instance!;
+        var g = Zorbel.GameServices.Current;
+        var cm = g.cellManager!;
         Cell? above = cm.GetNextCell(CellManager.TOP, id);
         if (above == null || !above.captured || above.owner == owner || above.sprite == null) return;
-        Player? a = GameManager.instance?.GetPlayerById(above.owner);
+        Player? a = g.gameManager?.GetPlayerById(above.owner);
         string av = a?.avatar ?? "";
-        int ai = AvatarIndex(av);
-        var border = BorderTile(above.cellColor);
+        int ai = AvatarIndex(g, av);
+        var border = BorderTile(g, above.cellColor);
         if (border != null) above.sprite.sprite = border;
         above.sprite.sortingOrder = BorderOrder;
         above.destinationColor = Color.white;

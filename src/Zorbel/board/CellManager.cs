@@ -8,7 +8,7 @@ public sealed partial class CellManager : Behaviour
 {
     public const int TOP = 0, RIGHT = 1, DOWN = 2, LEFT = 3, TOPLEFT = 4, TOPRIGHT = 5, DOWNLEFT = 6, DOWNRIGHT = 7;
 
-    public static CellManager? instance;
+    public static CellManager? instance { get => Zorbel.GameServices.Current.cellManager; set => Zorbel.GameServices.Current.cellManager = value; }
 
     public int hCells = 50;
     public int vCells = 50;

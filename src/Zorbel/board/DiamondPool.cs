@@ -24,18 +24,16 @@ public sealed class DiamondPool : Behaviour
     // flight ending this frame still lands
     private readonly List<PooledDiamond> leaving = new();
     private readonly Stack<LyingLife> spareLives = new();
-    private static int lastLife;
-
-    private static DiamondPool? last;
 
     /// <summary>The pool of a board, made on the board's own object the first time it is asked for.</summary>
     public static DiamondPool For(CellManager grid)
     {
-        var p = last;
+        var g = Zorbel.GameServices.Current;
+        var p = g.lastDiamondPool;
         if (p != null && p.grid == grid && !p.destroyed) return p;
         p = grid.GetComponent<DiamondPool>() ?? grid.gameObject.AddComponent<DiamondPool>();
         p.grid = grid;
-        last = p;
+        g.lastDiamondPool = p;
         return p;
     }
 
@@ -61,7 +59,7 @@ public sealed class DiamondPool : Behaviour
     {
         var o = pool.Spawn(at, grid!.TileContainer);
         var d = o.GetComponent<PooledDiamond>()!;
-        d.life = ++lastLife;
+        d.life = ++Zorbel.GameServices.Current.lastDiamondLife;
         d.live = true;
         return d;
     }

@@ -4,13 +4,16 @@ using Zorbel.Engine.Rendering;
 /// <summary>The level images that decide which cells are walls in the hard, insane and custom modes.</summary>
 public static class Map
 {
-    public static PixelImage? levelBitmapHard;
-    public static PixelImage? levelBitmapInsane;
-    public static PixelImage? levelCustom;
+    /// <summary>Side of the standard board, in cells: the game, the arena and the tests' full-size boards use it.</summary>
+    public const int StandardSize = 80;
+
+    public static PixelImage? levelBitmapHard { get => Zorbel.GameServices.Current.levelBitmapHard; set => Zorbel.GameServices.Current.levelBitmapHard = value; }
+    public static PixelImage? levelBitmapInsane { get => Zorbel.GameServices.Current.levelBitmapInsane; set => Zorbel.GameServices.Current.levelBitmapInsane = value; }
+    public static PixelImage? levelCustom { get => Zorbel.GameServices.Current.levelCustom; set => Zorbel.GameServices.Current.levelCustom = value; }
     /// <summary>Side of the images, used to flip rows.</summary>
-    public static int hCells = 80;
+    public static int hCells { get => Zorbel.GameServices.Current.mapSide; set => Zorbel.GameServices.Current.mapSide = value; }
     /// <summary>Fixed start cell of the human player in the custom mode (-1: none).</summary>
-    public static int startCell = 0;
+    public static int startCell { get => Zorbel.GameServices.Current.startCell; set => Zorbel.GameServices.Current.startCell = value; }
 
     public static bool GetIfIsWall(int cellId)
     {

@@ -15,18 +15,18 @@ public sealed class TileFades : Behaviour
     private int head, size, live;
     private CellManager? grid;
 
-    private static TileFades? last;
 
     /// <summary>The fades of a board, made on the board's own object the first time it is asked for.</summary>
     public static TileFades For(CellManager grid)
     {
-        var f = last;
+        var g = Zorbel.GameServices.Current;
+        var f = g.lastTileFades;
         if (f != null && f.grid == grid && !f.destroyed) return f;
         f = grid.GetComponent<TileFades>() ?? grid.gameObject.AddComponent<TileFades>();
         f.grid = grid;
         // room for every tile fading twice over, so that not even a whole-board capture grows it mid-match
         f.Reserve(2 * Math.Max(grid.hCells * grid.vCells, grid.cellsList.Count));
-        last = f;
+        g.lastTileFades = f;
         return f;
     }
 
@@ -97,6 +97,7 @@ public sealed class TileFades : Behaviour
         for (int i = 0; i < size; i++) { var c = cells[(head + i) % cells.Length]; if (c != null) c.fadeLive = false; }
         Array.Clear(cells);
         head = size = live = 0;
-        if (last == this) last = null;
+        var g = Zorbel.GameServices.Of(gameObject.world);
+        if (g.lastTileFades == this) g.lastTileFades = null;
     }
 }

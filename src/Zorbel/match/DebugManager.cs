@@ -11,7 +11,7 @@ public sealed class DebugManager : Behaviour
 {
     public const KeyCode ToggleKey = KeyCode.F3;
 
-    public static DebugManager? instance;
+    public static DebugManager? instance { get => Zorbel.GameServices.Current.debugManager; set => Zorbel.GameServices.Current.debugManager = value; }
 
     public UIText? removeUIText, removeEnemiesText;
     public bool uiShown = true;

@@ -14,11 +14,11 @@ public sealed partial class GameManager : Behaviour
         public bool adsFrequency;
     }
 
-    public static GameManager? instance;
+    public static GameManager? instance { get => Zorbel.GameServices.Current.gameManager; set => Zorbel.GameServices.Current.gameManager = value; }
     /// <summary>The interface language picked at start-up.</summary>
-    public static string interfaceLanguage = "English";
+    public static string interfaceLanguage { get => Zorbel.GameServices.Current.interfaceLanguage; set => Zorbel.GameServices.Current.interfaceLanguage = value; }
     /// <summary>Where the device's language name comes from (the host may set it).</summary>
-    public static Func<string> systemLanguage = InterfaceLanguage.SystemLanguageFromEnvironment;
+    public static Func<string> systemLanguage { get => Zorbel.GameServices.Current.systemLanguage; set => Zorbel.GameServices.Current.systemLanguage = value; }
 
     public readonly List<Player> players = new();
     public int nbBot = 13;

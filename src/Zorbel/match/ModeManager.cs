@@ -12,10 +12,10 @@ public partial class ModeManager : Behaviour
     public const int INSANE_MODE = 2;
     public const int CUSTOM_MODE = 3;
 
-    public static ModeManager? instance;
+    public static ModeManager? instance { get => Zorbel.GameServices.Current.modeManager; set => Zorbel.GameServices.Current.modeManager = value; }
 
     /// <summary>The mode in force (kept statically so the board can ask before the manager starts).</summary>
-    public static int currentMode = NORMAL_MODE;
+    public static int currentMode { get => Zorbel.GameServices.Current.currentMode; set => Zorbel.GameServices.Current.currentMode = value; }
     public int lastmode;
     public string mapName = "";
     /// <summary>The locked-mode popup the scene may supply; without one the built-in popup opens.</summary>

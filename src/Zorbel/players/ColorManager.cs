@@ -5,7 +5,7 @@ using Zorbel.Engine.Scenes;
 /// <summary>Hands every live player a colour of its own, with its shadow and score shades and artwork.</summary>
 public sealed class ColorManager : Behaviour
 {
-    public static ColorManager? instance;
+    public static ColorManager? instance { get => Zorbel.GameServices.Current.colorManager; set => Zorbel.GameServices.Current.colorManager = value; }
 
     public string[] colors =
     {

@@ -15,8 +15,8 @@ public sealed class IA : Behaviour
 
     // reused so a decision allocates nothing, and shared by every bot (all on the game thread) so a respawned
     // bot grows no lists of its own
-    private static readonly List<Cell> borderScratch = new();
-    private static readonly List<Cell> farScratch = new();
+    private static List<Cell> borderScratch => Zorbel.GameServices.Current.borderScratch;
+    private static List<Cell> farScratch => Zorbel.GameServices.Current.farScratch;
 
     private static CellManager Grid => CellManager.instance!;
 
@@ -99,6 +99,7 @@ public sealed class IA : Behaviour
 
     private List<Cell> CollectBorder()
     {
+        var borderScratch = IA.borderScratch;
         borderScratch.Clear();
         var grid = Grid;
         var bits = grid.CurrentCellBits();

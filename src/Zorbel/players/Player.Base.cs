@@ -10,7 +10,9 @@ public sealed partial class Player
 {
     private static readonly int[] GrowthOrder = { CellManager.TOP, CellManager.LEFT, CellManager.RIGHT, CellManager.DOWN };
     // shared by every player (all on the game thread): a respawned bot then grows no lists of its own
-    private static readonly List<int> areaScratch = new(), clearanceScratch = new(), candidates = new();
+    private static List<int> areaScratch => Zorbel.GameServices.Current.areaScratch;
+    private static List<int> clearanceScratch => Zorbel.GameServices.Current.clearanceScratch;
+    private static List<int> candidates => Zorbel.GameServices.Current.candidates;
 
     public void StartPosition()
     {
@@ -221,7 +223,7 @@ public sealed partial class Player
 
     // the land listed so far while a base is laid: a new game's base grows by hundreds of overlapping squares,
     // and asking the list itself whether it holds each cell made that quadratic
-    private static readonly HashSet<Cell> listedScratch = new(ReferenceEqualityComparer.Instance);
+    private static HashSet<Cell> listedScratch => Zorbel.GameServices.Current.listedScratch;
 
     private void BeginTaking()
     {

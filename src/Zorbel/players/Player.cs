@@ -7,8 +7,8 @@ using Zorbel.Engine.Scenes;
 /// <summary>One marker on the board, the human player's or a bot's.</summary>
 public sealed partial class Player : Behaviour
 {
-    public static float extraLifeAnimDuration = 1.0f;
-    public static float explosionDuration = 1.3f;
+    public static readonly float extraLifeAnimDuration = 1.0f;
+    public static readonly float explosionDuration = 1.3f;
 
     public bool isPlayer = true;
     public int playerId = 1;

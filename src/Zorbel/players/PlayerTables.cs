@@ -40,7 +40,7 @@ public sealed class PlayerTables
     }
 
     // a bundle grown well past a full board of cells is not worth keeping
-    private const int MaxKeptCells = 2 * 80 * 80;
+    private const int MaxKeptCells = 2 * Map.StandardSize * Map.StandardSize;
     private const int MaxKept = 32;
     private static readonly Stack<PlayerTables> kept = new();
     private static readonly object gate = new();

@@ -13,7 +13,7 @@ public static class GameScene
     private static ArtLibrary Art => ArtLibrary.Shared;
 
     /// <summary>Grid size the scene asks for (tests may shrink it).</summary>
-    public static int boardSize = 80;
+    public static int boardSize { get => Zorbel.GameServices.Current.boardSize; set => Zorbel.GameServices.Current.boardSize = value; }
 
     public static void Build(World world)
     {

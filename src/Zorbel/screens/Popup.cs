@@ -11,7 +11,7 @@ using Zorbel.Engine.UI;
 public sealed class Popup : Behaviour
 {
     public const float DestroyDelay = 0.7f;
-    private static readonly List<Popup> open = new();
+    private static List<Popup> open => Zorbel.GameServices.Current.openPopups;
 
     public RectTransform panel = null!;
     public CanvasGroup group = null!;

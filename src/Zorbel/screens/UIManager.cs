@@ -12,7 +12,7 @@ public sealed partial class UIManager : Behaviour
     public const float WideBarWidth = 346.7f;
     public static readonly Color ModeDim = new(0f, 0f, 0f, 0.4f), ModeLit = new(0f, 0f, 0f, 0.6f);
 
-    public static UIManager? instance;
+    public static UIManager? instance { get => Zorbel.GameServices.Current.uiManager; set => Zorbel.GameServices.Current.uiManager = value; }
 
     // in-game display
     public SceneObject? scoreObject, controlLeft, controlRight, heart, vignetteEffect;

@@ -22,7 +22,7 @@ public static class Ui
     /// <summary>Declining and danger.</summary>
     public static readonly Color Danger = new(0.95f, 0.36f, 0.36f, 1f);
 
-    private static Canvas? popupCanvas;
+    private static Canvas? popupCanvas { get => Zorbel.GameServices.Current.popupCanvas; set => Zorbel.GameServices.Current.popupCanvas = value; }
 
     /// <summary>The canvas popups open on, above every screen; made on first use in the current scene.</summary>
     public static Canvas PopupCanvas()

@@ -3,7 +3,7 @@ using Zorbel.Engine.Scenes;
 /// <summary>The advert entry points the match uses.</summary>
 public sealed class AdManager : Behaviour
 {
-    public static AdManager? instance;
+    public static AdManager? instance { get => Zorbel.GameServices.Current.adManager; set => Zorbel.GameServices.Current.adManager = value; }
     public bool killCountdownRunning;
     public int killCountdownRequests;
 

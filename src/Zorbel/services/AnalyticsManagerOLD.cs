@@ -4,7 +4,7 @@ using Zorbel.Engine.Storage;
 /// <summary>Starts the outside analytics SDK and seeds the SDK's game counter from the matches already played.</summary>
 public sealed class AnalyticsManagerOLD : Behaviour
 {
-    public static AnalyticsManagerOLD? instance;
+    public static AnalyticsManagerOLD? instance { get => Zorbel.GameServices.Current.analyticsManagerOld; set => Zorbel.GameServices.Current.analyticsManagerOld = value; }
 
     protected override void Awake()
     {

@@ -7,22 +7,14 @@ public static class KelmarKit
 {
     public const string GameCountKey = SettingsKeys.KelmarKitGameCount;
 
-    private static IKelmarSdk current = new RecordingKelmarSdk();
+    private static IKelmarSdk current => Zorbel.GameServices.Current.sdk;
 
-    /// <summary>The SDK in use: the recording one until a host installs another.</summary>
+    /// <summary>The current world's SDK: the recording one until a host installs another.</summary>
     public static IKelmarSdk sdk
     {
-        get => current;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            current.RewardedLoaded -= ForwardRewardedLoaded;
-            current = value;
-            current.RewardedLoaded += ForwardRewardedLoaded;
-        }
+        get => Zorbel.GameServices.Current.sdk;
+        set => Zorbel.GameServices.Current.sdk = value;
     }
-
-    static KelmarKit() => current.RewardedLoaded += ForwardRewardedLoaded;
 
     /// <summary>Installs the desktop SDK, which keeps its reports in <see cref="AnalyticsLog.FileName"/> in the folder.</summary>
     public static DesktopKelmarSdk UseDesktop(string dataFolder)
@@ -63,9 +55,8 @@ public static class KelmarKit
     public static bool IsRewardedAvailable => current.IsRewardedAvailable;
 
     /// <summary>Raised when a rewarded advert becomes available (follows the installed SDK).</summary>
-    public static event Action? RewardedLoaded;
+    public static event Action? RewardedLoaded { add => Zorbel.GameServices.Current.rewardedLoaded += value; remove => Zorbel.GameServices.Current.rewardedLoaded -= value; }
 
-    private static void ForwardRewardedLoaded() => RewardedLoaded?.Invoke();
 
     public static void ShowBanner() => current.ShowBanner();
     public static void HideBanner() => current.HideBanner();

@@ -11,10 +11,10 @@ public sealed class MixPanelSample : Behaviour
     public const string EventsKey = SettingsKeys.MixpanelEvents;
     public const string PeopleKey = SettingsKeys.MixpanelPeople;
 
-    public static int mixpanelEventsGeneratedID;
-    public static int mixpanelPeopleGeneratedID;
-    public static int mixpanelSamplerPeopleRange = 1;
-    public static int mixpanelSamplerEventsRange = 5;
+    public static int mixpanelEventsGeneratedID { get => Zorbel.GameServices.Current.mixpanelEventsGeneratedID; set => Zorbel.GameServices.Current.mixpanelEventsGeneratedID = value; }
+    public static int mixpanelPeopleGeneratedID { get => Zorbel.GameServices.Current.mixpanelPeopleGeneratedID; set => Zorbel.GameServices.Current.mixpanelPeopleGeneratedID = value; }
+    public static int mixpanelSamplerPeopleRange { get => Zorbel.GameServices.Current.mixpanelSamplerPeopleRange; set => Zorbel.GameServices.Current.mixpanelSamplerPeopleRange = value; }
+    public static int mixpanelSamplerEventsRange { get => Zorbel.GameServices.Current.mixpanelSamplerEventsRange; set => Zorbel.GameServices.Current.mixpanelSamplerEventsRange = value; }
 
     /// <summary>The event-analytics service's object; destroyed for this run when the player is outside the sample.</summary>
     public SceneObject? mixPanelGO;
@@ -78,7 +78,7 @@ public sealed class EventAnalyticsService : Behaviour
 /// <summary>Stands in for the outside analytics SDK: initialised once per run.</summary>
 public static class OutsideAnalytics
 {
-    public static bool initialised { get; private set; }
+    public static bool initialised { get => Zorbel.GameServices.Current.mixpanelInitialised; private set => Zorbel.GameServices.Current.mixpanelInitialised = value; }
 
     public static void Initialise()
     {

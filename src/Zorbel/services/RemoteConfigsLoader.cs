@@ -10,16 +10,16 @@ public static class RemoteConfigsLoader
     private const string FieldLabel = "Remote A/B field";
 
     /// <summary>The configuration every part of the game reads.</summary>
-    public static ABTestRemoteConfig ABTestRemoteConfig = new();
+    public static ABTestRemoteConfig ABTestRemoteConfig { get => Zorbel.GameServices.Current.abTest; set => Zorbel.GameServices.Current.abTest = value; }
 
     /// <summary>True once <see cref="Init"/> has run in this run of the app.</summary>
-    public static bool initialised;
+    public static bool initialised { get => Zorbel.GameServices.Current.remoteConfigInitialised; set => Zorbel.GameServices.Current.remoteConfigInitialised = value; }
 
     /// <summary>The orientation asked for by the last <see cref="Init"/> (portrait until then).</summary>
-    public static ScreenOrientation requestedOrientation = ScreenOrientation.Portrait;
+    public static ScreenOrientation requestedOrientation { get => Zorbel.GameServices.Current.requestedOrientation; set => Zorbel.GameServices.Current.requestedOrientation = value; }
 
     /// <summary>Raised by <see cref="Init"/> with the orientation the configuration asks for; the host applies it.</summary>
-    public static event Action<ScreenOrientation>? orientationRequested;
+    public static event Action<ScreenOrientation>? orientationRequested { add => Zorbel.GameServices.Current.orientationRequested += value; remove => Zorbel.GameServices.Current.orientationRequested -= value; }
 
     /// <summary>
     /// Reads the configuration from the SDK's remote configuration (or from <paramref name="source"/>),
@@ -32,7 +32,7 @@ public static class RemoteConfigsLoader
         ABTestRemoteConfig = Read(source?.ABTest ?? KelmarKit.RemoteConfig);
         initialised = true;
         requestedOrientation = ABTestRemoteConfig.PortraitMode ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
-        orientationRequested?.Invoke(requestedOrientation);
+        Zorbel.GameServices.Current.orientationRequested?.Invoke(requestedOrientation);
         return ABTestRemoteConfig;
     }
 
@@ -92,7 +92,7 @@ public static class RemoteConfigsLoader
         ABTestRemoteConfig = new ABTestRemoteConfig();
         initialised = false;
         requestedOrientation = ScreenOrientation.Portrait;
-        orientationRequested = null;
+        Zorbel.GameServices.Current.orientationRequested = null;
     }
 
     private static readonly HashSet<string> Known = new(StringComparer.Ordinal)

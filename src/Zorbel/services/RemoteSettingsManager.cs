@@ -16,7 +16,7 @@ public sealed class RemoteSettingsManager : Behaviour
     public const string StorePrefix = SettingsKeys.RemoteSettingsPrefix;
 
     /// <summary>The manager of the game scene, set at creation.</summary>
-    public static RemoteSettingsManager? instance;
+    public static RemoteSettingsManager? instance { get => Zorbel.GameServices.Current.remoteSettingsManager; set => Zorbel.GameServices.Current.remoteSettingsManager = value; }
 
     /// <summary>Refresh the service periodically.</summary>
     public bool enablePing = true;

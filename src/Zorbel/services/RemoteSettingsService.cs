@@ -7,7 +7,7 @@ using Zorbel.Engine.Storage;
 public static class RemoteSettingsService
 {
     /// <summary>The source the remote settings manager and the A/B loader read.</summary>
-    public static IRemoteSettingsService Current { get; set; } = new MemoryRemoteSettings();
+    public static IRemoteSettingsService Current { get => Zorbel.GameServices.Current.remoteSettings; set => Zorbel.GameServices.Current.remoteSettings = value; }
 
     /// <summary>Reads <see cref="RemoteConfigFile.FileName"/> in the data folder from now on.</summary>
     public static RemoteConfigFile UseDataFolder()

@@ -9,26 +9,22 @@ namespace Kelmar.Pattern;
 /// </summary>
 public abstract class SingletonMB<T> : Behaviour where T : Behaviour
 {
-    private static readonly object gate = new();
-    private static T? cached;
 
     /// <summary>The cached instance, else the first one in the scene (warning when there are several), else null.</summary>
     public static T? Instance
     {
         get
         {
-            lock (gate)
-            {
-                // A destroyed object or one from an earlier world (a reloaded scene, a new test host) is stale.
-                if (cached != null && !cached.destroyed && cached.gameObject.world == World.Current) return cached;
-                cached = null;
-                var found = World.Current.FindObjectsOfType<T>();
-                if (found.Count == 0) return null;
-                if (found.Count > 1)
-                    Log.Warning("There is more than one manager of this type in this scene : " + typeof(T).Name);
-                cached = found[0];
-                return cached;
-            }
+            // the cache is the current world's: a destroyed object (a reloaded scene) is stale
+            var cache = Zorbel.GameServices.Current.singletons;
+            if (cache.TryGetValue(typeof(T), out var b) && !b.destroyed) return (T)b;
+            cache.Remove(typeof(T));
+            var found = World.Current.FindObjectsOfType<T>();
+            if (found.Count == 0) return null;
+            if (found.Count > 1)
+                Log.Warning("There is more than one manager of this type in this scene : " + typeof(T).Name);
+            cache[typeof(T)] = found[0];
+            return found[0];
         }
     }
 }

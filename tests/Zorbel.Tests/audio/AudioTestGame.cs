@@ -20,14 +20,13 @@ public sealed class AudioTestGame
 
     public AudioTestGame(Action<SettingsStore>? seed = null)
     {
+        // the world first: the mixer, store and haptics below are its services
+        host = new HeadlessHost();
         AudioMixer.Main = mixer;
         pump = new MixerPump(mixer);
         SettingsStore.Current = store;
         seed?.Invoke(store);
         VibrationUtils.service = haptics;
-        VibrationUtils.lastVibration = 0f;
-        VibrationUtils.timeBetweenVibrations = 1f;
-        host = new HeadlessHost();
     }
 
     public void Frame()

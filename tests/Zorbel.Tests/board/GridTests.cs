@@ -109,7 +109,7 @@ public class GridTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(7)]
-    [InlineData(80)]
+    [InlineData(Map.StandardSize)]
     public void The_frame_is_a_ring_of_4N_plus_4_pieces_under_the_tile_container(int n)
     {
         var f = new GameFixture(board: n);

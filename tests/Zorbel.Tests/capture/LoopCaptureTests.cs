@@ -184,7 +184,7 @@ public class LoopCaptureTests
     [InlineData(true, 4)]
     public void Corner_cells_taken_by_the_human_player_are_counted(bool ownOtherCorners, int expected)
     {
-        var a = new Arena(board: 80);
+        var a = new Arena(board: Map.StandardSize);
         var p = a.human;
         a.GiveLand(p, 77, 77, 78, 79);
         if (ownOtherCorners)

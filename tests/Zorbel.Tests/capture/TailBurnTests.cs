@@ -7,7 +7,7 @@ public class TailBurnTests
     /// <summary>Lays a 50-segment tail straight up from land at rows 75..77 (column 40) and keeps the player still.</summary>
     private static Arena FiftySegments()
     {
-        var a = new Arena(board: 80);
+        var a = new Arena(board: Map.StandardSize);
         var p = a.human;
         a.GiveLand(p, 39, 75, 41, 77);
         var path = Enumerable.Range(0, 50).Select(i => (40, 74 - i, TOP)).ToArray();
@@ -52,7 +52,7 @@ public class TailBurnTests
     public void Reaching_home_before_the_burn_ends_saves_the_player_but_takes_nothing()
     {
         // up 25 from the land, two to the right, down 23: the newest segment lies 2 cells above the land
-        var a = new Arena(board: 80);
+        var a = new Arena(board: Map.StandardSize);
         var p = a.human;
         a.GiveLand(p, 39, 75, 42, 77);
         int before = p.ownedCells.Count;

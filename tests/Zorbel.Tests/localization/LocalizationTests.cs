@@ -212,10 +212,15 @@ public class LocalizationTests
         return f;
     }
 
+    // the warnings this test's own thread writes: other tests log at the same time
     private sealed class Lines : ILogSink
     {
+        private readonly int thread = Environment.CurrentManagedThreadId;
         public readonly List<string> written = new();
-        public void Write(LogLevel level, string message) { if (level >= LogLevel.Warning) written.Add(message); }
+        public void Write(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Warning && Environment.CurrentManagedThreadId == thread) lock (written) written.Add(message);
+        }
     }
 
     [Fact]

@@ -74,11 +74,12 @@ public class TextFitTests
     public void Every_label_fits_its_box_in_every_language()
     {
         var saved = UiRoot.textMeasurer;
-        UiRoot.textMeasurer = measurer;
+        GameFixture.BeforeBoot = () => UiRoot.textMeasurer = measurer;
         var problems = new List<string>();
         try
         {
             var f = new GameFixture(gameCount: 6);
+            GameFixture.BeforeBoot = null;
             var ui = UIManager.instance!;
             // every screen and popup the menu can show
             SettingsMenu.Open();

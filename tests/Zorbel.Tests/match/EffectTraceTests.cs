@@ -22,7 +22,7 @@ public class EffectTraceTests
     {
         var previousSdk = KelmarKit.sdk;
         var sdk = new RecordingKelmarSdk();
-        KelmarKit.sdk = sdk;
+        GameFixture.BeforeBoot = () => KelmarKit.sdk = sdk;
         EffectTraceRecorder? trace = null;
         try
         {
@@ -37,6 +37,7 @@ public class EffectTraceTests
         finally
         {
             EffectTraceRecorder.Detach();
+            GameFixture.BeforeBoot = null;
             KelmarKit.sdk = previousSdk;
         }
     }

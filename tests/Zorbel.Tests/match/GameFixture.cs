@@ -10,20 +10,19 @@ public sealed class GameFixture
 {
     public readonly HeadlessHost host;
 
-    public GameFixture(ulong seed = 7, int gameCount = 0, int board = 80, Action<SettingsStore>? store = null,
+    /// <summary>Installs test doubles (an SDK, a text measurer) into each fixture's fresh world before the game
+    /// boots on it; set by a test around the fixtures it builds, on its own thread.</summary>
+    [ThreadStatic] public static Action? BeforeBoot;
+
+    public GameFixture(ulong seed = 7, int gameCount = 0, int board = Map.StandardSize, Action<SettingsStore>? store = null,
         string language = "English")
     {
-        host = new HeadlessHost(seed);
-        SettingsStore.Current = new SettingsStore(null);
+        // a fresh world: its own memory-only store, default remote values, normal mode, no map images
+        host = new HeadlessHost(new WorldSetup { Seed = seed });
+        BeforeBoot?.Invoke();
         KelmarKit.GameCount = gameCount;
         store?.Invoke(SettingsStore.Current);
-        RemoteConfigsLoader.Reset();
-        RemoteSettingsService.Current = new MemoryRemoteSettings();
-        RemoteConfigsLoader.ABTestRemoteConfig = new Kelmar.Configs.ABTestRemoteConfig();
-        ModeManager.currentMode = ModeManager.NORMAL_MODE;
         GameManager.systemLanguage = () => language;
-        Map.levelBitmapHard = Map.levelBitmapInsane = Map.levelCustom = null;
-        Map.startCell = 0;
         GameScene.boardSize = board;
         GameBoot.Boot(host.world);
         host.RunFrames(2);

@@ -20,7 +20,7 @@ public class ScoreTests
     [Fact]
     public void Owning_the_whole_playable_board_completes_the_match()
     {
-        var a = new Arena(board: 80);
+        var a = new Arena(board: Map.StandardSize);
         a.grid.nbInnerWalls = 400;
         a.GiveLand(a.human, 0, 0, 79, 74);
         Assert.Equal(6000, a.human.score);

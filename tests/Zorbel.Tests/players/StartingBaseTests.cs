@@ -18,7 +18,7 @@ public class StartingBaseTests
     [Theory]
     [InlineData(11)]
     [InlineData(16)]
-    [InlineData(80)]
+    [InlineData(Map.StandardSize)]
     public void The_human_base_is_the_3x3_square_round_a_start_cell_inside_the_margins(int n)
     {
         var starts = new HashSet<int>();
@@ -81,8 +81,8 @@ public class StartingBaseTests
     }
 
     [Theory]
-    [InlineData(ModeManager.NORMAL_MODE, 80)]
-    [InlineData(ModeManager.HARD_MODE, 80)]
+    [InlineData(ModeManager.NORMAL_MODE, Map.StandardSize)]
+    [InlineData(ModeManager.HARD_MODE, Map.StandardSize)]
     [InlineData(ModeManager.NORMAL_MODE, 20)]
     [InlineData(ModeManager.NORMAL_MODE, 9)]
     public void The_cells_a_base_may_start_on_are_the_free_floor_cells_inside_the_margins_as_the_cells_tell(int mode, int board)
@@ -106,7 +106,7 @@ public class StartingBaseTests
             }
             Player.SpawnCandidates(f.grid, found);
             Assert.Equal(expected, found);
-            if (board == 80) Assert.True(expected.Count is > 0 and < 72 * 71, $"{expected.Count} free cells");
+            if (board == Map.StandardSize) Assert.True(expected.Count is > 0 and < 72 * 71, $"{expected.Count} free cells");
         }
     }
 

@@ -10,22 +10,16 @@ namespace Zorbel.Tests.Scenes;
 public sealed class FlowFixture : IDisposable
 {
     public readonly HeadlessHost host;
-    private readonly Action<Action> previousSdk = LoadingController.subscribeToSdk;
     private readonly List<Action> sdkWaiters = new();
     public readonly List<int> loads = new();
 
     public FlowFixture(bool sdkAtOnce = true, Action<SettingsStore>? store = null, bool boot = true, GameBootOptions? options = null)
     {
-        host = new HeadlessHost(11);
-        SettingsStore.Current = new SettingsStore(null);
+        // a fresh world: its own memory-only store, default remote values, normal mode, no map images
+        host = new HeadlessHost(new WorldSetup { Seed = 11 });
         KelmarKit.GameCount = 6;
         store?.Invoke(SettingsStore.Current);
-        RemoteConfigsLoader.Reset();
-        RemoteSettingsService.Current = new MemoryRemoteSettings();
-        ModeManager.currentMode = ModeManager.NORMAL_MODE;
         GameManager.systemLanguage = () => "English";
-        Map.levelBitmapHard = Map.levelBitmapInsane = Map.levelCustom = null;
-        Map.startCell = 0;
         GameScene.boardSize = 40;
         LoadingController.subscribeToSdk = sdkAtOnce ? cb => cb() : sdkWaiters.Add;
         host.world.scenes.sceneLoaded += loads.Add;
@@ -48,5 +42,6 @@ public sealed class FlowFixture : IDisposable
 
     public RectTransform Rect(string name) => Find<RectTransform>(name);
 
-    public void Dispose() => LoadingController.subscribeToSdk = previousSdk;
+    // every fixture has a world of its own, which goes with it: there is nothing shared to put back
+    public void Dispose() { }
 }

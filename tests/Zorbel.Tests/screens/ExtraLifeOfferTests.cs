@@ -2,6 +2,8 @@ using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.InputSystem;
 
+using Zorbel.Tests.Match;
+
 namespace Zorbel.Tests.Screens;
 
 /// <summary>The second-chance offer holds the match until it is answered, by mouse or by key.</summary>
@@ -10,8 +12,10 @@ public class ExtraLifeOfferTests
     private static (ScreenFixture f, Player p, RecordingKelmarSdk sdk) DeadWithOffer()
     {
         var sdk = new RecordingKelmarSdk { rewardedAvailable = true };
-        KelmarKit.sdk = sdk;
-        var f = new ScreenFixture(board: 60);
+        GameFixture.BeforeBoot = () => KelmarKit.sdk = sdk;
+        ScreenFixture f;
+        try { f = new ScreenFixture(board: 60); }
+        finally { GameFixture.BeforeBoot = null; }
         f.gm.RewardedVideoMinGameTime = 0f;
         f.game.StartMatch();
         var p = f.game.human!;

@@ -121,8 +121,9 @@ public class LayoutTests
 
         public Game(int w, int h)
         {
-            KelmarKit.sdk = sdk;
-            f = new ScreenFixture(board: 40);
+            GameFixture.BeforeBoot = () => KelmarKit.sdk = sdk;
+            try { f = new ScreenFixture(board: 40); }
+            finally { GameFixture.BeforeBoot = null; }
             f.host.world.input.screenSize = new Vector2(w, h);
             sdk.Attach();
             KelmarKit.ShowBanner();

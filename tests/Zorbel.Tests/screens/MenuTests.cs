@@ -3,6 +3,8 @@ using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
 
+using Zorbel.Tests.Match;
+
 namespace Zorbel.Tests.Screens;
 
 public class MenuTests
@@ -118,10 +120,11 @@ public class MenuTests
     {
         var sdk = new RecordingKelmarSdk { rewardedAvailable = advert };
         var previous = KelmarKit.sdk;
-        KelmarKit.sdk = sdk;
+        GameFixture.BeforeBoot = () => KelmarKit.sdk = sdk;
         try
         {
             var f = new ScreenFixture();
+            GameFixture.BeforeBoot = null;
             int before = f.gm.coins;
             f.ui.ShowBoutique();
             f.host.RunSeconds(1);
@@ -134,6 +137,7 @@ public class MenuTests
         }
         finally
         {
+            GameFixture.BeforeBoot = null;
             KelmarKit.sdk = previous;
         }
     }
@@ -222,23 +226,18 @@ public class MenuTests
     [InlineData(1920, 1080)]
     public void Every_menu_control_stays_on_screen_and_clear_of_the_banner_strip(float width, float height)
     {
-        var previous = KelmarKit.sdk;
-        KelmarKit.sdk = new RecordingKelmarSdk(regulationApplies: true); // so the privacy row shows too
-        try
+        // so the privacy row shows too
+        var f = new ScreenFixture(store: _ => KelmarKit.sdk = new RecordingKelmarSdk(regulationApplies: true));
+        f.host.world.input.screenSize = new System.Numerics.Vector2(width, height);
+        f.host.RunFrames(3);
+        var canvas = f.Find("MenuCanvas").GetComponent<Zorbel.Engine.UI.Canvas>()!;
+        float strip = MenuColumns.BottomBar * canvas.scaleFactor;
+        foreach (var name in new[] { "PlayButton", "ButtonNormal", "ButtonHard", "ButtonInsane", "MenuButtons", "NicknameText", "PrivacyRow" })
         {
-            var f = new ScreenFixture();
-            f.host.world.input.screenSize = new System.Numerics.Vector2(width, height);
-            f.host.RunFrames(3);
-            var canvas = f.Find("MenuCanvas").GetComponent<Zorbel.Engine.UI.Canvas>()!;
-            float strip = MenuColumns.BottomBar * canvas.scaleFactor;
-            foreach (var name in new[] { "PlayButton", "ButtonNormal", "ButtonHard", "ButtonInsane", "MenuButtons", "NicknameText", "PrivacyRow" })
-            {
-                var r = f.Rect(name).GetScreenRect();
-                Assert.True(r.xMin >= -1 && r.xMax <= width + 1 && r.yMax <= height + 1, $"{name} off screen in {width}x{height}");
-                Assert.True(r.yMin >= strip - 1, $"{name} reaches {r.yMin:0} px, under the {strip:0} px banner strip, in {width}x{height}");
-            }
+            var r = f.Rect(name).GetScreenRect();
+            Assert.True(r.xMin >= -1 && r.xMax <= width + 1 && r.yMax <= height + 1, $"{name} off screen in {width}x{height}");
+            Assert.True(r.yMin >= strip - 1, $"{name} reaches {r.yMin:0} px, under the {strip:0} px banner strip, in {width}x{height}");
         }
-        finally { KelmarKit.sdk = previous; }
     }
 
     [Theory]
@@ -247,11 +246,9 @@ public class MenuTests
     public void The_cross_promotion_follows_its_remote_flag_and_leaves_with_the_menu(bool flag)
     {
         var sdk = new RecordingKelmarSdk();
-        var previous = KelmarKit.sdk;
-        KelmarKit.sdk = sdk;
         try
         {
-            var f = new ScreenFixture();
+            var f = new ScreenFixture(store: _ => KelmarKit.sdk = sdk);
             RemoteConfigsLoader.ABTestRemoteConfig.ShowCrossPromo = flag;
             f.gm.ShowMenu();
             f.host.RunSeconds(0.3f);
@@ -261,7 +258,6 @@ public class MenuTests
         }
         finally
         {
-            KelmarKit.sdk = previous;
             RemoteConfigsLoader.ABTestRemoteConfig.ShowCrossPromo = false;
         }
     }
@@ -303,11 +299,9 @@ public class MenuTests
     public void A_match_started_at_once_gets_no_cross_promotion_over_it()
     {
         var sdk = new RecordingKelmarSdk();
-        var previous = KelmarKit.sdk;
-        KelmarKit.sdk = sdk;
         try
         {
-            var f = new ScreenFixture();
+            var f = new ScreenFixture(store: _ => KelmarKit.sdk = sdk);
             RemoteConfigsLoader.ABTestRemoteConfig.ShowCrossPromo = true;
             f.gm.ShowMenu();
             f.host.Frame();
@@ -318,7 +312,6 @@ public class MenuTests
         }
         finally
         {
-            KelmarKit.sdk = previous;
             RemoteConfigsLoader.ABTestRemoteConfig.ShowCrossPromo = false;
         }
     }

@@ -5,7 +5,7 @@ using Zorbel.Engine.Scenes;
 /// Handlers run in the order they subscribed, which is the order of the effects within the event.</summary>
 public sealed class GameEvents : Behaviour
 {
-    public static GameEvents? instance;
+    public static GameEvents? instance { get => Zorbel.GameServices.Current.gameEvents; set => Zorbel.GameServices.Current.gameEvents = value; }
 
     public readonly GameEventChannel<CellEntered> cellEntered = new();
     public readonly GameEventChannel<TailLaid> tailLaid = new();

@@ -22,7 +22,7 @@ public static class AvatarController
 
     public const string RandomColorId = "id_RANDCOLOR";
     /// <summary>Cells in one per cent of the standard 80 × 80 board.</summary>
-    public const int CellsPerPercent = 64;
+    public const int CellsPerPercent = Map.StandardSize * Map.StandardSize / 100;
 
     private static readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);

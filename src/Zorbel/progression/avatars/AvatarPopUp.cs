@@ -10,7 +10,7 @@ using Zorbel.Localization;
 /// </summary>
 public sealed class AvatarPopUp : Behaviour
 {
-    private static AvatarPopUp? current;
+    private static AvatarPopUp? current { get => Zorbel.GameServices.Current.avatarPopUp; set => Zorbel.GameServices.Current.avatarPopUp = value; }
 
     /// <summary>The popup window while avatars are being presented; null when idle.</summary>
     public Popup? container;

@@ -11,7 +11,7 @@ using Zorbel.Localization;
 /// </summary>
 public sealed class LevelUpPopUp : Behaviour
 {
-    private static LevelUpPopUp? current;
+    private static LevelUpPopUp? current { get => Zorbel.GameServices.Current.levelUpPopUp; set => Zorbel.GameServices.Current.levelUpPopUp = value; }
 
     public Popup? container;
     public RectTransform? popup;

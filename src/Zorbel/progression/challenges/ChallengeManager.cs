@@ -4,7 +4,7 @@ using Zorbel.Engine.Scenes;
 /// so nothing is recorded outside one.</summary>
 public sealed class ChallengeManager : Behaviour
 {
-    public static ChallengeManager? instance;
+    public static ChallengeManager? instance { get => Zorbel.GameServices.Current.challengeManager; set => Zorbel.GameServices.Current.challengeManager = value; }
     /// <summary>True while a challenge match runs.</summary>
     public bool running;
     /// <summary>Told every datum reported, recorded or not, when attached.</summary>

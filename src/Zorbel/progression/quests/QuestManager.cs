@@ -5,7 +5,7 @@ using Zorbel.Engine.Storage;
 /// catalogue exists it keeps the reported data so that screens and tests can read it back.</summary>
 public sealed class QuestManager : Behaviour
 {
-    public static QuestManager? instance;
+    public static QuestManager? instance { get => Zorbel.GameServices.Current.questManager; set => Zorbel.GameServices.Current.questManager = value; }
     public bool enabledQuests;
     /// <summary>Told every datum written, when attached.</summary>
     public IEffectTrace? trace;

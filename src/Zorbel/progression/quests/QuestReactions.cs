@@ -9,7 +9,7 @@ public sealed class QuestReactions :
     IGameEventHandler<KillCounted>, IGameEventHandler<ExtraLifeUsed>
 {
     // the corner cells of the standard board
-    private static readonly int[] Corners = { 0, 79, 6320, 6399 };
+    private static readonly int[] Corners = { 0, Map.StandardSize - 1, Map.StandardSize * (Map.StandardSize - 1), Map.StandardSize * Map.StandardSize - 1 };
 
     /// <summary>Time spent off its land: the start of a trip and its length so far, in whole seconds.</summary>
     public void On(in CellEntered e)
@@ -40,7 +40,7 @@ public sealed class QuestReactions :
             if (e.stolen > 0) qm?.IncrementTemporaryData("stealedZones", e.stolen);
         }
         var grid = CellManager.instance;
-        if (e.closedLoop && e.player is { isPlayer: true } && grid != null && grid.hCells == 80)
+        if (e.closedLoop && e.player is { isPlayer: true } && grid != null && grid.hCells == Map.StandardSize)
         {
             int corners = 0;
             foreach (int k in Corners)

@@ -17,7 +17,7 @@ public sealed class RecordingUrlOpener : IUrlOpener
 /// <summary>The one way the game opens outside addresses: only absolute http and https addresses get through.</summary>
 public static class ExternalLinks
 {
-    public static IUrlOpener opener = new RecordingUrlOpener();
+    public static IUrlOpener opener { get => Zorbel.GameServices.Current.urlOpener; set => Zorbel.GameServices.Current.urlOpener = value; }
 
     /// <summary>The address as a safe web address, or null (relative, other schemes, user info, blank).</summary>
     public static Uri? Check(string? address)

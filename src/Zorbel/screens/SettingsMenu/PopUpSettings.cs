@@ -10,7 +10,7 @@ namespace Kelmar.Visual.UI;
 /// <summary>The settings popup, one at a time: shown by opening it, hidden by closing it.</summary>
 public sealed class PopUpSettings : Behaviour
 {
-    public static PopUpSettings? instance;
+    public static PopUpSettings? instance { get => Zorbel.GameServices.Current.popUpSettings; set => Zorbel.GameServices.Current.popUpSettings = value; }
     public Popup? popup;
 
     public bool IsShown => popup != null && !popup.closing && !popup.destroyed && !destroyed && gameObject.world == World.Current;

@@ -20,7 +20,7 @@ public sealed class CloseSettingsButton : ButtonHandler
 public sealed class WithdrawConsentButton : ButtonHandler
 {
     /// <summary>Whether a regulation applies to this player (the SDK's answer unless a test swaps it).</summary>
-    public static Func<bool> regulationApplies = () => KelmarKit.RegulationApplies;
+    public static Func<bool> regulationApplies { get => Zorbel.GameServices.Current.regulationApplies; set => Zorbel.GameServices.Current.regulationApplies = value; }
 
     public override void Refresh() => IsActive = regulationApplies();
 

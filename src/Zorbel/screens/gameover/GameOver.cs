@@ -16,7 +16,7 @@ public sealed class GameOver : Behaviour
     }
 
     public const float CountSeconds = 1f;
-    public static GameOver? instance;
+    public static GameOver? instance { get => Zorbel.GameServices.Current.gameOver; set => Zorbel.GameServices.Current.gameOver = value; }
 
     public SceneObject? gameOver;
     public RectTransform? popup, buttonsLayout;

@@ -5,7 +5,7 @@ using Zorbel.Engine.Scenes;
 /// is covered and <see cref="Deactivate"/> at its end.</summary>
 public sealed class GameOverTransition : Behaviour
 {
-    public static GameOverTransition? instance;
+    public static GameOverTransition? instance { get => Zorbel.GameServices.Current.gameOverTransition; set => Zorbel.GameServices.Current.gameOverTransition = value; }
     /// <summary>Whether the menu is already shown under the cover.</summary>
     public bool switched;
 

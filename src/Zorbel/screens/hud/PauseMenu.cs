@@ -8,7 +8,7 @@ using Zorbel.Localization;
 /// shows its result as any other end does.</summary>
 public static class PauseMenu
 {
-    public static Popup? current;
+    public static Popup? current { get => Zorbel.GameServices.Current.pauseMenu; set => Zorbel.GameServices.Current.pauseMenu = value; }
 
     public static bool IsOpen => current != null && !current.destroyed && !current.closing && current.gameObject.world == World.Current;
 

@@ -5,7 +5,7 @@ using Zorbel.Engine.Scenes;
 /// <summary>The leaderboard scene's controller: Esc or the back button return to the game scene.</summary>
 public sealed class LeaderboardScreen : Behaviour
 {
-    public static LeaderboardScreen? instance;
+    public static LeaderboardScreen? instance { get => Zorbel.GameServices.Current.leaderboardScreen; set => Zorbel.GameServices.Current.leaderboardScreen = value; }
     private bool leaving;
 
     protected override void Awake() => instance = this;

@@ -12,7 +12,7 @@ public sealed class LoadingController : Behaviour
     private const float Step = 0.1f;
 
     /// <summary>How the loader hears that the SDK has started (the SDK's own notification unless a test swaps it).</summary>
-    public static Action<Action> subscribeToSdk = KelmarKit.OnInitFinished;
+    public static Action<Action> subscribeToSdk { get => Zorbel.GameServices.Current.subscribeToSdk; set => Zorbel.GameServices.Current.subscribeToSdk = value; }
 
     public SceneObject? LoadingBar;
     private float _VSProgress;
@@ -48,7 +48,8 @@ public sealed class LoadingController : Behaviour
     {
         // a first run goes on to the tutorial: its pictures are drawn meanwhile, off the main thread
         if (TutorialState.available && SettingsStore.Current.GetInt(SettingsKeys.HasSeenTuto, 0) != 1)
-            Task.Run(TutorialArt.Prewarm);
+            _ = Task.Run(TutorialArt.Prewarm).ContinueWith(t => Log.Warning($"Drawing the tutorial's pictures ahead failed: {t.Exception?.GetBaseException()}"),
+                CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         StartCoroutine(Load());
     }
 

@@ -5,7 +5,7 @@ using Zorbel.Engine.UI;
 public sealed class LoadingScreenView : Behaviour
 {
     /// <summary>The SDK's start-up yes/no value that picks the main background (the plain one when false).</summary>
-    public static Func<bool> mainBackgroundFlag = () => true;
+    public static Func<bool> mainBackgroundFlag { get => Zorbel.GameServices.Current.mainBackgroundFlag; set => Zorbel.GameServices.Current.mainBackgroundFlag = value; }
 
     public UIImage? _loadingBar;
     public LoadingController? _controller;

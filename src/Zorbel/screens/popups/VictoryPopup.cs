@@ -38,7 +38,8 @@ public sealed class VictoryPopup : Behaviour
         var img = new PixelImage(8, 8);
         for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++) img.SetPixel(x, y, Color.white);
-        return white = new Sprite("victory_white", img, 8);
+        // shared by every world: two drawing it at once keep the first
+        return Interlocked.CompareExchange(ref white, new Sprite("victory_white", img, 8), null) ?? white!;
     }
 
     private static SceneObject Build(Transform? parent)

@@ -36,7 +36,13 @@ internal static class Posix
     /// <summary>Runs the action on a worker and fails instead of hanging when it does not return in time.</summary>
     public static T Within<T>(Func<T> action, string what)
     {
-        var task = Task.Run(action);
+        // the worker runs in the caller's world, so what it logs lands in that world's recent lines
+        var world = Zorbel.Engine.Scenes.World.Current;
+        var task = Task.Run(() =>
+        {
+            Zorbel.Engine.Scenes.World.Current = world;
+            return action();
+        });
         Assert.True(task.Wait(TimeSpan.FromSeconds(20)), $"{what} did not return: it waits on the pipe");
         return task.Result;
     }

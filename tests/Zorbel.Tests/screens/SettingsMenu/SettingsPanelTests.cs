@@ -19,9 +19,15 @@ public sealed class SettingsPanelTests : IDisposable
         WithdrawConsentButton.regulationApplies = previousRegulation;
     }
 
-    private static (GameFixture g, Popup popup) Open(Action<SettingsStore>? store = null)
+    // the fixture's world gets this test's link recorder and consent answer before the game boots
+    private (GameFixture g, Popup popup) Open(Action<SettingsStore>? store = null, Func<bool>? regulation = null)
     {
-        var g = new GameFixture(board: 30, store: store);
+        var g = new GameFixture(board: 30, store: s =>
+        {
+            ExternalLinks.opener = links;
+            if (regulation != null) WithdrawConsentButton.regulationApplies = regulation;
+            store?.Invoke(s);
+        });
         var popup = SettingsMenu.Open()!;
         g.host.RunSeconds(0.4);
         return (g, popup);
@@ -66,8 +72,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void ConsentRowIsHiddenWhereNoRegulationApplies()
     {
-        WithdrawConsentButton.regulationApplies = () => false;
-        var (_, p) = Open();
+        var (_, p) = Open(regulation: () => false);
         Assert.False(p.transform.FindDeep("ConsentRow")!.gameObject.activeInHierarchy);
         Assert.True(p.transform.FindDeep("SoundRow")!.gameObject.activeInHierarchy);
     }
@@ -75,8 +80,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Fact]
     public void ConsentButtonClosesThePanelAfterOpeningTheConsentScreen()
     {
-        WithdrawConsentButton.regulationApplies = () => true;
-        var (g, p) = Open();
+        var (g, p) = Open(regulation: () => true);
         var button = Part(p, "ConsentButton");
         Assert.True(button.gameObject.activeInHierarchy);
         g.host.ClickOn(button);
