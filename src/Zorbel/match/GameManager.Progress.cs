@@ -105,7 +105,11 @@ public sealed partial class GameManager
             fresh.Add(id);
             if (forQuest) QuestManager.instance?.IncrementPersistantCounter("AvatarBuy", 1);
         }
-        if (forQuest && fresh.Count > 0) QuestManager.instance?.CheckCurrentQuest();
+        if (forQuest && fresh.Count > 0 && QuestManager.instance is { } quests)
+        {
+            quests.CheckCurrentQuestResolved();
+            quests.UpdateQuestsDatas();
+        }
         if (fresh.Count > 0) UIManager.instance?.ShowAvatarPopup(fresh);
     }
 

@@ -143,7 +143,7 @@ public sealed partial class Player
                 ch?.IncrementData("player_kills", 1);
                 gm!.UpdateKill(human.kill);
                 VibrationUtils.Vibrate(VibrationUtils.VibrationType.Light);
-                if (crown != null && crown.ActiveSelf) QuestManager.instance?.AddData("KingSlayer", 1);
+                QuestDataHooks.HumanKilled(this, human);
             }
         }
         return WaitForSeconds.Of(explosionDuration);
