@@ -89,6 +89,6 @@ public sealed partial class UIManager
             qm.PlayPaidShows();
         }
         missionNew?.GetComponent<Animator>()?.SetTrigger("Hide");
-        missionNew?.SetActive(false);
+        qm?.MissionsSeen();
     }
 }

@@ -11,10 +11,10 @@ public sealed class GameFixture
     public readonly HeadlessHost host;
 
     public GameFixture(ulong seed = 7, int gameCount = 0, int board = 80, Action<SettingsStore>? store = null,
-        string language = "English")
+        string language = "English", SettingsStore? backing = null)
     {
         host = new HeadlessHost(seed);
-        SettingsStore.Current = new SettingsStore(null);
+        SettingsStore.Current = backing ?? new SettingsStore(null);
         KelmarKit.GameCount = gameCount;
         store?.Invoke(SettingsStore.Current);
         RemoteConfigsLoader.Reset();

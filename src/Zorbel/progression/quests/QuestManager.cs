@@ -41,8 +41,11 @@ public sealed class QuestManager : Behaviour
     /// <summary>The one engine popup on screen.</summary>
     public SceneObject? currentQuestPopup;
     public bool initialised;
-    /// <summary>Missions the last draw added (the menu badge).</summary>
+    /// <summary>Missions the last draw added.</summary>
     public int newMissions;
+    /// <summary>Missions drawn since the panel was last opened: the badge's number. The menu draws again each
+    /// time it shows, so the last draw alone would hide the badge right after the first start.</summary>
+    public int unseenNew;
     /// <summary>The names the active missions read, in position order (duplicates kept).</summary>
     public readonly List<string> keyUsed = new();
     /// <summary>The draw's own source: drawing missions must not move the match's random sequence.</summary>
@@ -160,6 +163,7 @@ public sealed class QuestManager : Behaviour
             newMissions++;
         }
 
+        unseenNew += newMissions;
         for (int p = 0; p < n; p++) store.SetInt(SavedKey + p.ToString(CultureInfo.InvariantCulture), p < saved.Count ? saved[p] : -1);
         store.Save();
     }
@@ -232,11 +236,18 @@ public sealed class QuestManager : Behaviour
         paidUnseen.Clear();
     }
 
+    /// <summary>The panel was opened: the new missions have been seen.</summary>
+    public void MissionsSeen()
+    {
+        unseenNew = 0;
+        UpdateBadge();
+    }
+
     private void UpdateBadge()
     {
         var badge = UIManager.instance?.missionNew;
         if (badge == null) return;
-        if (newMissions <= 0)
+        if (unseenNew <= 0)
         {
             badge.SetActive(false);
             return;
@@ -246,7 +257,7 @@ public sealed class QuestManager : Behaviour
         anim?.ResetTrigger("Hide");
         anim?.SetTrigger("Show");
         var text = badge.GetComponentInChildren<UIText>();
-        if (text != null) text.text = newMissions.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.text = unseenNew.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateKeyUsed()
