@@ -45,7 +45,14 @@ public sealed class QuestManager : Behaviour
     public int newMissions;
     /// <summary>Missions drawn since the panel was last opened: the badge's number. The menu draws again each
     /// time it shows, so the last draw alone would hide the badge right after the first start.</summary>
-    public int unseenNew;
+    public int unseenNew
+    {
+        get => SettingsStore.Current.GetInt(UnseenKey);
+        set => SettingsStore.Current.SetInt(UnseenKey, Math.Max(0, value));
+    }
+
+    /// <summary>The badge's number survives restarts: the first start draws before the tutorial.</summary>
+    public const string UnseenKey = "missionsNotSeen";
     /// <summary>The names the active missions read, in position order (duplicates kept).</summary>
     public readonly List<string> keyUsed = new();
     /// <summary>The draw's own source: drawing missions must not move the match's random sequence.</summary>
@@ -103,6 +110,9 @@ public sealed class QuestManager : Behaviour
     {
         if (!enabledQuests) return;
         DrawQuest();
+        UpdateKeyUsed();
+        // a goal met by the clock alone (a night game) is seen at the menu too
+        CheckCurrentQuestResolved();
         UpdateQuestSlots();
         UpdateBadge();
         UpdateKeyUsed();
@@ -163,7 +173,7 @@ public sealed class QuestManager : Behaviour
             newMissions++;
         }
 
-        unseenNew += newMissions;
+        if (newMissions > 0) unseenNew += newMissions;
         for (int p = 0; p < n; p++) store.SetInt(SavedKey + p.ToString(CultureInfo.InvariantCulture), p < saved.Count ? saved[p] : -1);
         store.Save();
     }

@@ -31,7 +31,7 @@ public static class MissionPanel
         root.gameObject.AddComponent<EscapeAction>().action = () => { if (UIManager.instance is { missionOpened: true } ui) ui.OpenCloseMission(); };
 
         var card = Ui.Image(root, "Panel", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero, Ui.Card, radius: 48);
-        card.rectTransform.Stretch(50, 70, 50, 70);
+        card.rectTransform.Stretch(50, 190, 50, 170);
         card.raycastTarget = true;
         var cardRect = card.rectTransform;
         var title = Ui.Text(cardRect, "Title", Ui.Top, Ui.Top, new Vector2(0, -26), new Vector2(700, 90), Loc.Get("MISSIONS_TITLE"), 64, Ui.Ink);

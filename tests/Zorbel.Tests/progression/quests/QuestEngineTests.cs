@@ -37,7 +37,9 @@ public class QuestEngineTests
         g.RunFrames(2);
         var qm2 = QuestManager.instance!;
         Assert.Equal(order, qm2.currentQuests.Select(q => q.templateIndex));
-        Assert.Equal(0, qm2.unseenNew);
+        Assert.Equal(0, qm2.newMissions);
+        Assert.Equal(n, qm2.unseenNew);                 // the badge waits for the panel, across the restart
+        UIManager.instance!.OpenCloseMission();
         Assert.False(UIManager.instance!.missionNew!.ActiveSelf);
         Assert.True(qm2.currentQuests[0].isAlreadyValidated());
         Assert.Equal(7, qm2.GetPersistantCounter("kills"));
@@ -309,7 +311,7 @@ public class QuestEngineTests
         {
             for (int p = 0; p < QuestCatalogue.templates.Length; p++) s.SetInt(QuestManager.SavedKey + p, p);
             damage(s);
-            s.SetInt("Quest_kills", 12);
+            s.SetInt("Quest_kills", 7);
             s.SetInt("coins", 345);
         });
         var qm = QuestManager.instance!;
@@ -318,7 +320,7 @@ public class QuestEngineTests
         Assert.Equal(n, qm.currentQuests.Count);
         Assert.Equal(Enumerable.Range(0, n), qm.currentQuests.Select(q => q.templateIndex).OrderBy(x => x));
         Assert.All(Enumerable.Range(0, n), p => Assert.Equal(SettingKind.Int, SettingsStore.Current.KindOf(QuestManager.SavedKey + p)));
-        Assert.Equal(12, qm.GetPersistantCounter("kills"));
+        Assert.Equal(7, qm.GetPersistantCounter("kills"));
         Assert.Equal(345, f.gm.coins);
     }
 
