@@ -544,13 +544,13 @@ public sealed class MissingKindQuest : Quest
     public override bool CanBeMet() => false;
 }
 
-/// <summary>The canvas the mission popups open on: above the menu, below the modal popups, never catching input.</summary>
+/// <summary>The canvas the mission popups open on: above every screen and popup, catching no touch but the recap's.</summary>
 public static class QuestPopupCanvas
 {
     public static Canvas Get()
     {
         var found = World.Current.Find("QuestPopups");
         if (found != null && !found.destroyed && found.GetComponent<Canvas>() is { } c) return c;
-        return Ui.Canvas("QuestPopups", 90);
+        return Ui.Canvas("QuestPopups", 110);
     }
 }
