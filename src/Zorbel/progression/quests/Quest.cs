@@ -61,7 +61,21 @@ public abstract class Quest : Behaviour
         return goal <= 0f ? 1f : GetCurrentStateForDisplay() / goal;
     }
 
-    public virtual string GetDescription() =>
+    private string descriptionLanguage = "", description = "";
+
+    /// <summary>The template's text with its goal, made once per interface language.</summary>
+    public string GetDescription()
+    {
+        string language = Loc.Language;
+        if (descriptionLanguage != language || description.Length == 0)
+        {
+            descriptionLanguage = language;
+            description = MakeDescription();
+        }
+        return description;
+    }
+
+    protected virtual string MakeDescription() =>
         Loc.Get(template?.descriptionKey ?? "").Replace("{OBJECTIVE}", GetObjective().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     public virtual void OnQuestActivate() { }
@@ -93,13 +107,13 @@ public abstract class Quest : Behaviour
     {
         var s = SettingsStore.Current;
         if (!s.HasKey(ValidatedKey) || !s.HasKey(RewardedKey)) return false;
-        return s.GetString(ValidatedKey) != GameManager.ShortDate(Zorbel.Engine.Time.today);
+        return s.GetString(ValidatedKey) != Today();
     }
 
     public void Validate()
     {
         if (isAlreadyValidated()) return;
-        SettingsStore.Current.SetString(ValidatedKey, GameManager.ShortDate(Zorbel.Engine.Time.today));
+        SettingsStore.Current.SetString(ValidatedKey, Today());
         OnQuestValidate();
     }
 
@@ -111,6 +125,8 @@ public abstract class Quest : Behaviour
         SettingsStore.Current.SetInt(RewardedKey, 1);
         return avatarReward;
     }
+
+    private string Today() => manager?.TodayText() ?? GameManager.ShortDate(Zorbel.Engine.Time.today);
 
     // ---- helpers for the kinds -------------------------------------------------------------
 

@@ -183,7 +183,7 @@ public sealed class QuestPlayBetweenXhAndYh : SingleGameQuest
         return hour > maxHour || hour < minHour;
     }
 
-    public override string GetDescription() =>
+    protected override string MakeDescription() =>
         Loc.Get(template?.descriptionKey ?? "")
             .Replace("{X}", maxHour.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("{Y}", minHour.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);

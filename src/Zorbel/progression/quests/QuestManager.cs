@@ -102,6 +102,8 @@ public sealed class QuestManager : Behaviour
     {
         if (initialised) return;
         initialised = true;
+        // ready before play: a mission done in a match shows it without building anything
+        Banner();
         UpdateQuestsDatas();
         if (GameManager.instance is { } gm) ValidateQuestFromAvatarList(gm.inventaire);
     }
@@ -237,6 +239,21 @@ public sealed class QuestManager : Behaviour
     }
 
     public bool SlotsNeedRefresh => slotsDirty;
+
+    private DateTime todayFor = DateTime.MinValue;
+    private string todayText = "";
+
+    /// <summary>Today in the short date form the flags keep, made once a day.</summary>
+    public string TodayText()
+    {
+        var day = Zorbel.Engine.Time.today;
+        if (day != todayFor || todayText.Length == 0)
+        {
+            todayFor = day;
+            todayText = GameManager.ShortDate(day);
+        }
+        return todayText;
+    }
 
     /// <summary>The rows of missions paid since the panel was last open play their done show.</summary>
     public void PlayPaidShows()
@@ -397,13 +414,28 @@ public sealed class QuestManager : Behaviour
 
     // ---- popups ------------------------------------------------------------------------------
 
+    /// <summary>Announces the mission at a position. The banner is made once and shown again each time.</summary>
     public void DisplayQuestValide(int questId)
     {
         if (GetQuest(questId) == null) return;
-        DestroyPopup();
-        currentQuestPopup = popupPrefab.Build(PopupParent());
-        currentQuestPopup.transform.localScale = System.Numerics.Vector3.One;
-        currentQuestPopup.GetComponent<QuestValidPopup>()?.ShowPopup(questId);
+        var banner = Banner();
+        if (currentQuestPopup != banner.gameObject) DestroyPopup();
+        currentQuestPopup = banner.gameObject;
+        banner.ShowPopup(questId);
+    }
+
+    private QuestValidPopup? banner;
+
+    /// <summary>The validation banner, made on first use (or ahead of play, at the first draw).</summary>
+    public QuestValidPopup Banner()
+    {
+        if (banner == null || banner.destroyed || banner.gameObject.destroyPending)
+        {
+            var o = popupPrefab.Build(PopupParent());
+            o.transform.localScale = System.Numerics.Vector3.One;
+            banner = o.GetComponent<QuestValidPopup>() ?? o.AddComponent<QuestValidPopup>();
+        }
+        return banner;
     }
 
     /// <summary>Slides through the open missions; nothing when every mission is done.</summary>
@@ -426,7 +458,11 @@ public sealed class QuestManager : Behaviour
 
     private void DestroyPopup()
     {
-        if (currentQuestPopup != null && !currentQuestPopup.destroyed) SceneObject.Destroy(currentQuestPopup);
+        if (currentQuestPopup != null && !currentQuestPopup.destroyed)
+        {
+            if (banner != null && currentQuestPopup == banner.gameObject) banner.Hide();
+            else SceneObject.Destroy(currentQuestPopup);
+        }
         currentQuestPopup = null;
     }
 
