@@ -40,10 +40,12 @@ public static class MissionPanel
         Ui.Image(cardRect, "TitleIcon", Ui.TopLeft, Ui.Centre, new Vector2(80, -72), new Vector2(84, 84), Color.white, "icon_mission");
         var close = Ui.CloseButton(cardRect, () => UIManager.instance?.OpenCloseMission());
         close.gameObject.name = "CloseMissions";
-        var chevronG = Ui.Image(cardRect, "MissionChevronG", Ui.Bottom, Ui.Centre, new Vector2(-60, 40), new Vector2(48, 48), Ui.Muted, "icon_chevron");
-        var chevronD = Ui.Image(cardRect, "MissionChevronD", Ui.Bottom, Ui.Centre, new Vector2(60, 40), new Vector2(48, 48), Ui.Muted, "icon_chevron");
-        chevronG.transform.localRotation = MathF.PI / 2f;
-        chevronD.transform.localRotation = MathF.PI / 2f;
+        // the chevrons turn half a turn with the panel; their holders point them down while it is closed
+        var holderG = Ui.Rect(cardRect, "ChevronHolderG", Ui.Bottom, Ui.Centre, new Vector2(-60, 40), new Vector2(48, 48));
+        var holderD = Ui.Rect(cardRect, "ChevronHolderD", Ui.Bottom, Ui.Centre, new Vector2(60, 40), new Vector2(48, 48));
+        holderG.transform.localRotation = holderD.transform.localRotation = -MathF.PI / 2f;
+        var chevronG = Ui.Image(holderG, "MissionChevronG", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(48, 48), Ui.Muted, "icon_chevron");
+        var chevronD = Ui.Image(holderD, "MissionChevronD", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(48, 48), Ui.Muted, "icon_chevron");
         refs.MissionChevronG = chevronG.gameObject;
         refs.MissionChevronD = chevronD.gameObject;
 
@@ -131,7 +133,7 @@ public static class MissionPanel
         green.gameObject.SetActive(false);
         slot.greenFilter = green.gameObject;
         // the tick rides over the filter: the done mark stays bright
-        slot.tick = Ui.Image(r, "tick", Ui.Right, Ui.Centre, new Vector2(-100, 0), new Vector2(96, 96), Color.white, "icon_check").gameObject;
+        slot.tick = Ui.Image(r, "tick", Ui.Right, Ui.Centre, new Vector2(-152, 0), new Vector2(76, 76), Color.white, "icon_check").gameObject;
         slot.tick.SetActive(false);
         return row.gameObject;
     });

@@ -36,7 +36,10 @@ public sealed class QuestRecapPopup : Behaviour
         rt.Stretch();
         root.AddComponent<Animator>();
         var popup = root.AddComponent<QuestRecapPopup>();
-        var card = Ui.Image(rt, "Card", Ui.Top, Ui.Top, new Vector2(0, 400), new Vector2(Step + 40, 330), Ui.Card, radius: 40);
+        var card = Ui.Image(rt, "Card", Ui.Top, Ui.Top, new Vector2(0, 400), new Vector2(Step + 40, 330), Ui.Accent, radius: 40);
+        // a coloured rim: the card reads against the pale menu
+        var face = Ui.Image(card, "Face", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero, Color.white, radius: 34);
+        face.rectTransform.Stretch(6, 6, 6, 6);
         card.raycastTarget = true;
         var tap = card.gameObject.AddComponent<Button>();
         tap.targetGraphic = card;
