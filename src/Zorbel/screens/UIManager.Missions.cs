@@ -20,9 +20,8 @@ public sealed partial class UIManager
         }
         qm.RefreshSlots();
         ShowMissionButton(qm.enabledQuests);
-        StopCoroutine(recapDelay);
-        recapDelay = null;
-        if (qm.enabledQuests && qm.recapPending)
+        // the menu may show twice in a row at start-up: the recap already on its way stays so
+        if (qm.enabledQuests && qm.recapPending && recapDelay == null)
         {
             qm.recapPending = false;
             recapDelay = Invoke(ShowRecapIfIdle, RecapDelay);

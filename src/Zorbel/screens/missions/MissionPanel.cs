@@ -38,8 +38,6 @@ public static class MissionPanel
         title.autoSize = true;
         title.maxFontSize = 64;
         Ui.Image(cardRect, "TitleIcon", Ui.TopLeft, Ui.Centre, new Vector2(80, -72), new Vector2(84, 84), Color.white, "icon_mission");
-        var close = Ui.CloseButton(cardRect, () => UIManager.instance?.OpenCloseMission());
-        close.gameObject.name = "CloseMissions";
         // the chevrons turn half a turn with the panel; their holders point them down while it is closed
         var holderG = Ui.Rect(cardRect, "ChevronHolderG", Ui.Bottom, Ui.Centre, new Vector2(-60, 40), new Vector2(48, 48));
         var holderD = Ui.Rect(cardRect, "ChevronHolderD", Ui.Bottom, Ui.Centre, new Vector2(60, 40), new Vector2(48, 48));
@@ -64,6 +62,16 @@ public static class MissionPanel
         layout.padding = new Padding(8, 8, 8, 8);
         scroll.content = content;
         refs.MissionContainer = view.gameObject;
+        // drawn after the list, so the rows never cover it
+        var close = Ui.CloseButton(cardRect, () => UIManager.instance?.OpenCloseMission());
+        close.gameObject.name = "CloseMissions";
+        var fit = root.gameObject.AddComponent<MissionPanelFit>();
+        fit.card = cardRect;
+        fit.view = view.rectTransform;
+        fit.heading.Add(title.gameObject);
+        fit.heading.Add(cardRect.transform.Find("TitleIcon")!.gameObject);
+        fit.heading.Add(holderG.gameObject);
+        fit.heading.Add(holderD.gameObject);
         refs.SlotPrefab = SlotTemplate(content);
         for (int i = 0; i < rows; i++)
         {
@@ -190,5 +198,32 @@ public static class MissionPanel
         group.blocksRaycasts = false;
         Tweens.To(() => group.alpha, a => group.alpha = a, 0f, 0.18f, panel).SetUnscaled()
             .OnComplete(() => panel.SetActive(false));
+    }
+}
+
+/// <summary>On a squat window the panel drops its heading and chevrons so the rows keep the room; on a wide one
+/// the card stops growing past a comfortable width.</summary>
+public sealed class MissionPanelFit : Behaviour
+{
+    public const float CompactBelow = 760f, MaxWidth = 1400f;
+    public RectTransform? card, view;
+    public readonly List<SceneObject> heading = new();
+    private int mode = -1;
+    private float inset = -1f;
+
+    protected override void LateUpdate()
+    {
+        if (card == null || view == null || card.parent is not { } parent) return;
+        var area = parent.rect;
+        float side = Math.Max(50f, (area.width - MaxWidth) / 2f);
+        bool compact = area.height - 360f < CompactBelow;
+        if (side != inset || (compact ? 1 : 0) != mode)
+        {
+            inset = side;
+            mode = compact ? 1 : 0;
+            card.Stretch(side, compact ? 130 : 190, side, compact ? 120 : 170);
+            view.Stretch(24, compact ? 24 : 140, 24, compact ? 24 : 80);
+            foreach (var o in heading) o.SetActive(!compact);
+        }
     }
 }

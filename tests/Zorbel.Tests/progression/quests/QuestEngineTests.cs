@@ -368,3 +368,33 @@ public class QuestEngineTests
         Assert.False(AvatarPopUp.Get().isOpen);
     }
 }
+
+public class QuestRecapMomentTests
+{
+    [Fact]
+    public void The_recap_follows_the_first_menu_and_a_finished_match_but_never_a_match_in_play()
+    {
+        var f = new GameFixture();
+        var qm = QuestManager.instance!;
+        Assert.Null(qm.currentQuestPopup);
+        f.host.RunSeconds(UIManager.RecapDelay + 0.2);
+        Assert.NotNull(qm.currentQuestPopup?.GetComponent<QuestRecapPopup>());
+
+        f.StartMatch();
+        Assert.Null(qm.currentQuestPopup);
+        f.host.RunSeconds(3);
+        Assert.Null(qm.currentQuestPopup);
+
+        // a finished match brings it back on the menu
+        f.gm.GameEnd(100, 0);
+        f.gm.GameEndInterstitial(100, 0);
+        Assert.True(f.host.RunUntil(() => qm.currentQuestPopup?.GetComponent<QuestRecapPopup>() != null, 4));
+        Assert.True(UIManager.instance!.menu!.ActiveSelf);
+        // a mode change shows the menu again without a recap
+        Zorbel.Engine.Scenes.SceneObject.Destroy(qm.currentQuestPopup);
+        qm.currentQuestPopup = null;
+        f.gm.ShowMenu();
+        f.host.RunSeconds(UIManager.RecapDelay + 0.2);
+        Assert.Null(qm.currentQuestPopup);
+    }
+}
