@@ -247,6 +247,8 @@ public class QuestEngineTests
     public void The_recap_shows_three_open_missions_a_second_each_then_hides_and_goes()
     {
         var g = new GameFixture();
+        g.host.RunSeconds(UIManager.RecapDelay + 0.1);  // past the start-up recap
+        QuestManager.instance!.ForceHideQuestRecap();
         var qm2 = Use(T(nameof(QuestNbParties), 50), T(nameof(QuestOpenShop), 1), T(nameof(QuestKillXPlayer), 50), T(nameof(QuestDoXPc), 90));
         qm2.AddData("ShopOpen", 1);
         qm2.DisplayQuestRecap();
