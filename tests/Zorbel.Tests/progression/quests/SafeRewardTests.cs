@@ -48,4 +48,37 @@ public class SafeRewardTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void An_inventory_that_cannot_be_written_leaves_the_mission_unpaid_until_it_can()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "zorbel-reward-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, SettingsStore.DefaultFileName);
+        try
+        {
+            var f = new GameFixture(backing: new SettingsStore(path));
+            var qm = QuestManager.instance!;
+            var king = qm.currentQuests.Single(q => q is QuestKingslayer);
+            int coins = f.gm.coins;
+            qm.AddData("KingSlayer", 1);
+            Directory.CreateDirectory(AtomicFile.TempPath(GameManager.InventoryPath));
+            qm.UnlockRewards();
+            Assert.False(king.HasBeenRewarded());
+            Assert.Equal(coins, f.gm.coins);
+            Assert.True(qm.HasQuestsToReward());
+
+            Directory.Delete(AtomicFile.TempPath(GameManager.InventoryPath));
+            qm.UnlockRewards();
+            Assert.True(king.HasBeenRewarded());
+            Assert.Equal(coins + king.reward, f.gm.coins);
+            Assert.Single(f.gm.inventaire, "id_TAXI");
+            Assert.Contains("id_TAXI", InventoryFile.Load(GameManager.InventoryPath)!);
+        }
+        finally
+        {
+            SettingsStore.Current = new SettingsStore(null);
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }
