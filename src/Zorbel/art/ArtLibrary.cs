@@ -70,6 +70,7 @@ public sealed class ArtLibrary
         Add("icon_flame", IconArt.Flame);
         Add("icon_skull", IconArt.Skull);
         Add("icon_mission", IconArt.Mission);
+        foreach (var (n, recipe) in QuestIconArt.recipes) Add(n, recipe);
         Add("ui_button", PanelArt.Button);
         Add("ui_panel", PanelArt.Panel);
         Add("ui_barBackground", PanelArt.BarBackground);

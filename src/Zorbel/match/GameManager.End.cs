@@ -38,7 +38,7 @@ public sealed partial class GameManager
         var quests = QuestManager.instance;
         if (quests != null && quests.enabledQuests)
         {
-            quests.HideRecap();
+            quests.ForceHideQuestRecap();
             CountPlayDay(quests);
         }
         Camera.main?.TweenOrthoSize(15f, 0.5f);
@@ -115,13 +115,8 @@ public sealed partial class GameManager
         KelmarKit.ReportGameFinished(true, score, GameFinishedProperties(score));
         if (quests != null)
         {
-            quests.IncrementPersistantCounter("nbParties", 1);
-            quests.AddData("lastNicknameUsed", savedNickname);
-            quests.AddData("AvatarUsed", avatarIdText);
-            quests.AddData("GameEndScore", score);
-            quests.AddData("scoreForPegasus", score);
-            quests.AddData("scoreForPacifist", score);
-            quests.AddData("killsForPacifist", kill);
+            QuestDataHooks.GameRecorded(quests, savedNickname, avatarIdText, score, kill);
+            quests.recapPending = true;
         }
         Leaderboard.RecordResult(ModeManager.GetMode(), score, kill);
         SaveProgress();

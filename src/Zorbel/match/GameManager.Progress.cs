@@ -47,6 +47,10 @@ public sealed partial class GameManager
 
     private void SaveInventory(SettingsStore s) => ProgressFiles.SaveInventory(s, InventoryPath, inventaire, InventoryNames.Record, ref inventoryOnDisk);
 
+    /// <summary>Writes the inventory file now and names it in the store, which the caller saves next (a reward
+    /// is granted in the file before it is marked paid).</summary>
+    internal bool SaveInventoryNow() => ProgressFiles.SaveInventory(SettingsStore.Current, InventoryPath, inventaire, InventoryNames.Record, ref inventoryOnDisk);
+
     public void LoadProgress()
     {
         Log.Info("Loading progress");
@@ -135,7 +139,11 @@ public sealed partial class GameManager
             fresh.Add(id);
             if (forQuest) QuestManager.instance?.IncrementPersistantCounter("AvatarBuy", 1);
         }
-        if (forQuest && fresh.Count > 0) QuestManager.instance?.CheckCurrentQuest();
+        if (forQuest && fresh.Count > 0 && QuestManager.instance is { } quests)
+        {
+            quests.CheckCurrentQuestResolved();
+            quests.UpdateQuestsDatas();
+        }
         if (fresh.Count > 0) UIManager.instance?.ShowAvatarPopup(fresh);
     }
 

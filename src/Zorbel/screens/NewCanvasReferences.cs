@@ -23,7 +23,7 @@ public sealed class NewCanvasReferences : Behaviour
     public readonly List<SceneObject> PlayerScoreSlot = new();
     public UIText? KillCounterText, DiamondCounterText;
 
-    // quest engine (the mission panel of this layout; none yet)
+    // quest engine: the mission panel's rows
     public readonly List<SceneObject> UISlots = new();
     public ObjectTemplate? SlotPrefab;
     public SceneObject? MissionContainer;
@@ -63,6 +63,20 @@ public sealed class NewCanvasReferences : Behaviour
             ui.newMenuBackground = NewMenuBackground;
             ui.newMenuBackgroundRays = NewMenuBackgroundRays;
             ui.menuOverCrossPromo = MenuOverCrossPromo;
+        }
+        if (QuestManager.instance is { } quests)
+        {
+            quests.UISlots.Clear();
+            quests.UISlots.AddRange(UISlots);
+            quests.slotPrefab = SlotPrefab;
+            quests.missionContainer = MissionContainer;
+            quests.questSlots.Clear();
+            foreach (var o in UISlots)
+                if (o.GetComponent<QuestSlot>() is { } slot)
+                {
+                    slot.referenceCoin = gameObject.world.Find("Coins")?.transform.Find("coin")?.gameObject.GetComponent<Zorbel.Engine.UI.RectTransform>() ?? slot.referenceCoin;
+                    quests.questSlots.Add(slot);
+                }
         }
         if (GameManager.instance is { } gm)
         {

@@ -65,7 +65,8 @@ public sealed partial class UIManager : Behaviour
         menuOverCrossPromo?.SetActive(true);
         UpdateCoinsCounter();
         DisableGameUI();
-        mission?.SetActive(false);
+        CloseMissionPanelNow();
+        MissionsOnMenu();
         rater?.SetActive(false);
         if (savedNickname.Length > 0) SetNicknameText(savedNickname);
 
@@ -91,6 +92,7 @@ public sealed partial class UIManager : Behaviour
         if (highScoreBar != null) highScoreBar.sizeDelta = new Vector2(0f, highScoreBar.sizeDelta.Y);
         if (highScoreBar?.gameObject.GetComponent<UIImage>() is { } img && Portrait) img.fillAmount = 0f;
         menu?.SetActive(false);
+        MissionsOffMenu();
         newMenuBackground?.SetActive(false);
         newMenuBackgroundRays?.SetActive(false);
         menuOverCrossPromo?.SetActive(false);
@@ -270,26 +272,6 @@ public sealed partial class UIManager : Behaviour
             SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_openmenu);
         }
         subMenusShown = !subMenusShown;
-    }
-
-    public void OpenCloseMission()
-    {
-        var anim = mission?.GetComponent<Animator>();
-        if (missionOpened)
-        {
-            anim?.SetBool("open", false);
-            anim?.SetTrigger("run");
-            missionOpened = false;
-            if (missionChevronG != null) missionChevronG.transform.localRotation = 0f;
-            if (missionChevronD != null) missionChevronD.transform.localRotation = 0f;
-            return;
-        }
-        anim?.SetBool("open", true);
-        anim?.SetTrigger("run");
-        missionOpened = true;
-        if (missionChevronG != null) missionChevronG.transform.localRotation = MathF.PI;
-        if (missionChevronD != null) missionChevronD.transform.localRotation = MathF.PI;
-        missionNew?.GetComponent<Animator>()?.SetTrigger("Hide");
     }
 
     /// <summary>Avatars granted outside the inventory; that screen announces them once it exists.</summary>

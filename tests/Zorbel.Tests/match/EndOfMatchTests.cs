@@ -114,6 +114,7 @@ public class EndOfMatchTests
     public void The_custom_mode_changes_no_best_but_counts_the_match()
     {
         var f = new GameFixture();
+        Zorbel.Tests.Progression.Quests.QuestKit.Reading(nameof(QuestKillNickname), nameof(QuestDieWithAvatar), nameof(QuestPacifist));
         ModeManager.currentMode = ModeManager.CUSTOM_MODE;
         f.gm.bestScore = f.gm.bestScore_hard = f.gm.bestScore_insane = 100;
         f.gm.bestKill = 1;

@@ -15,10 +15,11 @@ public sealed class GameFixture
     [ThreadStatic] public static Action? BeforeBoot;
 
     public GameFixture(ulong seed = 7, int gameCount = 0, int board = Map.StandardSize, Action<SettingsStore>? store = null,
-        string language = "English")
+        string language = "English", SettingsStore? backing = null)
     {
         // a fresh world: its own memory-only store, default remote values, normal mode, no map images
         host = new HeadlessHost(new WorldSetup { Seed = seed });
+        if (backing != null) SettingsStore.Current = backing;
         BeforeBoot?.Invoke();
         KelmarKit.GameCount = gameCount;
         store?.Invoke(SettingsStore.Current);

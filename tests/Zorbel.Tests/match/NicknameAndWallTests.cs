@@ -49,6 +49,8 @@ public class NicknameAndWallTests
         try
         {
             var (f, p) = NearTheEdge(CheatCodes.Immunity);
+            // wall deaths are kept only while a mission reads them
+            Zorbel.Tests.Progression.Quests.QuestKit.Reading(nameof(QuestDieOnWallXTimes));
             Assert.Equal(0, WallDeaths);
             f.host.TapKey(KeyCode.RightArrow);
             f.host.RunSeconds(2);

@@ -137,6 +137,7 @@ public class ProgressStoreTests
     public void Quest_rewards_count_only_the_avatars_not_yet_owned()
     {
         var f = new GameFixture();
+        Zorbel.Tests.Progression.Quests.QuestKit.Reading(nameof(QuestBuyXAvatars));
         var gm = f.gm;
         gm.inventaire.Clear();
         gm.inventaire.Add("id_fox");

@@ -138,6 +138,7 @@ public class MovementTests
         var (f, p) = BornOn(12, 10, n, f =>
         {
             RemoteConfigsLoader.ABTestRemoteConfig.NoDeathWall = noDeathWall;
+            Zorbel.Tests.Progression.Quests.QuestKit.Reading(nameof(QuestDieOnWallXTimes));
             if (!wall) return;
             var img = new PixelImage(n, n);
             for (int y = 0; y < n; y++)

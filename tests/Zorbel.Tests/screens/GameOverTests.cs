@@ -121,7 +121,7 @@ public class GameOverTests
     public void From_the_menu_to_a_death_and_back_with_the_coins_credited()
     {
         var f = new ScreenFixture(s => s.SetInt("coins", 1000));
-        var quests = QuestManager.instance!;
+        var quests = Zorbel.Tests.Progression.Quests.QuestKit.Reading(nameof(QuestEarnXCoinsAtOnce));
         f.Click("PlayButton");
         f.host.RunFrames(3);
         var p = f.gm.MainPlayer!;

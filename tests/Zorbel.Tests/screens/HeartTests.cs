@@ -9,6 +9,7 @@ public class HeartTests
     public void Tapping_the_heart_twice_brings_the_player_back_once()
     {
         var f = new ScreenFixture();
+        Zorbel.Tests.Progression.Quests.QuestKit.Reading(nameof(QuestXtralife));
         f.gm.extralife = true;
         var p = f.game.StartSolo();
         f.host.RunSeconds(0.5);

@@ -26,13 +26,14 @@ public class LayoutTests
         foreach (var c in canvases.Where(c => c.sortingOrder >= floor || c.gameObject.name == "HouseBanner"))
         {
             foreach (var t in c.gameObject.GetComponentsInChildren<UIText>())
-                if (Shown(t) && t.text.Trim().Length > 0) items.Add(new Item(Path(t.gameObject), TextBounds(t, c), c, t.gameObject, false));
+                if (Shown(t) && t.text.Trim().Length > 0 && Masked(t.gameObject, TextBounds(t, c)) is { } r)
+                    items.Add(new Item(Path(t.gameObject), r, c, t.gameObject, false));
             foreach (var b in c.gameObject.GetComponentsInChildren<Button>())
             {
                 if (!b.isActiveAndEnabled || Alpha(b.gameObject) < 0.05f) continue;
-                var r = b.GetComponent<RectTransform>()!.GetScreenRect();
-                if (Covers(r, screenRect)) continue; // a tap-anywhere backdrop
-                items.Add(new Item(Path(b.gameObject), r, c, b.gameObject, true));
+                var whole = b.GetComponent<RectTransform>()!.GetScreenRect();
+                if (Covers(whole, screenRect)) continue; // a tap-anywhere backdrop
+                if (Masked(b.gameObject, whole) is { } r) items.Add(new Item(Path(b.gameObject), r, c, b.gameObject, true));
             }
         }
         var problems = new List<string>();
@@ -89,6 +90,21 @@ public class LayoutTests
     private static bool Covers(Rect r, Rect screen) => r.width * r.height >= 0.8f * screen.width * screen.height;
 
     // overlapping by more than a couple of pixels each way
+    // what a clipping mask above the object lets show of its rect; null when none of it shows (a carousel's
+    // rows waiting beside the view)
+    private static Rect? Masked(SceneObject o, Rect r)
+    {
+        for (var t = o.transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.gameObject.GetComponent<RectMask>() == null) continue;
+            var m = t.gameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            float x0 = Math.Max(r.xMin, m.xMin), y0 = Math.Max(r.yMin, m.yMin), x1 = Math.Min(r.xMax, m.xMax), y1 = Math.Min(r.yMax, m.yMax);
+            if (x1 <= x0 || y1 <= y0) return null;
+            r = new Rect(x0, y0, x1 - x0, y1 - y0);
+        }
+        return r;
+    }
+
     private static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin) > 2f && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin) > 2f;
 

@@ -67,7 +67,7 @@ public sealed class QuestReactions :
 
     public void On(in Killed e)
     {
-        if (e.killer != null && e.victimWasLeader) QuestManager.instance?.AddData("KingSlayer", 1);
+        if (e.killer != null) QuestDataHooks.HumanKilled(e.victim, e.killer);
     }
 
     public void On(in KillCounted e) => QuestManager.instance?.IncrementPersistantCounter("kills", 1);

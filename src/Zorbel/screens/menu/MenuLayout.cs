@@ -34,6 +34,7 @@ public static class MenuLayout
         BuildHero(a, refs);
         BuildPlay(b, refs);
         BuildCoins(menu, refs);
+        MissionPanel.Build(canvas, refs, QuestCatalogue.templates.Length);
         var over = Ui.Rect(canvas, "MenuOverCrossPromo", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero);
         over.Stretch();
         refs.MenuOverCrossPromo = over.gameObject;
@@ -103,6 +104,7 @@ public static class MenuLayout
         Round(row, "Controls", labelKey: "menu.controls", "icon_arrow", Ui.Accent, () => GameManager.instance?.ShowControlMenu());
         Round(row, "Shop", labelKey: "menu.shop", "icon_coin", Ui.Gold, () => UIManager.instance?.ShowBoutique());
         Round(row, "Ranks", labelKey: "menu.ranks", "icon_trophy", new Color(0.62f, 0.45f, 0.95f, 1f), () => GameManager.instance?.ShowLeaderboard());
+        MissionPanel.MenuButton(row, refs, new Color(0.96f, 0.45f, 0.3f, 1f));
 
         var privacyRow = Ui.Rect(b, "PrivacyRow", Ui.Centre, Ui.Centre, new Vector2(0, -430), new Vector2(600, 70));
         var privacy = Ui.Text(privacyRow, "GDPRButton", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(420, 64), "", 32, Ui.Muted, bold: false).Tr("menu.privacy");
