@@ -34,12 +34,20 @@ public sealed class FrameStats
 
     /// <summary>The value below which a share <paramref name="q"/> (0 … 1) of the kept frames lie, in
     /// milliseconds; 0 with no frame. Sorts a copy, so it is for reports, not for every frame.</summary>
-    public double Percentile(Part part, double q)
+    public double Percentile(Part part, double q) => Percentile(part, q, Room);
+
+    /// <summary>As <see cref="Percentile(Part, double)"/>, over the last <paramref name="window"/> frames only.</summary>
+    public double Percentile(Part part, double q, int window)
     {
-        int n = kept;
-        if (n == 0) return 0;
-        if (scratch.Length < n) scratch = new float[Room];
-        Array.Copy(ring[(int)part], scratch, n);
+        int n = Math.Min(kept, Math.Max(1, window));
+        if (frames == 0) return 0;
+        if (scratch.Length < Room) scratch = new float[Room];
+        var src = ring[(int)part];
+        // the last n entries of the ring, which may wrap
+        int start = (next - n) & (Room - 1);
+        int firstRun = Math.Min(n, Room - start);
+        Array.Copy(src, start, scratch, 0, firstRun);
+        if (firstRun < n) Array.Copy(src, 0, scratch, firstRun, n - firstRun);
         Array.Sort(scratch, 0, n);
         int at = (int)Math.Clamp(Math.Ceiling(q * n) - 1, 0, n - 1);
         return scratch[at];
