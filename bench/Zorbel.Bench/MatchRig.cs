@@ -11,7 +11,7 @@ public sealed class MatchRig
     public readonly HeadlessHost host;
     public readonly Autopilot autopilot;
 
-    public MatchRig(ulong seed)
+    public MatchRig(ulong seed, int side = 80)
     {
         host = new HeadlessHost(seed);
         SettingsStore.Current = new SettingsStore(null);
@@ -20,7 +20,7 @@ public sealed class MatchRig
         RemoteConfigsLoader.Reset();
         RemoteSettingsService.Current = new MemoryRemoteSettings();
         ModeManager.currentMode = ModeManager.NORMAL_MODE;
-        GameScene.boardSize = 80;
+        GameScene.boardSize = side;
         GameBoot.Boot(host.world);
         host.RunFrames(2);
         // created before any player, so it runs ahead of the players in every frame
