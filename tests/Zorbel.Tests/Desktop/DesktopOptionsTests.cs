@@ -14,6 +14,8 @@ public class DesktopOptionsTests
         Assert.Null(o.seed);
         Assert.Null(o.screenshot);
         Assert.False(o.help);
+        Assert.False(o.play);
+        Assert.False(o.light);
         Assert.Equal(0, o.windowWidth);
     }
 
@@ -22,7 +24,7 @@ public class DesktopOptionsTests
     {
         var o = DesktopOptions.Parse(
             ["--data-dir", "/tmp/z", "--seed", "18446744073709551615", "--screenshot", "shot.png", "--frames", "120",
-             "--timings", "--windowed", "720x1280"], out var error);
+             "--timings", "--windowed", "720x1280", "--play", "--light"], out var error);
         Assert.NotNull(o);
         Assert.Null(error);
         Assert.Equal("/tmp/z", o.dataDir);
@@ -31,6 +33,8 @@ public class DesktopOptionsTests
         Assert.Equal(120, o.frames);
         Assert.True(o.timings);
         Assert.Equal((720, 1280), (o.windowWidth, o.windowHeight));
+        Assert.True(o.play);
+        Assert.True(o.light);
     }
 
     [Fact]
