@@ -15,11 +15,11 @@ public static class Scale
 
     public static int Run(string[] args)
     {
-        int rounds = 7;
+        int rounds = 15;
         for (int i = 0; i < args.Length; i++)
             if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine("Times per call in microseconds, the median of " + rounds + " interleaved rounds.");
+        Console.WriteLine("Times per call in microseconds, the best of " + rounds + " interleaved rounds (each a batch of about 2 ms).");
         Console.WriteLine();
         var whole = new Dictionary<int, Row>();
         var small = new Dictionary<int, Row>();
@@ -167,7 +167,8 @@ public static class Scale
                 // the fades a redraw starts end as play would end them, out of the timing
                 if (m == 4) DrainFades(rig);
             }
-        double Med(int m) { var l = samples[m]; l.Sort(); return l[l.Count / 2]; }
+        // the best round: other programs on the machine only ever add time
+        double Med(int m) => samples[m].Min();
         double u = Med(5);
         var row = new Row
         {
