@@ -5,7 +5,8 @@ using Zorbel.Engine.Scenes;
 namespace Zorbel.Bench;
 
 /// <summary>The capture of a loop around the whole board and of a small loop, each beside a plain
-/// breadth-first fill over a bool[] of the same board: the floor no capture can beat.</summary>
+/// breadth-first fill over a bool[] of the same board: a reference point, not a floor (the scale command holds
+/// the capture to a tight scan-line fill and a tight capture instead).</summary>
 [MemoryDiagnoser]
 public class CaptureBenchmarks
 {

@@ -11,14 +11,14 @@ public sealed class MatchRig
     public readonly HeadlessHost host;
     public readonly Autopilot autopilot;
 
-    public MatchRig(ulong seed)
+    public MatchRig(ulong seed, int side = Map.StandardSize)
     {
         // a fresh world through the same call as every host: memory-only store, default remote values, the
         // normal mode and the standard board
         host = new HeadlessHost(new WorldSetup { Seed = seed });
         // past the first games' bot limit, so a match has the full 13 bots
         KelmarKit.GameCount = 6;
-        GameScene.boardSize = Map.StandardSize;
+        GameScene.boardSize = side;
         GameBoot.Boot(host.world);
         host.RunFrames(2);
         // created before any player, so it runs ahead of the players in every frame

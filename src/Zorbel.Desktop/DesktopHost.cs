@@ -62,7 +62,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var fontsPrepared = GameFonts.Prepare(fontFolder);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Light) flags |= ConfigFlags.Msaa4xHint;
         if (options.Screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
         Raylib.SetConfigFlags(flags);
         int wantW = options.WindowWidth > 0 ? options.WindowWidth : WindowFit.DefaultWidth;
@@ -103,6 +104,8 @@ public sealed class DesktopHost : IDisposable
     {
         bool first = true;
         int frame = 0;
+        if (options.Play) new SceneObject("Attract") { dontDestroyOnLoad = true }.AddComponent<AttractPlay>();
+        long ticksPerMs = Stopwatch.Frequency / 1000;
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
             bool shot = options.Screenshot != null;
@@ -116,12 +119,28 @@ public sealed class DesktopHost : IDisposable
             }
             // a screenshot is a check of the finished picture: its last frame has every font size
             fonts?.Poll(wait: shot && frame + 1 >= options.Frames);
+            long t0 = Stopwatch.GetTimestamp();
             world.Tick(dt);
             if (first) StartupTimings.Mark("first tick");
             audio!.Update(shot ? dt : Raylib.GetFrameTime());
+            long t1 = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
-            DrawFrame(w, h);
+            long t2 = Stopwatch.GetTimestamp();
+            worldRenderer!.Draw(world, w, h);
+            textures!.Tick();
+            long t3 = Stopwatch.GetTimestamp();
+            uiCommands.Clear();
+            UiRoot.BuildDrawList(world, uiCommands);
+            uiPainter!.Paint(CollectionsMarshal.AsSpan(uiCommands), w, h);
+            long t4 = Stopwatch.GetTimestamp();
+            if (!first)
+            {
+                double update = (double)(t1 - t0) / ticksPerMs, ui = (double)(t4 - t3) / ticksPerMs, draw = (double)(t3 - t2) / ticksPerMs;
+                world.FrameStats.Record(update, ui, draw);
+                if (GameManager.instance is { isInGame: true }) matchStats.Record(update, ui, draw);
+            }
+            if (options.Light) PaceIdle();
             frame++;
             bool last = shot && frame >= options.Frames;
             bool written = last && WriteScreenshot(options.Screenshot!);
@@ -135,8 +154,13 @@ public sealed class DesktopHost : IDisposable
                 SetIcon();
                 OnFirstFrame?.Invoke();
             }
-            if (last) return written ? 0 : 1;
+            if (last)
+            {
+                if (options.Timings) ReportFrames();
+                return written ? 0 : 1;
+            }
         }
+        if (options.Timings) ReportFrames();
         if (options.Screenshot != null)
         {
             Log.Error("The window closed before the screenshot was taken");
@@ -151,13 +175,48 @@ public sealed class DesktopHost : IDisposable
         quitRequested = true;
     }
 
-    private void DrawFrame(int w, int h)
+    // the frames of a match alone, beside the world's record of every frame
+    private readonly Zorbel.Engine.Timing.FrameStats matchStats = new();
+    private double lastInputAt;
+    private int paced = 60;
+
+    // with --light, the menus run at half rate once nobody has touched anything for two seconds
+    private void PaceIdle()
     {
-        worldRenderer!.Draw(world, w, h);
-        uiCommands.Clear();
-        UiRoot.BuildDrawList(world, uiCommands);
-        uiPainter!.Paint(CollectionsMarshal.AsSpan(uiCommands), w, h);
-        textures!.Tick();
+        double now = Raylib.GetTime();
+        if (world.input.AnyInputThisFrame) lastInputAt = now;
+        int want = GameManager.instance is { isInGame: true } || now - lastInputAt < 2.0 ? 60 : 30;
+        if (want == paced || options.Screenshot != null) return;
+        paced = want;
+        Raylib.SetTargetFPS(want);
+    }
+
+    /// <summary>At exit with --timings: the frame-time percentiles (of every frame and of the match frames) and the
+    /// memory the process holds.</summary>
+    private void ReportFrames()
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append("all frames: ").Append(world.FrameStats.Report());
+        if (matchStats.Frames > 0) sb.Append("match frames: ").Append(matchStats.Report());
+        sb.Append(MemoryLine()).Append('\n');
+        Console.Out.Write(sb.ToString());
+        Log.Info("Timings: " + sb.ToString().Replace('\n', ';'));
+    }
+
+    /// <summary>Resident memory now and at its peak, and the managed heap.</summary>
+    public static string MemoryLine()
+    {
+        using var self = Process.GetCurrentProcess();
+        var gc = GC.GetGCMemoryInfo();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"resident {self.WorkingSet64 / 1048576.0:0.0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0.0} MB), managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB (large objects {LargeObjects(gc) / 1048576.0:0.0} MB)");
+    }
+
+    private static long LargeObjects(GCMemoryInfo gc)
+    {
+        // generations 0, 1, 2, then the large and the pinned object heaps
+        var g = gc.GenerationInfo;
+        return g.Length > 3 ? g[3].SizeAfterBytes : 0;
     }
 
     private void HandleFullscreenKeys()
@@ -254,7 +313,7 @@ public sealed class DesktopHost : IDisposable
     {
         StartupTimings.Mark("drawn");
         double ms = StartupTimings.SinceStart();
-        string line = $"first frame after {ms:0} ms ({StartupTimings.Line()} ms)";
+        string line = $"first frame after {ms:0} ms ({StartupTimings.Line()} ms); {MemoryLine()}";
         Console.Out.WriteLine(line);
         Log.Info($"Timings: {line}");
     }

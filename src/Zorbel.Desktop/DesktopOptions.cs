@@ -19,6 +19,10 @@ public sealed class DesktopOptions
     public int WindowWidth, WindowHeight;
     /// <summary>Show the usage and exit.</summary>
     public bool Help;
+    /// <summary>Start a match at once, the human player steered by the bots' brain.</summary>
+    public bool Play;
+    /// <summary>No multisampling, and a lower frame rate while nothing moves (slow machines, battery).</summary>
+    public bool Light;
 
     /// <summary>The usage text.</summary>
     public const string Usage =
@@ -28,7 +32,9 @@ public sealed class DesktopOptions
           --seed N              seed the random source (a run is reproducible frame for frame)
           --screenshot FILE     render --frames frames at a fixed 1/60 s, write FILE (PNG) and exit
           --frames N            frames to render before the screenshot (default 60)
-          --timings             print the time from process start to the first rendered frame
+          --timings             print the time to the first frame, and at exit the frame times and memory
+          --play                start a match at once, the human player steered by the bots' brain
+          --light               no multisampling, and 30 frames a second while nothing on screen moves
           --windowed WxH        open a window of that size (default: 540x960 fitted to the screen)
           --help                show this help
         """;
@@ -51,6 +57,8 @@ public sealed class DesktopOptions
             {
                 case "--help": case "-h": o.Help = true; break;
                 case "--timings": o.Timings = true; break;
+                case "--play": o.Play = true; break;
+                case "--light": o.Light = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -27,6 +27,8 @@ public sealed class WorldRenderer
     private long[] keys = new long[256];
     private int[] slots = new int[256];
     private int count;
+    // the sprite renderers this frame draws, from the board's grid and the registry's list
+    private readonly List<SpriteRenderer> drawn = new(1024);
 
     /// <summary>Renderers drawn last frame (after culling).</summary>
     public int DrawnLastFrame => count;
@@ -73,22 +75,39 @@ public sealed class WorldRenderer
             }
         }
 
-        var sprites = reg.Sprites;
-        for (int i = 0; i < sprites.Count; i++)
+        // the board's tiles, reached by cell under the camera (with a margin for pictures larger than a cell), in
+        // the order they were made (the last cell first)
+        drawn.Clear();
+        if (reg.Grid is { } g && g.StepX > 0f && g.StepY > 0f)
         {
-            var sr = sprites[i];
-            if (!sr.enabled || sr.sprite == null || sr.destroyed || !sr.gameObject.activeInHierarchy) continue;
+            const float margin = 3f;
+            int c0 = Math.Max(0, (int)MathF.Floor((center.X - halfW - g.OriginX) / g.StepX - margin));
+            int c1 = Math.Min(g.Columns - 1, (int)MathF.Ceiling((center.X + halfW - g.OriginX) / g.StepX + margin));
+            int r0 = Math.Max(0, (int)MathF.Floor((g.OriginY - (center.Y + halfH)) / g.StepY - margin));
+            int r1 = Math.Min(g.Rows - 1, (int)MathF.Ceiling((g.OriginY - (center.Y - halfH)) / g.StepY + margin));
+            var cells = g.Cells;
+            for (int r = r1; r >= r0; r--)
+                for (int col = c1; col >= c0; col--)
+                    if (cells[r * g.Columns + col] is { } sr) Cull(sr);
+        }
+        var sprites = reg.Sprites;
+        for (int i = 0; i < sprites.Count; i++) Cull(sprites[i]);
+
+        void Cull(SpriteRenderer sr)
+        {
+            if (!sr.enabled || sr.sprite == null || sr.destroyed || !sr.gameObject.activeInHierarchy) return;
             var t = sr.transform;
             var p = t.position;
             var s = t.lossyScale;
             var size = sr.size == Vector2.Zero ? sr.sprite.WorldSize : sr.size;
             float w = size.X * s.X, h = size.Y * s.Y;
-            if (w == 0f || h == 0f) continue;
+            if (w == 0f || h == 0f) return;
             // the pivot lies inside the picture, so no corner is farther than w + h from it
             float reach = MathF.Abs(w) + MathF.Abs(h);
-            if (MathF.Abs(p.X - center.X) > halfW + reach || MathF.Abs(p.Y - center.Y) > halfH + reach) continue;
+            if (MathF.Abs(p.X - center.X) > halfW + reach || MathF.Abs(p.Y - center.Y) > halfH + reach) return;
             ref var it = ref Add(sr.sortingOrder);
-            it.Kind = 1; it.Index = i; it.Screen = ToScreen(p); it.W = w * ppu; it.H = h * ppu; it.Rotation = t.rotation;
+            it.Kind = 1; it.Index = drawn.Count; it.Screen = ToScreen(p); it.W = w * ppu; it.H = h * ppu; it.Rotation = t.rotation;
+            drawn.Add(sr);
         }
 
         var texts = reg.Texts;
@@ -113,7 +132,7 @@ public sealed class WorldRenderer
             switch (it.Kind)
             {
                 case 0: DrawQuad(quads[it.Index], it); break;
-                case 1: DrawSprite(sprites[it.Index], it); break;
+                case 1: DrawSprite(drawn[it.Index], it); break;
                 default: DrawText(texts[it.Index], it); break;
             }
         }

@@ -47,8 +47,12 @@ public sealed class InputState
     /// <summary>Which fingers the UI took at their down event (they do not steer the game).</summary>
     private readonly HashSet<int> claimed = new();
 
+    /// <summary>True when the host queued any event (key, pointer, finger) for this frame.</summary>
+    public bool AnyInputThisFrame { get; private set; }
+
     internal void DispatchEvents()
     {
+        AnyInputThisFrame = queue.Count > 0 || held.Count > 0 || fingers.Count > 0;
         if (queue.Count == 0) return;
         var batch = queue.ToArray();
         queue.Clear();

@@ -93,6 +93,8 @@ public sealed class World
     public readonly RenderRegistry renderers = new();
     /// <summary>The host's wall clock.</summary>
     public IHostClock hostClock = new ManualClock();
+    /// <summary>What the host's frames cost (filled by a host that draws).</summary>
+    public readonly FrameStats FrameStats = new();
 
     /// <summary>Creates an empty world.</summary>
     public World()

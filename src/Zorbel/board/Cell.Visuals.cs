@@ -155,29 +155,103 @@ public sealed partial class Cell
             sprite.enabled = true;
         }
 
-        Cell? above = cm.GetNextCell(CellManager.TOP, id);
-        if (above != null && above.captured && above.owner != owner && above.sprite != null)
+        RedrawAboveOther();
+    }
+
+    /// <summary>What every cell a loop just gave one player is drawn with, looked up once per loop.</summary>
+    internal readonly struct TakenLook
+    {
+        public readonly Player? owner;
+        public readonly bool bot, hasAvatar;
+        public readonly Zorbel.Engine.Rendering.Sprite? tile, avatarTile, avatarBorder;
+        public readonly int tileOrder, borderOrder;
+
+        public TakenLook(CellManager cm, int playerId)
         {
-            Player? a = g.gameManager?.GetPlayerById(above.owner);
-            string av = a?.avatar ?? "";
-            int ai = AvatarIndex(g, av);
-            above.isBorder = false;
-            if (ai >= 0)
-            {
-                above.sprite.sprite = AvatarController.GetTile(av) ?? cm.tileCapturedSprite;
-                above.sprite.sortingOrder = 3102 + ai;
-                above.destinationColor = Color.white;
-            }
-            else
-            {
-                above.sprite.sprite = cm.tileCapturedSprite;
-                above.sprite.sortingOrder = TileOrder;
-                above.destinationColor = above.cellColor;
-            }
-            if (a != null && !a.isPlayer) above.destinationColor = above.destinationColor.Darken(5f);
-            if (!above.fading) above.sprite.color = above.destinationColor;
-            else above.changeColor(above.destinationColor, true, false);
+            var g = Zorbel.GameServices.Current;
+            owner = g.gameManager?.GetPlayerById(playerId);
+            bot = owner != null && !owner.isPlayer;
+            string avatar = owner?.avatar ?? "";
+            int avatarIndex = AvatarIndex(g, avatar);
+            hasAvatar = avatarIndex >= 0;
+            tile = cm.tileCapturedSprite;
+            avatarTile = hasAvatar ? AvatarController.GetTile(avatar) ?? cm.tileCapturedSprite : null;
+            avatarBorder = hasAvatar ? AvatarController.GetTileBordure(avatar) : null;
+            tileOrder = hasAvatar ? 3102 + avatarIndex : TileOrder;
+            borderOrder = hasAvatar ? 3101 + avatarIndex : BorderOrder;
         }
+    }
+
+    /// <summary><see cref="AssignBottomborder"/> for a cell the loop being closed just gave the look's owner, with
+    /// the owner's look-ups made once for the loop; <paramref name="edge"/> when the cell below is free floor.</summary>
+    internal void DrawTaken(in TakenLook look, bool edge)
+    {
+        var sr = sprite;
+        if (sr == null) return;
+        if (!edge)
+        {
+            // most tiles show this picture already: no store, no write barrier
+            var pic = look.hasAvatar ? look.avatarTile : look.tile;
+            if (!ReferenceEquals(sr.sprite, pic)) sr.sprite = pic;
+            sr.sortingOrder = look.tileOrder;
+            isBorder = false;
+            destinationColor = look.hasAvatar ? Color.white : cellColor;
+        }
+        else
+        {
+            var border = BorderTile(Zorbel.GameServices.Current, cellColor);
+            if (border != null)
+            {
+                sr.sprite = border;
+                isBorder = true;
+                destinationColor = Color.white;
+                sr.sortingOrder = BorderOrder;
+            }
+            if (look.hasAvatar)
+            {
+                sr.sprite = look.avatarBorder ?? sr.sprite;
+                isBorder = true;
+                destinationColor = Color.white;
+                sr.sortingOrder = look.borderOrder;
+            }
+        }
+        if (look.bot) destinationColor = destinationColor.Darken(5f);
+        if (justCaptured) changeColor(destinationColor, true, false);
+        else
+        {
+            killTweens();
+            sr.color = destinationColor;
+            sr.enabled = true;
+        }
+    }
+
+    /// <summary>The last step of <see cref="AssignBottomborder"/>: land of another owner right above this cell no
+    /// longer sits on free floor.</summary>
+    internal void RedrawAboveOther()
+    {
+        var cm = CellManager.instance!;
+        Cell? above = cm.GetNextCell(CellManager.TOP, id);
+        if (above == null || !above.captured || above.owner == owner || above.sprite == null) return;
+        var g = Zorbel.GameServices.Current;
+        Player? a = g.gameManager?.GetPlayerById(above.owner);
+        string av = a?.avatar ?? "";
+        int ai = AvatarIndex(g, av);
+        above.isBorder = false;
+        if (ai >= 0)
+        {
+            above.sprite.sprite = AvatarController.GetTile(av) ?? cm.tileCapturedSprite;
+            above.sprite.sortingOrder = 3102 + ai;
+            above.destinationColor = Color.white;
+        }
+        else
+        {
+            above.sprite.sprite = cm.tileCapturedSprite;
+            above.sprite.sortingOrder = TileOrder;
+            above.destinationColor = above.cellColor;
+        }
+        if (a != null && !a.isPlayer) above.destinationColor = above.destinationColor.Darken(5f);
+        if (!above.fading) above.sprite.color = above.destinationColor;
+        else above.changeColor(above.destinationColor, true, false);
     }
 
     /// <summary>Before this cell is released, the cell above (someone else's land) becomes a border.</summary>

@@ -74,24 +74,59 @@ public sealed partial class CellManager
         bool borrowed = !scannedCells.TryGetValue(playerId, out var list);
         if (borrowed) scannedCells[playerId] = list = spareScanList ?? new List<int>();
         list!.Clear();
-        handed.Clear();
+        handedCount = 0;
         lastTaken = lastStolen = 0;
-        bool ok = ScanForExitFromCellRecursive(cell, playerId, tailDir);
-        if (ok) TakeScanned(list, playerId, color);
-        list.Clear();
+        // the walk's own cell buffer is the hand-over's list and the redraw's: nothing is copied in between
+        int r = WalkFrom(cell, playerId, tailDir);
+        if (r >= 0)
+        {
+            handedCount = r;
+            TakeScanned(new ReadOnlySpan<int>(fillFound, 0, r), playerId, color);
+        }
         if (borrowed && scannedCells.TryGetValue(playerId, out var held) && ReferenceEquals(held, list))
         {
             scannedCells.Remove(playerId);
             spareScanList = list;
         }
-        return ok;
+        return r >= 0;
     }
 
     private List<int>? spareScanList;
 
+    /// <summary>Redraws what the last scan changed for its capturer: the cells taken and the capturer's land right
+    /// above them, in one pass over their ids (redrawing all the land cost a pass over it per loop, and cut short
+    /// the fades still running on it); then the cells are no longer just taken.</summary>
+    internal void RedrawHanded(int playerId)
+    {
+        var ids = handed;
+        if (ids.Length == 0) return;
+        var cells = CollectionsMarshal.AsSpan(cellsList);
+        var bits = CurrentCellBits();
+        var look = new Cell.TakenLook(this, playerId);
+        int n = hCells, count = cells.Length;
+        foreach (int id in ids)
+        {
+            var c = cells[id];
+            if (c.owner != playerId) continue; // a wall the human player may not take
+            // the land's lower edge shows where the cell below is free floor on the board
+            int below = id + n;
+            bool edge = below < count && bits[below].land == CellBits.NoLand && !cells[below].isWall;
+            c.DrawTaken(look, edge);
+            if (id < n) continue;
+            ref var ab = ref bits[id - n];
+            if (ab.land == CellBits.NoLand) continue;
+            if (ab.land != playerId) c.RedrawAboveOther();
+            else if (cells[id - n] is { justCaptured: false } up) up.AssignBottomborder();
+        }
+        foreach (int id in ids) cells[id].justCaptured = false;
+    }
+
+    // how many of the walk's cells the last scan handed over (0 when it found an exit)
+    private int handedCount;
+
     /// <summary>The ids of the cells the last scan handed over (a wall the human player may not take included); empty when it
     /// found an exit. The closed loop's redraw works from these instead of the player's whole land.</summary>
-    internal readonly List<int> handed = new();
+    internal ReadOnlySpan<int> handed => new(fillFound, 0, Math.Min(handedCount, fillFound.Length));
 
     /// <summary>The human player's counts of the last scan's hand-over: cells taken, and of those, cells taken from
     /// another player (zero for a bot's scan and when the fill found an exit).</summary>
@@ -99,7 +134,7 @@ public sealed partial class CellManager
 
     /// <summary>Hands every filled cell to the player: what <see cref="Cell.Capture"/> does cell by cell, with the
     /// look-ups made once, the human player's counters added as totals and the robbed lists trimmed once each.</summary>
-    private void TakeScanned(List<int> list, int playerId, Color color)
+    private void TakeScanned(ReadOnlySpan<int> ids, int playerId, Color color)
     {
         var gm = GameManager.instance;
         var p = gm?.GetPlayerById(playerId);
@@ -114,9 +149,6 @@ public sealed partial class CellManager
         // the owner last looked up: a loop mostly crosses one neighbour's land at a time
         int lastRobbedId = 0;
         int takenCount = 0, stolen = 0;
-        var ids = CollectionsMarshal.AsSpan(list);
-        // every cell reached is handed over, so the redraw's list is the scan's
-        handed.AddRange(ids);
         // the owned list is written through a span: List.Add's checks and the array store's type check cost more
         // than the rest of the hand-over
         int ownedAt = owned?.Count ?? 0;
@@ -165,22 +197,30 @@ public sealed partial class CellManager
     public bool ScanForExitFromCellRecursive(Cell cell, int playerId, int tailDir)
     {
         var list = scannedCells[playerId];
+        list.EnsureCapacity(cellsList.Count);
+        int r = WalkFrom(cell, playerId, tailDir);
+        // the cells reached, also those of a fill that found an exit, in the order they were reached
+        int reached = r >= 0 ? r : ~r;
+        list.AddRange(new ReadOnlySpan<int>(fillFound, 0, reached));
+        return r >= 0;
+    }
+
+    // the set-up of a walk, the walk, and the clearing of what it marked seen; returns the cells reached (in
+    // fillFound) when no exit was found, else the complement of the cells reached before the exit
+    private int WalkFrom(Cell cell, int playerId, int tailDir)
+    {
         var cells = cellsList;
         int count = cells.Count;
         if (tailStamp.Length < count)
         {
             // sized for the whole board once, so that no fill grows them in play
             tailStamp = new int[count]; tailInterior = new int[count]; stamp = 0;
-            handed.EnsureCapacity(count);
         }
-        list.EnsureCapacity(count);
         if (++stamp == int.MaxValue) { Array.Clear(tailStamp); stamp = 1; }
         int st = stamp;
         int n = hCells, rows = n > 0 ? count / n : 0;
         if (rimFor != (n, count)) BuildRims(n, rows, count);
-        // one bit per cell: the whole board's seen set stays in the nearest cache
         var seen = seenBits;
-        Array.Clear(seen);
         // the interior side of every tail cell, looked up by id instead of through the tail per visited cell
         bool sided = false;
         if (tailDir != -1 && GameManager.instance?.GetPlayerById(playerId) is { } player)
@@ -195,12 +235,29 @@ public sealed partial class CellManager
         }
         // a walk visits each cell once, so neither its cells nor its stack can outgrow the board
         if (fillFound.Length < count) { fillFound = new int[count]; fillFrames = new int[count]; }
-        int r = Walk(CurrentCellBits(), cell, playerId, n, rows, fillFound, seen, edgeBits, rimBits,
+        int r = Walk(CurrentCellBits(), cell, playerId, n, fillFound, seen, offBoard, rimBits,
             sided ? tailStamp : null, tailInterior, st, fillFrames);
-        // the cells reached, also those of a fill that found an exit, in the order they were reached
-        int reached = r >= 0 ? r : ~r;
-        list.AddRange(new ReadOnlySpan<int>(fillFound, 0, reached));
-        return r >= 0;
+        ClearSeen(seen, fillFound, r >= 0 ? r : ~r, n);
+        return r;
+    }
+
+    // every bit a walk sets is a reached cell or a neighbour of one, so a small walk clears the words around its
+    // cells and leaves the rest of the board alone; a big one clears the whole set, which is then cheaper
+    private static void ClearSeen(ulong[] seen, int[] found, int reached, int n)
+    {
+        if (reached * 8L >= seen.Length) { Array.Clear(seen); return; }
+        int last = seen.Length - 1;
+        for (int i = 0; i < reached; i++)
+        {
+            int id = found[i];
+            // the rows above and below, and the cell's own row, one cell either side
+            for (int d = -n; d <= n; d += n)
+            {
+                int lo = (id + d - 1) >> 6, hi = (id + d + 1) >> 6;
+                if (lo >= 0 && lo <= last) seen[lo] = 0;
+                if (hi != lo && hi >= 0 && hi <= last) seen[hi] = 0;
+            }
+        }
     }
 
     // the cells a walk reaches, written in place rather than added one by one to the scan list
@@ -208,20 +265,28 @@ public sealed partial class CellManager
 
     // per board size: the cells with a neighbour off the board, and the rim a free cell escapes through
     // (the same cells on a square board)
-    private ulong[] edgeBits = Array.Empty<ulong>(), rimBits = Array.Empty<ulong>();
+    // offBoard: for each cell, one bit per fill direction whose neighbour is off the board (0 away from the edge)
+    private byte[] offBoard = Array.Empty<byte>();
+    private ulong[] rimBits = Array.Empty<ulong>();
     private (int, int) rimFor = (-1, -1);
 
     private void BuildRims(int n, int rows, int count)
     {
         int words = (count + 63) >> 6;
         seenBits = new ulong[words];
-        edgeBits = new ulong[words];
+        offBoard = new byte[count];
         rimBits = new ulong[words];
         for (int id = 0; id < count; id++)
         {
             int col = id % n, row = id / n;
-            if (col == 0 || row == 0 || col == n - 1 || row == rows - 1) edgeBits[id >> 6] |= 1UL << id;
             if (col == 0 || row == 0 || col == n - 1 || row == n - 1) rimBits[id >> 6] |= 1UL << id;
+            int off = 0;
+            for (int k = 0; k < 8; k++)
+            {
+                int ec = col + FillDx[k], er = row + FillDy[k];
+                if ((uint)ec >= (uint)n || (uint)er >= (uint)rows) off |= 1 << k;
+            }
+            offBoard[id] = (byte)off;
         }
         rimFor = (n, count);
     }
@@ -230,8 +295,8 @@ public sealed partial class CellManager
     // and the next direction to try; whether the cell is marked, on the edge or a tail cell is looked up again on
     // each return to it, which costs less than carrying it
     // returns the number of cells reached when no exit was found, else its complement
-    private static int Walk(CellBits[] bits, Cell cell, int playerId, int n, int rows, int[] found, ulong[] seen,
-        ulong[] edge, ulong[] rim, int[]? tailStamp, int[] tailInterior, int st, int[] frames)
+    private static int Walk(CellBits[] bits, Cell cell, int playerId, int n, int[] found, ulong[] seen,
+        byte[] offBoard, ulong[] rim, int[]? tailStamp, int[] tailInterior, int st, int[] frames)
     {
         int sp = 0, nf = 0;
         // a visit: an exit ends the fill; a cell seen before or of the player's own land ends the visit at once
@@ -252,7 +317,8 @@ public sealed partial class CellManager
             int f = frames[sp - 1];
             int fid = f >> 4, k = f & 15;
             bool marked = bits[fid].mark == playerId;
-            if (!marked && (edge[fid >> 6] & (1UL << fid)) == 0)
+            int off = offBoard[fid];
+            if (!marked && off == 0)
             {
                 // the common frame: free ground inside the board, every neighbour tried. Its neighbours are all on
                 // the board, so their entries are read without bounds checks
@@ -277,13 +343,11 @@ public sealed partial class CellManager
                 continue;
             }
             // a tail cell leaves only along the tail or to its interior side; an edge cell keeps to the board
-            int col = fid % n, row = fid / n;
             int interior = marked && tailStamp != null && tailStamp[fid] == st ? tailInterior[fid] : -1;
             for (; k < 8; k++)
             {
-                int ec = col + FillDx[k], er = row + FillDy[k];
-                if ((uint)ec >= (uint)n || (uint)er >= (uint)rows) continue;
-                int nid = er * n + ec;
+                if ((off & (1 << k)) != 0) continue;
+                int nid = fid + offsets[k];
                 ulong bit = 1UL << nid;
                 if ((seen[nid >> 6] & bit) != 0) continue;
                 var nb = bits[nid];

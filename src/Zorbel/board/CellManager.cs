@@ -83,6 +83,11 @@ public sealed partial class CellManager : Behaviour
             c.DrawSprite();
             if (c.tile != null) c.tile.cell = c;
         }
+        // the tiles are drawn by cell id from here on: a frame reaches those under the camera, not the whole board
+        var reg = gameObject.world.renderers;
+        reg.SetGrid(new Zorbel.Engine.Rendering.SpriteGrid(n, n, xStart, yStart, cellsWidth, cellsHeight));
+        for (int id = 0; id < area; id++)
+            if (cellsList[id].sprite is { } sr && !sr.destroyed) reg.PutInGrid(sr, id);
     }
 
     // the flat copy of every cell's mark and land; a new array per grid, so a cell kept from an old grid

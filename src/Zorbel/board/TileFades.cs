@@ -42,7 +42,8 @@ public sealed class TileFades : Behaviour
         // an earlier entry of the same cell is left in the ring and skipped when it falls due
         c.fadeSerial++;
         if (size == cells.Length) Grow();
-        int at = (head + size) % cells.Length;
+        // the ring's room is always a power of two
+        int at = (head + size) & (cells.Length - 1);
         cells[at] = c;
         serials[at] = c.fadeSerial;
         due[at] = gameObject.world.clock.timeAsDouble + Seconds;
@@ -81,7 +82,7 @@ public sealed class TileFades : Behaviour
             var c = cells[head];
             int serial = serials[head];
             cells[head] = null!;
-            head = (head + 1) % cells.Length;
+            head = (head + 1) & (cells.Length - 1);
             size--;
             if (!c.fadeLive || c.fadeSerial != serial) continue;
             c.fadeLive = false;

@@ -35,9 +35,31 @@ public sealed class DebugManager : Behaviour
         if (panel != null && !panel.gameObject.destroyed) SceneObject.Destroy(panel.gameObject);
     }
 
+    // the frame times the window records, shown live on the panel a few times a second
+    private UIText? frameText;
+    private double frameTextAt;
+
+    private void ShowFrameTimes()
+    {
+        if (frameText == null || panel == null || !panel.gameObject.ActiveSelf) return;
+        var w = gameObject.world;
+        double now = w.clock.realtimeSinceStartup;
+        if (now < frameTextAt) return;
+        frameTextAt = now + 0.25;
+        var fs = w.FrameStats;
+        if (fs.Frames == 0) { frameText.text = "Frame times: none yet"; return; }
+        const int Window = 240;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string Row(string name, Zorbel.Engine.Timing.FrameStats.Part part) => string.Create(inv,
+            $"{name,-7}{fs.Percentile(part, 0.5, Window),6:0.00}{fs.Percentile(part, 0.9, Window),6:0.00}{fs.Percentile(part, 0.99, Window),6:0.00}");
+        frameText.text = "ms      p50   p90   p99\n" + Row("update", Zorbel.Engine.Timing.FrameStats.Part.Update) + "\n"
+            + Row("ui", Zorbel.Engine.Timing.FrameStats.Part.Ui) + "\n" + Row("draw", Zorbel.Engine.Timing.FrameStats.Part.Draw);
+    }
+
     protected override void Update()
     {
         if (Input.GetKeyDown(ToggleKey)) TogglePanel();
+        ShowFrameTimes();
         if (!uiShown)
             foreach (var o in inGameUI)
                 if (!o.destroyed && o.ActiveSelf) o.SetActive(false);
@@ -148,7 +170,7 @@ public sealed class DebugManager : Behaviour
     {
         CollectInGameUI();
         panel = Ui.Canvas("DebugPanel", 90);
-        var card = Ui.Image(panel, "Card", Ui.TopLeft, Ui.TopLeft, new Vector2(24, -24), new Vector2(460, 640), new Color(0.12f, 0.14f, 0.2f, 0.92f), radius: 28f);
+        var card = Ui.Image(panel, "Card", Ui.TopLeft, Ui.TopLeft, new Vector2(24, -24), new Vector2(460, 800), new Color(0.12f, 0.14f, 0.2f, 0.92f), radius: 28f);
         card.raycastTarget = true;
         Ui.Text(card, "Title", Ui.Top, Ui.Top, new Vector2(0, -20), new Vector2(420, 56), "Debug (F3)", 38f, Color.white);
         var size = new Vector2(400, 90);
@@ -167,6 +189,8 @@ public sealed class DebugManager : Behaviour
         field.caretColor = Ui.Ink;
         field.characterLimit = 8;
         field.onEndEdit.AddListener(OnSetBackgroundColor);
+        frameText = Ui.Text(card, "FrameTimes", Ui.Top, Ui.Top, new Vector2(0, -590), new Vector2(420, 190), "", 26f, new Color(0.75f, 0.8f, 0.88f, 1f), TextAlign.Left, bold: false);
+        frameTextAt = 0;
     }
 
     private static UIText? Label(Button b) => b.transform.Find("label")?.gameObject.GetComponent<UIText>();

@@ -180,18 +180,7 @@ public sealed partial class Player
             var first = TrailAt(0)!;
             var startCell = grid.GetCell(first.currentCellId)!;
             bool captured = grid.ScanForExitFromCell(startCell, playerId, color, side);
-            // only the cells just taken and this player's land right above them can look different now; redrawing
-            // all the land cost a pass over it per loop, and cut short the fades still running on it
-            var handed = grid.handed;
-            var cells = grid.cellsList;
-            for (int i = 0; i < handed.Count; i++)
-            {
-                var c = cells[handed[i]];
-                if (c.owner != playerId) continue; // a wall the human player may not take
-                c.AssignBottomborder();
-                if (grid.GetNextCell(CellManager.TOP, c.id) is { justCaptured: false } up && up.captured && up.owner == playerId) up.AssignBottomborder();
-            }
-            for (int i = 0; i < handed.Count; i++) cells[handed[i]].justCaptured = false;
+            grid.RedrawHanded(playerId);
             if (captured && isPlayer) AdaptCamera();
             GameEvents.instance?.loopClosed.Raise(new LoopClosed(this, captured, grid.lastTaken, grid.lastStolen));
             gm?.UpdateScore();

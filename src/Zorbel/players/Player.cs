@@ -131,7 +131,7 @@ public sealed partial class Player : Behaviour
         if (Grid_() is { } g && g.mainPlayer == gameObject) g.mainPlayer = null;
         var t = tables;
         tables = PlayerTables.Detached;
-        PlayerTables.Give(t);
+        PlayerTables.Give(t, Grid_() is { } board ? board.cellsList.Count : 0);
     }
 
     private static CellManager? Grid_() => CellManager.instance;

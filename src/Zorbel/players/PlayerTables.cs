@@ -39,8 +39,9 @@ public sealed class PlayerTables
         burn.Clear();
     }
 
-    // a bundle grown well past a full board of cells is not worth keeping
-    private const int MaxKeptCells = 2 * Map.StandardSize * Map.StandardSize;
+    // a bundle grown well past a full board of cells is not worth keeping; the board is the one it leaves, so the
+    // bundles of a large board are kept too instead of a new table for every bot born
+    private const int StandardCells = Map.StandardSize * Map.StandardSize;
     private const int MaxKept = 32;
     private static readonly Stack<PlayerTables> kept = new();
     private static readonly object gate = new();
@@ -54,12 +55,12 @@ public sealed class PlayerTables
         lock (gate) return kept.Count > 0 ? kept.Pop() : new PlayerTables();
     }
 
-    public static void Give(PlayerTables t)
+    public static void Give(PlayerTables t, int boardCells = StandardCells)
     {
         Detached.Clear();
         if (ReferenceEquals(t, Detached)) return;
         t.Clear();
-        if (t.ownedCells.Capacity > MaxKeptCells) return;
+        if (t.ownedCells.Capacity > 2 * Math.Max(StandardCells, boardCells)) return;
         lock (gate) if (kept.Count < MaxKept) kept.Push(t);
     }
 }

@@ -14,6 +14,8 @@ public class DesktopOptionsTests
         Assert.Null(o.Seed);
         Assert.Null(o.Screenshot);
         Assert.False(o.Help);
+        Assert.False(o.Play);
+        Assert.False(o.Light);
         Assert.Equal(0, o.WindowWidth);
     }
 
@@ -22,7 +24,7 @@ public class DesktopOptionsTests
     {
         var o = DesktopOptions.Parse(
             ["--data-dir", "/tmp/z", "--seed", "18446744073709551615", "--screenshot", "shot.png", "--frames", "120",
-             "--timings", "--windowed", "720x1280"], out var error);
+             "--timings", "--windowed", "720x1280", "--play", "--light"], out var error);
         Assert.NotNull(o);
         Assert.Null(error);
         Assert.Equal("/tmp/z", o.DataDir);
@@ -31,6 +33,8 @@ public class DesktopOptionsTests
         Assert.Equal(120, o.Frames);
         Assert.True(o.Timings);
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Play);
+        Assert.True(o.Light);
     }
 
     [Fact]

@@ -38,14 +38,18 @@ public class FloodFillTests
         }
     }
 
+    // on the larger board most fills are small next to it, so each fill starts from a seen set that the fill
+    // before cleared only around its own cells
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void The_fill_reaches_the_same_cells_as_the_plain_recursion_on_random_boards(int seed)
+    [InlineData(1, 16)]
+    [InlineData(2, 16)]
+    [InlineData(3, 16)]
+    [InlineData(4, 16)]
+    [InlineData(5, 64)]
+    [InlineData(6, 64)]
+    public void The_fill_reaches_the_same_cells_as_the_plain_recursion_on_random_boards(int seed, int board)
     {
-        var a = new Arena(board: 16);
+        var a = new Arena(board: board);
         var g = a.grid;
         var p = a.human;
         var rng = new RandomSource((ulong)(seed * 7919));
