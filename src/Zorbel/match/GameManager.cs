@@ -76,7 +76,8 @@ public sealed partial class GameManager : Behaviour
         get
         {
             var ab = RemoteConfigsLoader.ABTestRemoteConfig;
-            if (!ab.BotLimit) return nbBot;
+            // a challenge plays with the bots it is made for
+            if (!ab.BotLimit || isOnChallenge) return nbBot;
             return nbBot - Math.Max(0, ab.GameToMaxBot - KelmarKit.GameCount);
         }
         set => nbBot = value;
