@@ -39,7 +39,7 @@ public sealed class ChallengeUI : Behaviour
     /// <summary>Opens the screen unless it is open already; returns the live one.</summary>
     public static ChallengeUI? ShowChallengePopup(Transform? parent = null)
     {
-        if (instance != null && !instance.destroyed && instance.popupChallenge is { destroyed: false }) return instance;
+        if (instance != null && !instance.destroyed && instance.popupChallenge is { destroyed: false } && instance.gameObject.world == World.Current) return instance;
         var engine = ChallengeManager.instance;
         if (engine == null) return null;
         var p = Popup.Create("ChallengeScreen", Vector2.Zero, Color.clear);
