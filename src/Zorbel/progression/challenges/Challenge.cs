@@ -25,6 +25,7 @@ public class Challenge
     {
         var c = (Challenge)MemberwiseClone();
         c.keysToUse = new List<string>();
+        c.shownState = c.shownObjective = int.MinValue;
         c.CopyLists();
         c.SetKeysToUse();
         return c;
@@ -64,11 +65,24 @@ public class Challenge
     public virtual void BeforeChallengeActivate() { }
     public virtual void BeforeChallengeDeActivate() { }
 
+    // what the bar shows now: a check that changes neither number writes no new text
+    private int shownState = int.MinValue, shownObjective = int.MinValue;
+
+    /// <summary>True (and remembered) when the numbers the bar shows differ from the last ones written.</summary>
+    protected bool DisplayChanged()
+    {
+        int state = GetCurrentStateForDisplay(), of = GetObjectiveForDisplay();
+        if (state == shownState && of == shownObjective) return false;
+        shownState = state;
+        shownObjective = of;
+        return true;
+    }
+
     /// <summary>After every goal check: the bar follows the progress.</summary>
     public virtual void OnIsValidCheck()
     {
         var bar = ChallengeBar.instance;
-        if (bar == null) return;
+        if (bar == null || !DisplayChanged()) return;
         bar.SetBar(GetProgressionPercent());
         bar.SetBarText(GetProgressionTXT() + "%");
     }
@@ -77,6 +91,7 @@ public class Challenge
     {
         var bar = ChallengeBar.instance;
         if (bar == null) return;
+        DisplayChanged();
         bar.Init(false, "");
         bar.SetBarText(GetProgressionTXT() + "%");
     }

@@ -39,24 +39,22 @@ public sealed class Duel : Challenge
 
     public override void OnChallengeActivate() => BattleRoyal.SetRespawn(false);
 
-    // with neither land nor tails nothing could ever die: here a marker that runs onto another one's cell knocks it out
-    private static readonly List<Player> struck = new();
-
-    /// <summary>A marker heads onto the cell another one stands on or glides to: that one is knocked out, credited to
-    /// the mover.</summary>
+    /// <summary>With neither land nor tails nothing could ever die here: a marker that heads onto the cell another one
+    /// stands on or glides to knocks that one out, credited to the mover.</summary>
     public static void Contact(Player mover, Cell to)
     {
         var gm = GameManager.instance;
         if (gm == null || mover.died) return;
-        struck.Clear();
-        foreach (var q in gm.players)
-            if (q != mover && !q.died && q.nextCell == to) struck.Add(q);
-        foreach (var q in struck)
+        var players = gm.players;
+        // a death leaves the list only when its explosion is over, but the walk does not count on it
+        for (int i = players.Count - 1; i >= 0; i--)
         {
+            if (i >= players.Count) continue;
+            var q = players[i];
+            if (q == mover || q.died || q.nextCell != to) continue;
             q.currentKiller = mover.playerId;
             q.Die(true, true);
         }
-        struck.Clear();
     }
 
     public override void BeforeChallengeDeActivate()
@@ -76,6 +74,7 @@ public sealed class KillOrBeKilled : Challenge
     {
         var bar = ChallengeBar.instance;
         if (bar == null) return;
+        DisplayChanged();
         bar.Init(true, "");
         bar.SetBarText(GetProgressionTXT());
     }
@@ -83,7 +82,7 @@ public sealed class KillOrBeKilled : Challenge
     public override void OnIsValidCheck()
     {
         var bar = ChallengeBar.instance;
-        if (bar == null) return;
+        if (bar == null || !DisplayChanged()) return;
         bar.SetBar(GetProgressionPercent());
         bar.SetBarText(GetProgressionTXT());
     }
@@ -253,6 +252,24 @@ public sealed class Draw : Challenge
         for (int i = cellsId.Count - 1; i >= 0; i--)
             if (grid?.GetCell(cellsId[i]) is { } c && c.owner == p.playerId) cellsId.RemoveAt(i);
         return cellsId.Count == 0;
+    }
+
+    // the bar counts cells, not a share
+    public override void OnGameStarted()
+    {
+        var bar = ChallengeBar.instance;
+        if (bar == null) return;
+        DisplayChanged();
+        bar.Init(false, "");
+        bar.SetBarText(GetProgressionTXT());
+    }
+
+    public override void OnIsValidCheck()
+    {
+        var bar = ChallengeBar.instance;
+        if (bar == null || !DisplayChanged()) return;
+        bar.SetBar(GetProgressionPercent());
+        bar.SetBarText(GetProgressionTXT());
     }
 
     public override int GetObjectiveForDisplay() => Math.Max(1, objective);

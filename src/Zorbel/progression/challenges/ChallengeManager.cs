@@ -194,7 +194,7 @@ public sealed class ChallengeManager : Behaviour
         if (reopenScreen)
         {
             reopenScreen = false;
-            ChallengeUI.Open();
+            ChallengeUI.Open()?.Select(c.index);
         }
     }
 

@@ -35,8 +35,9 @@ public sealed class ChallengeButton : Behaviour
         var cell = Ui.Rect(row, "Challenges", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(170, 190));
         var cb = cell.gameObject.AddComponent<ChallengeButton>();
         Ui.Button(cell, "Button", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(140, 140), "", ChallengeUIItem.ProColor, () => ChallengeUI.ShowChallengePopup(), icon: "icon_star");
-        var track = Ui.Image(cell, "track", Ui.Top, Ui.Top, new Vector2(0, -122), new Vector2(110, 16), new Color(1, 1, 1, 0.95f), radius: 8);
-        cb.challengeJauge = Ui.Image(track, "challengeJauge", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(110, 16), Ui.Gold, radius: 8);
+        // the gauge sits in the lower part of the round face
+        var track = Ui.Image(cell, "track", Ui.Top, Ui.Top, new Vector2(0, -114), new Vector2(76, 12), new Color(0f, 0f, 0f, 0.28f), radius: 7);
+        cb.challengeJauge = Ui.Image(track, "challengeJauge", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(76, 12), Ui.Gold, radius: 6);
         cb.challengeJauge.fillMethod = FillMethod.Horizontal;
         cb.challengeJauge.fillAmount = 0f;
         var label = Ui.Text(cell, "label", Ui.Bottom, Ui.Bottom, Vector2.Zero, new Vector2(190, 44), Loc.Get("CH_MENU_BUTTON"), 30, Ui.Ink, bold: true);

@@ -48,6 +48,12 @@ public sealed class ChallengeSuccessPopup : Behaviour
         star.transform.localScale = Vector3.Zero;
         star.transform.TweenScale(new Vector3(3.6f, 3.6f, 1f), 0.45f).SetEase(Ease.OutBack);
 
+        // a dark plate keeps the words readable over the rays and any board
+        var plate = Sprite(root, "plate", Plate(), new Color(0.1f, 0.14f, 0.2f, 0.72f), Order + 1);
+        plate.transform.localPosition = new Vector3(0, -2.35f, 0);
+        plate.transform.localScale = new Vector3(0f, 3.3f, 1f);
+        plate.transform.TweenScale(new Vector3(12.5f, 3.3f, 1f), 0.3f).SetDelay(0.1f).SetEase(Ease.OutBack);
+
         p.headline = Text(root, "headline", Loc.Get("CH_SUCCESS"), 1.25f, Color.white, new Vector3(0, -1.6f, -0.1f), Order + 3);
         p.headline.outline = new Color(0.12f, 0.42f, 0.16f, 0.95f);
         PopIn(p.headline.transform, 0.2f);
@@ -55,6 +61,24 @@ public sealed class ChallengeSuccessPopup : Behaviour
         p.text.outline = new Color(0.16f, 0.22f, 0.3f, 0.9f);
         PopIn(p.text.transform, 0.35f);
         return root;
+    }
+
+    private static readonly Lazy<Sprite> plate = new(DrawPlate);
+
+    private static Sprite Plate() => plate.Value;
+
+    // one unit square, its corners rounded
+    private static Sprite DrawPlate()
+    {
+        const int n = 32, r = 8;
+        var img = new PixelImage(n, n);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                int dx = Math.Max(0, Math.Max(r - x, x - (n - 1 - r))), dy = Math.Max(0, Math.Max(r - y, y - (n - 1 - r)));
+                img.SetPixel(x, y, dx * dx + dy * dy <= r * r ? Color.white : Color.clear);
+            }
+        return new Sprite("challenge_plate", img, n);
     }
 
     private static void PopIn(Transform t, float delay)

@@ -34,7 +34,7 @@ public sealed class ChallengeUI : Behaviour
     private readonly UIText?[] groupCounts = new UIText?[3];
     private FitToScreen? fit;
 
-    private const float ItemGap = 26f, GroupHeader = 96f, Pad = 40f;
+    private const float ItemGap = 26f, GroupHeader = 100f, Pad = 40f;
 
     /// <summary>Opens the screen unless it is open already; returns the live one.</summary>
     public static ChallengeUI? ShowChallengePopup(Transform? parent = null)
@@ -113,13 +113,16 @@ public sealed class ChallengeUI : Behaviour
             var block = Ui.Rect(sheet, "Group" + g, Ui.Top, Ui.Top, Vector2.Zero, new Vector2(900, 300));
             groups[g] = block;
             var colour = ChallengeUIItem.DifficultyColor(g);
-            var name = Ui.Text(block, "name", Ui.TopLeft, Ui.TopLeft, new Vector2(0, 0), new Vector2(420, 56), Loc.Get(names[g]), 44, colour.Darken(25f), TextAlign.Left);
+            // the group's name and count over its gauge, which runs the block's width
+            var name = Ui.Text(block, "name", Ui.TopLeft, Ui.TopLeft, new Vector2(0, 0), new Vector2(400, 52), Loc.Get(names[g]), 42, colour.Darken(25f), TextAlign.Left);
             name.autoSize = true;
-            name.maxFontSize = 44;
-            var gtrack = Ui.Image(block, "track", Ui.TopRight, Ui.TopRight, new Vector2(-110, -14), new Vector2(300, 28), new Color(0.86f, 0.89f, 0.93f, 1f), radius: 14);
-            bars[g] = Ui.Image(gtrack, "bar", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(300, 28), colour, radius: 14);
+            name.maxFontSize = 42;
+            groupCounts[g] = Ui.Text(block, "count", Ui.TopRight, Ui.TopRight, new Vector2(0, 0), new Vector2(110, 52), "", 36, Ui.Muted, TextAlign.Right);
+            var gtrack = Ui.Image(block, "track", Ui.TopLeft, Ui.TopLeft, new Vector2(0, -60), new Vector2(0, 22), new Color(0.86f, 0.89f, 0.93f, 1f), radius: 11);
+            gtrack.rectTransform.anchorMax = new Vector2(1, 1);
+            bars[g] = Ui.Image(gtrack, "bar", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero, colour, radius: 11);
+            bars[g].rectTransform.Stretch();
             bars[g].fillMethod = FillMethod.Horizontal;
-            groupCounts[g] = Ui.Text(block, "count", Ui.TopRight, Ui.TopRight, new Vector2(0, -2), new Vector2(100, 52), "", 36, Ui.Muted, TextAlign.Right);
             containers[g] = Ui.Rect(block, "Items", Ui.Top, Ui.Top, new Vector2(0, -GroupHeader + 10), new Vector2(900, 200));
         }
         (NoobContainer, ExperiencedContainer, ProContainer) = (containers[0], containers[1], containers[2]);
@@ -313,16 +316,16 @@ public sealed class ChallengeUI : Behaviour
         string board = c.bots > 0
             ? Loc.Format("CH_BOARD_BOTS", "{SIZE}", c.height + " × " + c.width, "{BOTS}", c.bots.ToString())
             : Loc.Format("CH_BOARD_ALONE", "{SIZE}", c.height + " × " + c.width);
-        Ui.Caption(s, "Board", Ui.Top, Ui.Top, new Vector2(0, -480), new Vector2(720, 50), board, 34);
+        Ui.Caption(s, "Board", Ui.Top, Ui.Top, new Vector2(0, -470), new Vector2(720, 50), board, 34);
         if (c.unlocked)
         {
-            var badge = Ui.Image(s, "Won", Ui.Top, Ui.Top, new Vector2(0, -545), new Vector2(300, 60), Ui.Good.WithAlpha(0.18f), radius: 30);
+            var badge = Ui.Image(s, "Won", Ui.Top, Ui.Top, new Vector2(0, -528), new Vector2(300, 56), Ui.Good.WithAlpha(0.18f), radius: 30);
             Ui.Image(badge, "check", Ui.Left, Ui.Centre, new Vector2(40, 0), new Vector2(40, 40), Ui.Good, "icon_check");
             Ui.Text(badge, "text", Ui.Centre, Ui.Centre, new Vector2(20, 0), new Vector2(220, 50), Loc.Get("CH_WON"), 34, Ui.Good.Darken(30f));
         }
-        var start = Ui.Button(s, "StartButton", Ui.Bottom, Ui.Centre, new Vector2(0, 110), new Vector2(480, 140), Loc.Get("CH_START"), Ui.Good, BUTTON_CALLBACK_Start, 64, "icon_play");
+        var start = Ui.Button(s, "StartButton", Ui.Bottom, Ui.Centre, new Vector2(0, 150), new Vector2(480, 140), Loc.Get("CH_START"), Ui.Good, BUTTON_CALLBACK_Start, 64, "icon_play");
         start.gameObject.AddComponent<ButtonAnim>();
-        Ui.Caption(s, "Hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 10), new Vector2(700, 40), Loc.Get("CH_DETAIL_KEYS"), 28);
+        Ui.Caption(s, "Hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 22), new Vector2(700, 40), Loc.Get("CH_DETAIL_KEYS"), 28);
         var f = d.gameObject.AddComponent<FitToScreen>();
         f.screen = d.GetComponent<RectTransform>();
         f.sheet = s.rectTransform;
@@ -373,6 +376,15 @@ public sealed class ChallengeUI : Behaviour
         if (best < 0) return;
         selected = best;
         SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_selectskin);
+        Highlight();
+    }
+
+    /// <summary>Puts the keyboard's choice on the challenge at that position of the list.</summary>
+    public void Select(int challengeIndex)
+    {
+        int i = challengeUIItems.FindIndex(it => it.challenge?.index == challengeIndex);
+        if (i < 0) return;
+        selected = i;
         Highlight();
     }
 

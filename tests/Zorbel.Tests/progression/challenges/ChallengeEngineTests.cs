@@ -307,7 +307,7 @@ public class ChallengeEngineTests
         SteerAt(s.x + 1, s.y - 4, CellManager.DOWN);
         Assert.True(r.f.host.RunUntil(() => live.cellsId.Count < 3, 3));
         Assert.Equal([Id(s.x, s.y + 3)], live.cellsId);
-        Assert.Equal("2/3%", r.bar.textBar!.text);
+        Assert.Equal("2/3", r.bar.textBar!.text);
         Assert.False(r.engine.ending);
         // second loop: on down through the base and out, one step left, up home
         SteerAt(s.x + 1, s.y + 3, CellManager.LEFT);

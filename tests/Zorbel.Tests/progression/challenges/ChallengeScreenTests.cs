@@ -125,6 +125,7 @@ public class ChallengeScreenTests
         var again = ChallengeUI.instance!;
         Assert.NotSame(ui, again);
         Assert.True(again.challengeUIItems[2].done!.ActiveSelf);
+        Assert.Equal(2, again.selected);
         Assert.Equal("1/12", again.challengeCounter!.text);
         Assert.Equal(1 / 12f, ChallengeButton.instance!.challengeJauge!.fillAmount, 3);
         // Esc closes the screen
