@@ -11,6 +11,7 @@ using Zorbel.Localization;
 public sealed class ChallengeSuccessPopup : Behaviour
 {
     private const int Order = 32100;
+    private const float PlateWidth = 14.5f;
     public static readonly ObjectTemplate Template = new("ChallengeSuccessPopup", Build);
 
     public TextMesh? text;
@@ -28,6 +29,13 @@ public sealed class ChallengeSuccessPopup : Behaviour
         var cam = transform.Parent?.gameObject.GetComponent<Camera>() ?? Camera.main;
         if (cam == null) return;
         float k = cam.orthographicSize / VictoryPopup.ReferenceOrthoSize;
+        // a narrow window shows less of the world across: the plate and its words keep inside it
+        var screen = gameObject.world.input.screenSize;
+        if (screen.X > 0f && screen.Y > 0f)
+        {
+            float across = 2f * cam.orthographicSize * screen.X / screen.Y;
+            k = MathF.Min(k, across * 0.92f / PlateWidth);
+        }
         transform.localScale = new Vector3(k, k, 1f);
     }
 
@@ -52,7 +60,7 @@ public sealed class ChallengeSuccessPopup : Behaviour
         var plate = Sprite(root, "plate", Plate(), new Color(0.1f, 0.14f, 0.2f, 0.72f), Order + 1);
         plate.transform.localPosition = new Vector3(0, -2.35f, 0);
         plate.transform.localScale = new Vector3(0f, 3.3f, 1f);
-        plate.transform.TweenScale(new Vector3(12.5f, 3.3f, 1f), 0.3f).SetDelay(0.1f).SetEase(Ease.OutBack);
+        plate.transform.TweenScale(new Vector3(PlateWidth, 3.3f, 1f), 0.3f).SetDelay(0.1f).SetEase(Ease.OutBack);
 
         p.headline = Text(root, "headline", Loc.Get("CH_SUCCESS"), 1.25f, Color.white, new Vector3(0, -1.6f, -0.1f), Order + 3);
         p.headline.outline = new Color(0.12f, 0.42f, 0.16f, 0.95f);
