@@ -165,7 +165,7 @@ public static class Arena
             {
                 string won = rig.FinishChallenge(challengeIndex);
                 if (!capped) outcome = won;
-                var board = checks.CheckChallengeOver(rig.gm, rig.grid);
+                var board = checks.CheckChallengeOver(rig.gm, rig.grid, o.mode);
                 if (board != null)
                 {
                     Console.Error.WriteLine($"INVARIANT BROKEN after challenge run {m}: {board}");

@@ -24,6 +24,9 @@ public sealed class ChallengeManager : Behaviour
     /// <summary>The challenge screen comes back after the end when the run was started from it.</summary>
     public bool reopenScreen;
 
+    // the mode the menu was in when the challenge started, put back at its end
+    private int modeBefore = ModeManager.NORMAL_MODE;
+
     // the stored keys by datum name, so a write builds no string
     private readonly Dictionary<string, string> dataKeys = new(StringComparer.Ordinal);
 
@@ -101,6 +104,9 @@ public sealed class ChallengeManager : Behaviour
         }
         gm.isOnChallenge = true;
         ending = false;
+        // a challenge brings its own board: the mode picked on the menu (its walls, its lone player) waits outside it
+        modeBefore = ModeManager.GetMode();
+        if (modeBefore != ModeManager.NORMAL_MODE) ModeManager.instance?.ChangeMode(ModeManager.NORMAL_MODE, true);
         var template = challenges[challengeId];
         var c = template.Create();
         c.index = challengeId;
@@ -178,6 +184,12 @@ public sealed class ChallengeManager : Behaviour
         if (gm != null) gm.isInGame = false;
         int level = c.difficultyLevel;
         c.DeActivate();
+        if (modeBefore != ModeManager.GetMode())
+        {
+            // the insane board has no bots: the ones just asked for must not join it
+            if (modeBefore == ModeManager.INSANE_MODE) gm?.RemoveAllBotsNow();
+            ModeManager.instance?.ChangeMode(modeBefore, true);
+        }
         currentChallenge = null;
         keyUsed.Clear();
         KelmarKit.ReportGameFinished(victory, 0, new Dictionary<string, object>

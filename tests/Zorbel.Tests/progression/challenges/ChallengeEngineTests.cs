@@ -340,6 +340,30 @@ public class ChallengeEngineTests
         Assert.Equal(2, r.gm.currentControl);
     }
 
+    [Theory]
+    [InlineData(ModeManager.HARD_MODE, 13)]
+    [InlineData(ModeManager.INSANE_MODE, 0)]
+    public void A_challenge_started_from_a_walled_mode_plays_on_its_own_board_and_gives_the_mode_back(int mode, int botsAfter)
+    {
+        using var r = new ChallengeRig(Small());
+        ModeManager.instance!.ChangeMode(mode, true);
+        r.f.host.RunFrames(2);
+        var human = r.Start();
+        var grid = r.f.grid;
+        Assert.Equal(ModeManager.NORMAL_MODE, ModeManager.GetMode());
+        Assert.DoesNotContain(grid.cellsList, c => c.isWall);
+        Assert.Equal(5, r.Bots.Count);
+        Assert.NotEmpty(human.ownedCells);
+        human.Die(false, true);
+        r.RunUntilOver();
+        r.f.host.RunFrames(3);
+        Assert.Equal(mode, ModeManager.GetMode());
+        Assert.True(grid.nbInnerWalls > 0);
+        Assert.Contains(grid.cellsList, c => c.isWall);
+        Assert.Equal(botsAfter, r.gm.players.Count(p => !p.isPlayer));
+        Assert.Null(r.f.CheckInvariants());
+    }
+
     [Fact]
     public void Engine_data_is_kept_only_for_the_running_challenges_names()
     {
