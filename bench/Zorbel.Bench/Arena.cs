@@ -17,13 +17,17 @@ public static class Arena
         public bool drawList;
         public int allocFrames;
         public int mode = ModeManager.NORMAL_MODE;
+        public string? challenge;
     }
 
     public const string Usage = """
-        arena [--matches N] [--seed S] [--mode normal|hard|insane] [--cap SECONDS] [--check-every FRAMES]
+        arena [--matches N] [--seed S] [--mode normal|hard|insane] [--challenge ID] [--cap SECONDS] [--check-every FRAMES]
           --matches N          matches to play (default 5)
           --seed S             seed of the random source (default 1)
           --mode M             the board: normal (default), hard (inner walls, 13 bots) or insane (walls, no bots)
+          --challenge ID       play that challenge (its id, or its number in the list from 1) instead of
+                               classic matches, on its own board, the human player on the bots' brain; the
+                               ordinary board must come back whole after each run
           --cap SECONDS        game seconds after which a match is ended (default 600)
           --check-every F      run the invariant checks every F frames (default 60, once a game second;
                                1 checks every frame); their time is kept out of the rates
@@ -53,6 +57,7 @@ public static class Arena
                         var m => throw new ArgumentException($"--mode: unknown mode '{m}'"),
                     };
                     break;
+                case "--challenge": o.challenge = Next(); break;
                 case "--cap": o.cap = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--check-every": o.checkEvery = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
                 case "--alloc-types": o.allocTypes = true; break;
@@ -67,13 +72,27 @@ public static class Arena
         using var allocs = o.allocTypes ? new AllocationTypes() : null;
         var rig = new MatchRig(o.seed);
         if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
+        int challengeIndex = -1;
+        if (o.challenge != null)
+        {
+            challengeIndex = FindChallenge(o.challenge);
+            if (challengeIndex < 0)
+            {
+                var ids = string.Join(", ", ChallengeManager.instance!.challenges.Select(c => c.id));
+                Console.Error.WriteLine($"--challenge: no challenge '{o.challenge}'; the list: {ids}");
+                return 2;
+            }
+        }
         var host = rig.host;
         var checks = new BoardInvariants();
         var counters = new Counters(rig);
         // filled during play and printed at the end, so the listing's own strings stay out of the figures
         var allocLog = new (int match, long frame, long bytes, long deaths, int joins, long captures)[o.allocFrames];
         int allocLogged = 0;
-        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, {(o.mode == ModeManager.HARD_MODE ? "hard" : o.mode == ModeManager.INSANE_MODE ? "insane" : "normal")} mode, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}");
+        string what = challengeIndex >= 0
+            ? $"challenge {challengeIndex + 1} '{ChallengeManager.instance!.challenges[challengeIndex].id}'"
+            : $"{(o.mode == ModeManager.HARD_MODE ? "hard" : o.mode == ModeManager.INSANE_MODE ? "insane" : "normal")} mode";
+        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, {what}, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}");
 
         long totalFrames = 0, totalChecks = 0, steadyFrames = 0, steadyBytes = 0;
         double totalSim = 0, totalWall = 0, laterSim = 0, laterWall = 0;
@@ -82,7 +101,8 @@ public static class Arena
         var checkSw = new Stopwatch();
         for (int m = 1; m <= o.matches; m++)
         {
-            rig.StartMatch();
+            if (challengeIndex >= 0) rig.StartChallenge(challengeIndex);
+            else rig.StartMatch();
             counters.BeginMatch();
             double simStart = host.world.clock.TimeD;
             long frames = 0;
@@ -140,9 +160,21 @@ public static class Arena
             totalFrames += frames; totalSim += sim; totalWall += sw.Elapsed.TotalSeconds;
             // the first match also pays for compiling the game's code
             if (m > 1) { laterSim += sim; laterWall += sw.Elapsed.TotalSeconds; }
+            string outcome = capped ? "time cap" : "human out";
+            if (challengeIndex >= 0)
+            {
+                string won = rig.FinishChallenge(challengeIndex);
+                if (!capped) outcome = won;
+                var board = checks.CheckChallengeOver(rig.gm, rig.grid, o.mode);
+                if (board != null)
+                {
+                    Console.Error.WriteLine($"INVARIANT BROKEN after challenge run {m}: {board}");
+                    return 1;
+                }
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"match {m}: {(capped ? "time cap" : "human out")}, {sim:F1} game s in {sw.Elapsed.TotalSeconds:F2} wall s ({sim / sw.Elapsed.TotalSeconds:F0} game s/wall s), {frames} frames, {counters.captures} captures, {counters.deaths} deaths, human best {counters.humanBest} cells, {(steadyCount > 0 ? matchBytes / (double)steadyCount : 0):F1} B/frame in steady play"));
-            rig.FinishMatch();
+                $"match {m}: {outcome}, {sim:F1} game s in {sw.Elapsed.TotalSeconds:F2} wall s ({sim / sw.Elapsed.TotalSeconds:F0} game s/wall s), {frames} frames, {counters.captures} captures, {counters.deaths} deaths, human best {counters.humanBest} cells, {(steadyCount > 0 ? matchBytes / (double)steadyCount : 0):F1} B/frame in steady play"));
+            if (challengeIndex < 0) rig.FinishMatch();
             var after = checks.Check(rig.gm, rig.grid);
             if (after != null)
             {
@@ -169,6 +201,15 @@ public static class Arena
         }
         if (allocs != null) { Console.WriteLine("allocation samples in steady play:"); allocs.Print(Console.Out); }
         return 0;
+    }
+
+    /// <summary>The challenge by id, or by its number in the list (from 1); -1 when none.</summary>
+    private static int FindChallenge(string key)
+    {
+        var list = ChallengeManager.instance!.challenges;
+        int i = list.FindIndex(c => c.id == key);
+        if (i >= 0) return i;
+        return int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= list.Count ? n - 1 : -1;
     }
 
     /// <summary>Counts captures and deaths by watching the players between frames. The players' previous state is

@@ -58,6 +58,30 @@ public sealed class MatchRig
         host.RunFrames(3);
     }
 
+    /// <summary>Starts a challenge from the list and runs until every player has joined its board.</summary>
+    public void StartChallenge(int index)
+    {
+        ChallengeManager.instance!.StartChallenge(index);
+        host.RunFrames(3);
+    }
+
+    /// <summary>Ends the running challenge (a time cap takes the human player off) and runs until the ordinary board
+    /// is back; "won" or "lost".</summary>
+    public string FinishChallenge(int index, int maxFrames = 60 * 10)
+    {
+        var engine = ChallengeManager.instance!;
+        if (engine.HasChallenge() && !engine.ending) gm.ReturnToHome();
+        for (int i = 0; i < maxFrames && engine.HasChallenge(); i++) Frame();
+        if (engine.HasChallenge()) Console.Error.WriteLine("warning: the challenge did not end");
+        // the ordinary board's bots join on their first frames
+        host.RunFrames(3);
+        string id = engine.challenges[index].id;
+        bool won = Zorbel.Engine.Storage.SettingsStore.Current.HasKey(ChallengeManager.UnlockedKeyPrefix + id);
+        // each run starts unwon, so each run's result is its own
+        Zorbel.Engine.Storage.SettingsStore.Current.DeleteKey(ChallengeManager.UnlockedKeyPrefix + id);
+        return won ? "won" : "lost";
+    }
+
     /// <summary>Runs frames until the match is over, the game-over screen left as a player leaves it (Continue
     /// once it listens), and the last bot has left the board.</summary>
     public void FinishMatch(int maxFrames = 60 * 30)

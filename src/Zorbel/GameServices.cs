@@ -56,6 +56,9 @@ public sealed class GameServices
     public AnalyticsManagerOLD? analyticsManagerOld;
     public RemoteSettingsManager? remoteSettingsManager;
     public GameEvents? gameEvents;
+    public ChallengeBar? challengeBar;
+    public ChallengeButton? challengeButton;
+    public ChallengeUI? challengeUI;
     public readonly Dictionary<Type, Behaviour> singletons = new();
 
     // the board

@@ -6,6 +6,24 @@ public sealed class BoardInvariants
     private int[] seenStamp = Array.Empty<int>();
     private int stamp;
 
+    /// <summary>After a challenge: no challenge left running, the ordinary 80 x 80 board in the mode it was left in
+    /// (<paramref name="mode"/>) with its walls and bot count, normal speed and rules, the bookkeeping whole.</summary>
+    public string? CheckChallengeOver(GameManager gm, CellManager grid, int mode)
+    {
+        var engine = ChallengeManager.instance;
+        if (engine == null) return "no challenge engine";
+        if (engine.HasChallenge() || gm.isOnChallenge || engine.keyUsed.Count > 0) return "a challenge is still running";
+        if (grid.hCells != ChallengeManager.BoardSide || grid.vCells != ChallengeManager.BoardSide || grid.cellsList.Count != grid.hCells * grid.vCells)
+            return $"the board is {grid.hCells} x {grid.vCells} with {grid.cellsList.Count} cells";
+        int bots = mode == ModeManager.INSANE_MODE ? 0 : ChallengeManager.BoardBots;
+        if (gm.nbBot != bots) return $"{gm.nbBot} bots asked for, not {bots}";
+        if (gm.stopRespawn || gm.noZone || gm.noTrail || gm.invertedControl || gm.hideCrown || gm.speedMultiplier != 1f)
+            return "a challenge's rule is still on";
+        if (ModeManager.GetMode() != mode) return $"the mode is {ModeManager.GetMode()}, not {mode}";
+        if ((mode == ModeManager.NORMAL_MODE) != (grid.nbInnerWalls == 0)) return $"{grid.nbInnerWalls} inner walls in mode {mode}";
+        return Check(gm, grid);
+    }
+
     /// <summary>Null when all hold, else what broke and on which cell.</summary>
     public string? Check(GameManager gm, CellManager grid)
     {

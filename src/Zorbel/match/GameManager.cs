@@ -76,7 +76,8 @@ public sealed partial class GameManager : Behaviour
         get
         {
             var ab = RemoteConfigsLoader.ABTestRemoteConfig;
-            if (!ab.BotLimit) return nbBot;
+            // a challenge plays with the bots it is made for
+            if (!ab.BotLimit || isOnChallenge) return nbBot;
             // long: a remote count near either end of int must not wrap into a huge or negative bot count
             long held = Math.Max(0L, (long)ab.GameToMaxBot - KelmarKit.GameCount);
             return (int)Math.Max(0L, nbBot - held);

@@ -17,10 +17,12 @@ public sealed partial class Player
     private void ReadKeyboard()
     {
         if (SteeringFrozen) return;
-        if (Input.GetKeyDown(KeyCode.RightArrow)) { currentDirection = CellManager.RIGHT; PlayRandomSwipeSound(); }
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) { currentDirection = CellManager.LEFT; PlayRandomSwipeSound(); }
-        if (Input.GetKeyDown(KeyCode.DownArrow)) { currentDirection = CellManager.DOWN; PlayRandomSwipeSound(); }
-        if (Input.GetKeyDown(KeyCode.UpArrow)) { currentDirection = CellManager.TOP; PlayRandomSwipeSound(); }
+        // the keys turn round with the swipes when the controls are inverted
+        bool inv = GameManager.instance?.invertedControl ?? false;
+        if (Input.GetKeyDown(KeyCode.RightArrow)) { currentDirection = inv ? CellManager.LEFT : CellManager.RIGHT; PlayRandomSwipeSound(); }
+        if (Input.GetKeyDown(KeyCode.LeftArrow)) { currentDirection = inv ? CellManager.RIGHT : CellManager.LEFT; PlayRandomSwipeSound(); }
+        if (Input.GetKeyDown(KeyCode.DownArrow)) { currentDirection = inv ? CellManager.TOP : CellManager.DOWN; PlayRandomSwipeSound(); }
+        if (Input.GetKeyDown(KeyCode.UpArrow)) { currentDirection = inv ? CellManager.DOWN : CellManager.TOP; PlayRandomSwipeSound(); }
         if (Input.GetKeyDown(KeyCode.Space))
         {
             animationDirectionNeedsUpdate = true;

@@ -59,7 +59,8 @@ public static class GameScene
 
         // the screens first: their references reach the managers before the match controller starts up
         var refs = new SceneObject("CanvasReferences").AddComponent<NewCanvasReferences>();
-        GameHud.Build(refs);
+        var hud = GameHud.Build(refs);
+        ChallengeBar.Build(hud);
         MenuLayout.Build(refs);
         MenuLayout.BuildCorner(refs);
         GameOverLayout.Build(refs.ScoreOverHighScore?.GetComponent<Zorbel.Engine.UI.UIImage>());
@@ -101,6 +102,17 @@ public static class GameScene
         StartCover.Build();
     }
 
+    /// <summary>The floor under the board, redrawn for a board of <paramref name="n"/> cells a side (a challenge's
+    /// board is smaller).</summary>
+    public static void FitFloor(World world, int n)
+    {
+        var sr = world.Find("Floor")?.GetComponent<SpriteRenderer>();
+        if (sr == null || (sr.sprite is { } s && s.name == "floor" + n)) return;
+        sr.sprite = FloorSprite(n);
+        // a board of odd side has its middle cell on the origin
+        sr.transform.position = new Vector3(n % 2 == 0 ? -0.5f : 0f, n % 2 == 0 ? 0.5f : 0f, 2f);
+    }
+
     // a soft checker under the free cells, so the board reads as a playfield against the backdrop
     private static Sprite FloorSprite(int n)
     {
@@ -117,7 +129,7 @@ public static class GameScene
                 if (x % px == 0 || y % px == 0) c = Color.LerpUnclamped(c, line, 0.5f);
                 img.SetPixel(x, y, c);
             }
-        return new Sprite("floor", img, px) { smooth = false };
+        return new Sprite("floor" + n, img, px) { smooth = false };
     }
 
     private static ObjectTemplate TileTemplate() => new("Tile", parent =>

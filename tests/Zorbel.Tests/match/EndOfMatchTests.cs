@@ -79,7 +79,7 @@ public class EndOfMatchTests
     public void A_challenge_match_leaves_through_the_challenge_engine_and_records_nothing(bool challengeRunning)
     {
         var f = new GameFixture();
-        f.gm.GetComponent<ChallengeManager>()!.running = challengeRunning;
+        if (challengeRunning) f.gm.GetComponent<ChallengeManager>()!.StartChallenge(0);
         f.gm.isOnChallenge = true;
         f.gm.isInGame = true;
         f.gm.GameEnd(500, 3);

@@ -3,7 +3,13 @@
 public sealed class ChallengeReactions :
     IGameEventHandler<HeadingFor>, IGameEventHandler<LoopClosed>, IGameEventHandler<Killed>, IGameEventHandler<KillCounted>
 {
-    public void On(in HeadingFor e) => ChallengeManager.instance?.AddData("current_case", e.to.id);
+    public void On(in HeadingFor e)
+    {
+        var ch = ChallengeManager.instance;
+        if (ch == null) return;
+        ch.AddData("current_case", e.to.id);
+        if (ch.currentChallenge is Duel && !ch.ending) Duel.Contact(e.player, e.to);
+    }
 
     public void On(in LoopClosed e)
     {

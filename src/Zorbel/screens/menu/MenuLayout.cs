@@ -105,6 +105,7 @@ public static class MenuLayout
         Round(row, "Shop", labelKey: "menu.shop", "icon_coin", Ui.Gold, () => UIManager.instance?.ShowBoutique());
         Round(row, "Ranks", labelKey: "menu.ranks", "icon_trophy", new Color(0.62f, 0.45f, 0.95f, 1f), () => GameManager.instance?.ShowLeaderboard());
         MissionPanel.MenuButton(row, refs, new Color(0.96f, 0.45f, 0.3f, 1f));
+        refs.ChallengeButton = ChallengeButton.Build(row);
 
         var privacyRow = Ui.Rect(b, "PrivacyRow", Ui.Centre, Ui.Centre, new Vector2(0, -430), new Vector2(600, 70));
         var privacy = Ui.Text(privacyRow, "GDPRButton", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(420, 64), "", 32, Ui.Muted, bold: false).Tr("menu.privacy");
