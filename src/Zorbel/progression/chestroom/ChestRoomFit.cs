@@ -8,7 +8,7 @@ namespace Kelmar.Meta.RVModules;
 /// one, scaled to fit either way.</summary>
 public sealed class ChestRoomFit : Behaviour
 {
-    public static readonly Vector2 ColumnSize = new(1000, 1800), WideSize = new(2000, 960);
+    public static readonly Vector2 ColumnSize = new(1000, 1780), WideSize = new(2000, 960);
     public RectTransform? header, grid, footer;
     private RectTransform? rt;
 
@@ -29,19 +29,19 @@ public sealed class ChestRoomFit : Behaviour
         Wide = w / h > 1.15f;
         var size = Wide ? WideSize : ColumnSize;
         rt.sizeDelta = size;
-        float s = MathF.Min(1.2f, MathF.Min(w / size.X, h / size.Y) * 0.96f);
+        float s = MathF.Min(1.2f, MathF.Min(w / size.X, h / size.Y) * 0.93f);
         rt.localScale = new Vector3(s, s, 1f);
         if (Wide)
         {
             Place(grid, new Vector2(-520, 0));
-            Place(header, new Vector2(500, 235));
-            Place(footer, new Vector2(500, -250));
+            Place(header, new Vector2(500, 230));
+            Place(footer, new Vector2(500, -240));
         }
         else
         {
-            Place(header, new Vector2(0, 670));
-            Place(grid, new Vector2(0, 10));
-            Place(footer, new Vector2(0, -680));
+            Place(header, new Vector2(0, 705));
+            Place(grid, new Vector2(0, 55));
+            Place(footer, new Vector2(0, -605));
         }
     }
 

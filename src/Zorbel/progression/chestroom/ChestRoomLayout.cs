@@ -15,7 +15,7 @@ public static class ChestRoomLayout
 {
     public const int CanvasOrder = 150;
     public static readonly int[] CoinRewards = { 50, 75, 100, 100, 150, 200, 250, 400 };
-    private static readonly Color Backdrop = new(0.06f, 0.08f, 0.16f, 0.9f);
+    private static readonly Color Backdrop = new(0.05f, 0.07f, 0.14f, 0.97f);
     private static ArtLibrary Art => ArtLibrary.Shared;
 
     /// <summary>The key manager of a game scene, with its panel and key templates.</summary>
@@ -45,18 +45,18 @@ public static class ChestRoomLayout
         var fit = room.gameObject.AddComponent<ChestRoomFit>();
 
         // header: the title and the best reward
-        var header = Ui.Rect(room, "Header", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(1000, 440));
-        var title = Ui.Text(header, "Title", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(960, 110), Loc.Get("CHESTROOM_TITLE"), 84f, Color.white);
+        var header = Ui.Rect(room, "Header", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(1000, 370));
+        var title = Ui.Text(header, "Title", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(960, 100), Loc.Get("CHESTROOM_TITLE"), 80f, Color.white);
         title.outlineColor = new Color(0.5f, 0.25f, 0.05f, 0.9f);
         title.outlineWidth = 5f;
         title.autoSize = true;
-        title.maxFontSize = 84f;
-        var card = Ui.Image(header, "BestReward", Ui.Top, Ui.Top, new Vector2(0, -120), new Vector2(560, 310), new Color(1f, 1f, 1f, 0.1f), radius: 44f);
+        title.maxFontSize = 80f;
+        var card = Ui.Image(header, "BestReward", Ui.Top, Ui.Top, new Vector2(0, -108), new Vector2(540, 262), new Color(1f, 1f, 1f, 0.1f), radius: 44f);
         Ui.Text(card, "Caption", Ui.Top, Ui.Top, new Vector2(0, -14), new Vector2(520, 56), Loc.Get("CHESTROOM_BEST_REWARD"), 40f, Ui.Gold).autoSize = true;
-        Ui.Image(card, "Glow", Ui.Centre, Ui.Centre, new Vector2(0, -10), new Vector2(300, 300), new Color(1f, 0.85f, 0.3f, 0.9f), "glow_gold");
-        var bestImage = Ui.Image(card, "Image", Ui.Centre, Ui.Centre, new Vector2(0, -14), new Vector2(150, 150), Color.white);
+        Ui.Image(card, "Glow", Ui.Centre, Ui.Centre, new Vector2(0, -6), new Vector2(260, 260), new Color(1f, 0.85f, 0.3f, 0.9f), "glow_gold");
+        var bestImage = Ui.Image(card, "Image", Ui.Centre, Ui.Centre, new Vector2(0, -6), new Vector2(130, 130), Color.white);
         bestImage.preserveAspect = true;
-        var bestLabel = Ui.Text(card, "Name", Ui.Bottom, Ui.Bottom, new Vector2(0, 12), new Vector2(520, 52), "", 38f, Color.white);
+        var bestLabel = Ui.Text(card, "Name", Ui.Bottom, Ui.Bottom, new Vector2(0, 8), new Vector2(500, 48), "", 36f, Color.white);
         bestLabel.autoSize = true;
         var best = card.gameObject.AddComponent<BestRewardArea>();
         best.image = bestImage;
@@ -73,31 +73,32 @@ public static class ChestRoomLayout
         grid.constraintCount = 3;
 
         // footer: the keys, the advert and the refusal
-        var footer = Ui.Rect(room, "Footer", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(1000, 420));
-        var keyBar = Ui.Image(footer, "KeyBar", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(520, 150), new Color(0f, 0f, 0f, 0.28f), radius: 75f);
-        var keyRow = Ui.Rect(keyBar, "Keys", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(480, 140));
+        var footer = Ui.Rect(room, "Footer", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(1000, 390));
+        var keyBar = Ui.Image(footer, "KeyBar", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(500, 130), new Color(0f, 0f, 0f, 0.28f), radius: 65f);
+        var keyRow = Ui.Rect(keyBar, "Keys", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(440, 120));
         var row = keyRow.gameObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 20f;
         row.childAlignment = TextAlign.Center;
         var keyArea = keyRow.gameObject.AddComponent<KeyArea>();
         keyArea.keyPrefab = KeyIconTemplate();
-        var hint = Ui.Text(footer, "Hint", Ui.Top, Ui.Top, new Vector2(0, -160), new Vector2(960, 60), Loc.Get("CHESTROOM_HINT"), 36f, new Color(1f, 1f, 1f, 0.75f), bold: false);
+        var hint = Ui.Text(footer, "Hint", Ui.Top, Ui.Top, new Vector2(0, -140), new Vector2(960, 54), Loc.Get("CHESTROOM_HINT"), 34f, new Color(1f, 1f, 1f, 0.75f), bold: false);
         hint.autoSize = true;
 
         ChestRoomAdapter? adapter = null;
-        var rv = Ui.Button(footer, "MoreKeys", Ui.Top, Ui.Top, new Vector2(0, -230), new Vector2(640, 120), Loc.Get("CHESTROOM_MORE_KEYS"), Ui.Good,
+        var rv = Ui.Button(footer, "MoreKeys", Ui.Top, Ui.Top, new Vector2(0, -204), new Vector2(640, 110), Loc.Get("CHESTROOM_MORE_KEYS"), Ui.Good,
             () => adapter?.OnRVClicked(), 44f, "icon_video");
         var spinner = rv.gameObject.AddComponent<RVLoadingSprite>();
         spinner.buttonRV = rv;
         spinner.defaultImage = rv.transform.Find("icon")?.gameObject.GetComponent<UIImage>();
         spinner.loadingSprite = Art.Get("spinner");
-        var noThanks = Ui.Button(footer, "NoThanks", Ui.Top, Ui.Top, new Vector2(0, -360), new Vector2(420, 80), Loc.Get("CHESTROOM_NO_THANKS"), new Color(1f, 1f, 1f, 0.12f),
+        var noThanks = Ui.Button(footer, "NoThanks", Ui.Top, Ui.Top, new Vector2(0, -324), new Vector2(420, 66), Loc.Get("CHESTROOM_NO_THANKS"), new Color(1f, 1f, 1f, 0.12f),
             () => adapter?.OnNoThanksClicked(), 36f);
 
         var view = room.gameObject.AddComponent<ChestRoomView>();
         view.chestArea = area;
         view.keyArea = keyArea;
         view.bestRewardArea = best;
+        view.hint = hint;
         fit.header = header;
         fit.grid = gridRect;
         fit.footer = footer;
@@ -178,7 +179,7 @@ public static class ChestRoomLayout
         var rt = new SceneObject("Chest", parent).AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(290, 290);
         var hit = rt.gameObject.AddComponent<UIImage>();
-        hit.color = new Color(1f, 1f, 1f, 0.06f);
+        hit.color = new Color(1f, 1f, 1f, 0.07f);
         hit.cornerRadius = 40f;
         hit.raycastTarget = true;
         var selection = Ui.Image(rt, "Selection", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(330, 330), new Color(1f, 0.92f, 0.55f, 0.75f), "glow_white");
@@ -256,9 +257,9 @@ public static class ChestRoomLayout
     private static ObjectTemplate KeyIconTemplate() => new("KeyIcon", parent =>
     {
         var rt = new SceneObject("Key", parent).AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(130, 130);
-        var light = Ui.Image(rt, "Light", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(170, 170), new Color(1f, 0.9f, 0.4f, 0.9f), "glow_gold");
-        var img = Ui.Image(rt, "Image", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(120, 120), Color.white, "icon_key");
+        rt.sizeDelta = new Vector2(110, 110);
+        var light = Ui.Image(rt, "Light", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(150, 150), new Color(1f, 0.9f, 0.4f, 0.9f), "glow_gold");
+        var img = Ui.Image(rt, "Image", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(104, 104), Color.white, "icon_key");
         var k = rt.gameObject.AddComponent<KeyVisual>();
         k.image = img;
         k.keyEnable = k.keyDisable = Art.Get("icon_key");

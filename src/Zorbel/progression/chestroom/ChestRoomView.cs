@@ -16,6 +16,8 @@ public sealed class ChestRoomView : Behaviour
     /// <summary>Chests per row of the grid (the arrow keys move by rows with it).</summary>
     public int columns = 3;
     public bool _lastChestHasOpened;
+    /// <summary>The line under the keys: how keys work, or that they ran out.</summary>
+    public Zorbel.Engine.UI.UIText? hint;
     private ChestRoomAdapter? adapter;
 
     public Transform? Root => currentChest?.transform;
@@ -31,7 +33,16 @@ public sealed class ChestRoomView : Behaviour
         room.Select(0);
     }
 
-    public void FillUpKeys() => keyArea?.SetKeys(keysMax);
+    public void FillUpKeys()
+    {
+        keyArea?.SetKeys(keysMax);
+        SetHint("CHESTROOM_HINT");
+    }
+
+    public void SetHint(string key)
+    {
+        if (hint != null) hint.text = Zorbel.Localization.Loc.Get(key);
+    }
 
     /// <summary>Opens the chest with a key, if one is left.</summary>
     public void UseAKey(Chest chest)
@@ -55,7 +66,11 @@ public sealed class ChestRoomView : Behaviour
         if (chestArea == null) yield break;
         if (chestArea.IsChestAvailable())
         {
-            if (keyArea != null && !keyArea.IsAKeyAvailable()) adapter?.ShowButtons();
+            if (keyArea != null && !keyArea.IsAKeyAvailable())
+            {
+                SetHint("CHESTROOM_OUT_OF_KEYS");
+                adapter?.ShowButtons();
+            }
             yield break;
         }
         if (_lastChestHasOpened) yield break;

@@ -3,7 +3,8 @@ using Zorbel.Engine.Scenes;
 
 namespace Kelmar.Meta.RVModules;
 
-/// <summary>A key lying on a cell of the board. The human player's marker running over the cell picks it up:
+/// <summary>A key lying on a cell of the board. The human player's marker running over it (its cell or a side
+/// neighbour, as the key is drawn wider than a cell) picks it up:
 /// the key is counted, the pick-up is raised as a gameplay event, and the key flies off.</summary>
 public sealed class KeyCollectable : Behaviour, IGameEventHandler<CellEntered>
 {
@@ -31,10 +32,22 @@ public sealed class KeyCollectable : Behaviour, IGameEventHandler<CellEntered>
         particleGetKey?.SetActive(false);
     }
 
+    /// <summary>Board width in cells, to tell the key's neighbours.</summary>
+    public int boardWidth = 80;
+
     public void On(in CellEntered e)
     {
-        if (_collected || keyCollider < 0 || !e.player.isPlayer || e.cell.id != keyCollider) return;
+        if (_collected || keyCollider < 0 || !e.player.isPlayer || !Touches(e.cell.id)) return;
         DoCollect(e.player);
+    }
+
+    // the key is drawn wider than a cell: a marker passing on a side neighbour brushes it, one on a corner does not
+    private bool Touches(int cell)
+    {
+        if (cell == keyCollider) return true;
+        int w = Math.Max(1, boardWidth);
+        int dx = cell % w - keyCollider % w, dy = cell / w - keyCollider / w;
+        return Math.Abs(dx) + Math.Abs(dy) == 1;
     }
 
     /// <summary>Picks the key up (once).</summary>

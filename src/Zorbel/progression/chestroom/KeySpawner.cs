@@ -53,8 +53,12 @@ public sealed class KeySpawner : Behaviour
         if (cell == null) yield break;
         var o = SceneObject.Instantiate(keys._keyPrefab!, cell.position, grid.TileContainer);
         current = o.GetComponent<KeyCollectable>();
-        if (current != null) current.keyCollider = cell.id;
-        Log.Info($"Key placed on cell {cell.id}");
+        if (current != null)
+        {
+            current.keyCollider = cell.id;
+            current.boardWidth = grid.hCells;
+        }
+        Log.Info($"Key placed at ({cell.id % grid.hCells}, {cell.id / grid.hCells}), the player at ({human.currentCellId % grid.hCells}, {human.currentCellId / grid.hCells})");
     }
 
     /// <summary>A free cell at a short run from the player's cell, inside the board's rim; null when none is found.</summary>

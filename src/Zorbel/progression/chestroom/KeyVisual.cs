@@ -12,7 +12,7 @@ public sealed class KeyVisual : Behaviour
 {
     public UIImage? image;
     public Sprite? keyEnable, keyDisable;
-    public Color disableColor = new(0.35f, 0.38f, 0.45f, 0.55f);
+    public Color disableColor = new(0.3f, 0.32f, 0.4f, 0.5f);
     public UIImage? fadeLight;
     public bool isKeyEnable;
 

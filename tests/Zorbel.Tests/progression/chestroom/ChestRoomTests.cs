@@ -264,10 +264,13 @@ public class ChestRoomTests
         GameEvents.instance!.keyPickedUp.Subscribe(counter);
         var bot = f.gm.players.First(p => !p.isPlayer);
         GameEvents.instance.cellEntered.Raise(new CellEntered(bot, cell, 0));
-        GameEvents.instance.cellEntered.Raise(new CellEntered(human, f.grid.cellsList[(key.keyCollider + 1) % 1600], 0));
+        // a corner neighbour and a cell two away are not touching it
+        GameEvents.instance.cellEntered.Raise(new CellEntered(human, f.grid.cellsList[key.keyCollider + 41], 0));
+        GameEvents.instance.cellEntered.Raise(new CellEntered(human, f.grid.cellsList[key.keyCollider - 2], 0));
         Assert.Equal((0, 0), (r.keys.KeysCount, raised));
 
-        GameEvents.instance.cellEntered.Raise(new CellEntered(human, cell, 0));
+        // a side neighbour brushes it
+        GameEvents.instance.cellEntered.Raise(new CellEntered(human, f.grid.cellsList[key.keyCollider - 40], 0));
         GameEvents.instance.cellEntered.Raise(new CellEntered(human, cell, 0));
         Assert.Equal((1, 3, 1), (r.keys.KeysCount, r.keys.LastCollectedKey, raised));
         var display = f.host.world.FindObjectsOfType<KeyCanvas>()[0];
