@@ -21,6 +21,7 @@ internal static class ChestRoomArt
         add("sparkle", Sparkle);
         add("spinner", Spinner);
         add("icon_video", Video);
+        add("star_off", StarOff);
     }
 
     private static PixelCanvas New() => new PixelCanvas(Size, Size).Frame(Size);
@@ -121,6 +122,18 @@ internal static class ChestRoomArt
             float k = (i + 1) / (float)dots;
             c.Fill(new CircleShape(0.5f + MathF.Cos(a) * 0.34f, 0.5f - MathF.Sin(a) * 0.34f, 0.03f + 0.035f * k), Ink.White(0.25f + 0.75f * k));
         }
+        return Done(name, c);
+    }
+
+    /// <summary>An unlit star for a light card: grey, outlined, with a soft shine.</summary>
+    public static Sprite StarOff(string name)
+    {
+        using var c = New();
+        var star = Shapes.Star(0.5f, 0.53f, 0.42f, 0.2f, 5, 0.03f);
+        c.Shadow(star, 0, 0.02f, 5f, Ink.Black(0.18f));
+        c.Fill(star, Paint.Linear(Ink.Hex("#C9D0DB"), Ink.Hex("#8E99AC"), 0, 0.1f, 0, 0.95f));
+        c.Stroke(star, 0.03f, Ink.Hex("#5D6679"));
+        c.FillClipped(new EllipseShape(0.46f, 0.38f, 0.14f, 0.06f), star, Ink.White(0.6f), feather: 4f);
         return Done(name, c);
     }
 

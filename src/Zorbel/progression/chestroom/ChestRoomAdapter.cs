@@ -112,7 +112,10 @@ public sealed class ChestRoomAdapter : Behaviour
         _callback = onClose;
         _bestReward = defaultBestReward ?? PickBestReward();
         _rewardsLeft = new List<RewardInfo>(defaultRewards) { _bestReward };
-        _rewardsLeft.Shuffle();
+        // a source of its own: opening the room leaves the match's random draws as they would have been
+        var gm = GameManager.instance;
+        ulong seed = 0x636865737473UL ^ ((ulong)(uint)(gm?.nbParties ?? 0) << 32) ^ (uint)(gm?.coins ?? 0);
+        _rewardsLeft.Shuffle(new RandomSource(seed));
         gameObject.SetActive(true);
         if (canvasGroup != null)
         {

@@ -342,7 +342,7 @@ public static class ChestRoomLayout
     public static KeyCanvas BuildKeyCanvas()
     {
         var canvas = Ui.Canvas("KeyCanvas", 40);
-        var root = Ui.Image(canvas, "Root", Ui.Top, Ui.Top, new Vector2(0, -330), new Vector2(420, 140), new Color(0.1f, 0.12f, 0.2f, 0.6f), radius: 70f);
+        var root = Ui.Image(canvas, "Root", Ui.Bottom, Ui.Bottom, new Vector2(0, 250), new Vector2(420, 140), new Color(0.1f, 0.12f, 0.2f, 0.6f), radius: 70f);
         var kc = canvas.gameObject.AddComponent<KeyCanvas>();
         for (int i = 0; i < 3; i++)
         {

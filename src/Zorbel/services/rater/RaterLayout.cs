@@ -53,7 +53,7 @@ public static class RaterLayout
         Ui.Title(page, Loc.Get("RATER_TITLE"), -330f, 64f);
         var description = Ui.Caption(page, "Description", Ui.Centre, Ui.Centre, new Vector2(0, 20), new Vector2(800, 110), Loc.Get("RATER_DESCRIPTION"), 40f);
         description.wrap = true;
-        var thanksStore = Ui.Caption(page, "ThanksStore", Ui.Centre, Ui.Centre, new Vector2(0, 20), new Vector2(800, 110), Loc.Get("RATER_THANKS_STORE"), 40f);
+        var thanksStore = Ui.Caption(page, "ThanksStore", Ui.Centre, Ui.Centre, new Vector2(0, 20), new Vector2(860, 110), Loc.Get("RATER_THANKS_STORE"), 38f);
         thanksStore.wrap = true;
         var thanks = Ui.Caption(page, "Thanks", Ui.Centre, Ui.Centre, new Vector2(0, 20), new Vector2(800, 110), Loc.Get("RATER_THANKS"), 40f);
         var row = Ui.Rect(page, "Stars", Ui.Centre, Ui.Centre, new Vector2(0, -170), new Vector2(800, 160));
@@ -73,7 +73,7 @@ public static class RaterLayout
     private static ObjectTemplate StarTemplate()
     {
         var on = ArtLibrary.Shared.Get("icon_star");
-        var off = ArtLibrary.Shared.Get("icon_starEmpty");
+        var off = ArtLibrary.Shared.Get("star_off");
         return new ObjectTemplate("Star", parent =>
         {
             var rt = new SceneObject("Star", parent).AddComponent<RectTransform>();
@@ -91,6 +91,8 @@ public static class RaterLayout
             b.targetGraphic = img;
             b.highlightedScale = 1.15f;
             b.pressedScale = 0.9f;
+            // a given grade stays bright: the star is only deaf to clicks
+            b.disabledColor = Color.white;
             b.onClick.AddListener(star.OnClick);
             img.gameObject.AddComponent<StarHover>().star = star;
             return img.gameObject;
