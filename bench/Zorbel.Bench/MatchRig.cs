@@ -83,7 +83,7 @@ public sealed class MatchRig
     }
 
     /// <summary>Runs frames until the match is over, the game-over screen left as a player leaves it (Continue
-    /// once it listens), and the last bot has left the board.</summary>
+    /// once it listens, No thanks in a chest room), and the last bot has left the board.</summary>
     public void FinishMatch(int maxFrames = 60 * 30)
     {
         if (gm.isInGame) gm.ReturnToHome();
@@ -91,6 +91,8 @@ public sealed class MatchRig
         {
             // the bots are only taken off the board once the result has been seen
             if (GameOver.instance is { shouldListenToTouch: true } screen) screen.OnContinueButton();
+            // a player who has won the chest room leaves it as it comes
+            if (Kelmar.Meta.RVModules.ChestRoomAdapter.IsOpen) Kelmar.Meta.RVModules.ChestRoomAdapter.instance!.OnNoThanksClicked();
             Frame();
         }
         if (gm.players.Count > 0) Console.Error.WriteLine($"warning: {gm.players.Count} player(s) still on the board after the match: " + string.Join(", ", gm.players));

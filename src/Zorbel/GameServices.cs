@@ -59,6 +59,9 @@ public sealed class GameServices
     public ChallengeBar? challengeBar;
     public ChallengeButton? challengeButton;
     public ChallengeUI? challengeUI;
+    public Kelmar.Rater? rater;
+    public Kelmar.UIRater? uiRater;
+    public Kelmar.Meta.RVModules.ChestRoomAdapter? chestRoomAdapter;
     public readonly Dictionary<Type, Behaviour> singletons = new();
 
     // the board

@@ -78,6 +78,7 @@ public sealed class ArtLibrary
         Add("ui_barFillAccent", PanelArt.BarFillAccent);
         Add("ui_padArrow", PanelArt.PadArrow);
         Add("ui_rays", PanelArt.Rays);
+        ChestRoomArt.Register(Add);
         foreach (var look in AvatarArtCatalog.looks) AddAvatar(look);
     }
 

@@ -121,8 +121,7 @@ public sealed partial class GameManager
         Leaderboard.RecordResult(ModeManager.GetMode(), score, kill);
         SaveProgress();
         MusicManager.instance?.StopAllSounds();
-        if (GameOver.instance is { } screen) screen.PlayReturnToMenuAnimation();
-        else ShowMenu();
+        AfterMatchRewards();
         KillAllBot();
     }
 

@@ -148,6 +148,7 @@ public sealed partial class GameManager : Behaviour
             RewardedVideoMinGameTime = v;
             Log.Info("Remote RV minGTime = " + v);
         });
+        RemoteSettingsManager.Register(Kelmar.RaterNames.StorePageSetting, storePageAddress, v => storePageAddress = v);
     }
 
     public void DisableDiamonds()

@@ -99,6 +99,7 @@ public static class GameScene
         gm.trailPrefab = TrailTemplate();
         gm.enableDiamonds = true;
         managers.AddComponent<GameEvents>();
+        Kelmar.Meta.RVModules.ChestRoomLayout.AddTo(managers);
         StartCover.Build();
     }
 

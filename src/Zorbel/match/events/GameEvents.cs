@@ -26,6 +26,7 @@ public sealed class GameEvents : Behaviour
     public readonly GameEventChannel<FinalDeath> finalDeath = new();
     public readonly GameEventChannel<ExtraLifeUsed> extraLifeUsed = new();
     public readonly GameEventChannel<Reborn> reborn = new();
+    public readonly GameEventChannel<KeyPickedUp> keyPickedUp = new();
 
     /// <summary>The game's reactions, already listening.</summary>
     public readonly GameReactions reactions;

@@ -6,6 +6,7 @@ public sealed class GameReactions
     public readonly QuestReactions quests = new();
     public readonly ChallengeReactions challenges = new();
     public readonly MatchReactions match = new();
+    public readonly KeyReactions keys = new();
 
     public static GameReactions Wire(GameEvents e)
     {
@@ -39,6 +40,7 @@ public sealed class GameReactions
         e.finalDeath.Subscribe(r.feedback);
         e.extraLifeUsed.Subscribe(r.quests);
         e.reborn.Subscribe(r.feedback);
+        e.keyPickedUp.Subscribe(r.keys);
         return r;
     }
 }

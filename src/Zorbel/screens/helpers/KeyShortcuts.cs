@@ -20,7 +20,8 @@ public sealed class KeyShortcuts : Behaviour
         bool skip = editing || wasEditing;
         wasEditing = editing;
         // an advert covers everything: the keys must not reach the screens under it
-        if (skip || KelmarKit.sdk.IsShowingAdvert) return;
+        // the chest room takes its own keys
+        if (skip || KelmarKit.sdk.IsShowingAdvert || Kelmar.Meta.RVModules.ChestRoomAdapter.IsOpen) return;
         bool esc = Input.GetKeyDown(KeyCode.Escape);
         bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
         // the second-chance offer: Enter takes it once its button shows, Esc turns it down
