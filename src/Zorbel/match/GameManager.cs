@@ -174,6 +174,7 @@ public sealed partial class GameManager : Behaviour
         SpawnPlayer();
         SpawnBots(NbBot);
         isInGame = true;
+        PowerUpManager.Instance?.ResetTimer();
         matchStarted?.Invoke();
     }
 

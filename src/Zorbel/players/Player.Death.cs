@@ -77,7 +77,9 @@ public sealed partial class Player
         private object Rest()
         {
             var owner = p!;
-            if (extraLife) { UIManager.instance?.ShowExtraLifeScreen(); return End; }
+            // the land may have been taken during the explosion: with none left there is nothing to come back to
+            if (extraLife && owner.HoldsLand()) { UIManager.instance?.ShowExtraLifeScreen(); return End; }
+            if (extraLife) { owner.ProceedToDeath(respawn, true); return End; }
             if (mode == 2) return End;
             if (pooledBoom != null && !pooledBoom.destroyed && pooledBoom.GetComponent<PooledCopy>()?.pool is { } pool) pool.Despawn(pooledBoom);
             pooledBoom = null;
@@ -130,6 +132,12 @@ public sealed partial class Player
             GameEvents.instance?.killed.Raise(new Killed(this, credited ? human : null, crown != null && crown.ActiveSelf));
         }
         return WaitForSeconds.Of(explosionDuration);
+    }
+
+    private bool HoldsLand()
+    {
+        foreach (var c in ownedCells) if (c.owner == playerId) return true;
+        return false;
     }
 
     private sealed class DiamondDrop : ReusableRoutine

@@ -98,6 +98,7 @@ public static class GameScene
         gm.trailPrefab = TrailTemplate();
         gm.enableDiamonds = true;
         managers.AddComponent<GameEvents>();
+        PowerUpScreens.Build(managers);
         StartCover.Build();
     }
 

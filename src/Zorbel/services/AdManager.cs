@@ -1,13 +1,23 @@
 using Zorbel.Engine.Scenes;
 
-/// <summary>The advert entry points the match uses.</summary>
+/// <summary>The advert entry points the match uses. Every request goes through the SDK's own display conditions
+/// and completes its callback once, whether or not anything was shown.</summary>
 public sealed class AdManager : Behaviour
 {
     public static AdManager? instance;
-    public bool killCountdownRunning;
+    /// <summary>Countdowns asked for by the kills (a running one ignores the request).</summary>
     public int killCountdownRequests;
+    // the extra life's advert has been asked for and has not answered: a second press must not ask again
+    private bool respawnPending;
+    private Action<bool>? respawn;
 
-    protected override void Awake() => instance = this;
+    public bool killCountdownRunning => CanvasTimer.Instance?.isCounting ?? false;
+
+    protected override void Awake()
+    {
+        instance = this;
+        respawn = Respawn;
+    }
 
     protected override void OnDestroy()
     {
@@ -19,25 +29,33 @@ public sealed class AdManager : Behaviour
     /// <summary>Forwards to the SDK, never ignoring its display conditions; the callback runs either way.</summary>
     public void ShowInterstitial(Action? callback, string tag) => KelmarKit.ShowInterstitial(tag, false, callback);
 
-    /// <summary>Every third kill asks for the countdown; a running one ignores the request.</summary>
+    /// <summary>Every third kill asks for the countdown that announces an interstitial.</summary>
     public void StartKillCountdown()
     {
         killCountdownRequests++;
+        CanvasTimer.Instance?.StartTimer();
     }
 
     /// <summary>The extra-life offer's watch button: a rewarded advert of type "respawn".</summary>
     public void ShowRewardedVideo()
     {
+        if (respawnPending) return;
+        respawnPending = true;
         SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_buy_stuff);
-        KelmarKit.ShowRewarded("respawn", Respawn);
+        KelmarKit.ShowRewarded("respawn", respawn ??= Respawn);
     }
 
+    /// <summary>The extra life's advert answered: watched to the end brings the player back, else the death goes on.</summary>
     public void Respawn(bool completed)
     {
+        respawnPending = false;
         var gm = GameManager.instance;
         if (!completed) { gm?.CancelRewardedVideoPopup(); return; }
-        if (gm?.MainPlayer is { } p) p.extraLifeUsed = true;
+        var p = gm?.MainPlayer;
+        // the match may have ended while the advert showed
+        if (p == null || !p.died) { UIManager.instance?.HideExtraLifeScreen(); return; }
+        p.extraLifeUsed = true;
         UIManager.instance?.HideExtraLifeScreen();
-        gm?.RespawnPlayer();
+        gm!.RespawnPlayer();
     }
 }

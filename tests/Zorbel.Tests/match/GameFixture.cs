@@ -11,7 +11,7 @@ public sealed class GameFixture
     public readonly HeadlessHost host;
 
     public GameFixture(ulong seed = 7, int gameCount = 0, int board = 80, Action<SettingsStore>? store = null,
-        string language = "English")
+        string language = "English", bool bonus = false)
     {
         host = new HeadlessHost(seed);
         SettingsStore.Current = new SettingsStore(null);
@@ -26,6 +26,9 @@ public sealed class GameFixture
         Map.startCell = 0;
         GameScene.boardSize = board;
         GameBoot.Boot(host.world);
+        // power-ups place pickups from the shared random source and hold the match on their offer: tests of other
+        // rules play without them, the power-up tests switch them on (the boot has read the record afresh)
+        RemoteConfigsLoader.ABTestRemoteConfig.Bonus = bonus;
         host.RunFrames(2);
     }
 
