@@ -36,10 +36,11 @@ public sealed class AdManager : Behaviour
         CanvasTimer.Instance?.StartTimer();
     }
 
-    /// <summary>The extra-life offer's watch button: a rewarded advert of type "respawn".</summary>
+    /// <summary>The extra-life offer's watch button: a rewarded advert of type "respawn". Only the open offer asks,
+    /// and only once: the answer closes it.</summary>
     public void ShowRewardedVideo()
     {
-        if (respawnPending) return;
+        if (respawnPending || UIManager.instance is not { popupExtraLifeOpen: true }) return;
         respawnPending = true;
         SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_buy_stuff);
         KelmarKit.ShowRewarded("respawn", respawn ??= Respawn);
