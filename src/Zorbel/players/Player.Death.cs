@@ -119,9 +119,14 @@ public sealed partial class Player
         if (respawnMode == 3 && ownedCells.Count > 0)
         {
             extraLife = true;
+            awaitingExtraLife = true;
             return WaitForSeconds.Of(0.7f * explosionDuration);
         }
-        if (respawnMode == 2) return WaitForSeconds.Of(explosionDuration);
+        if (respawnMode == 2)
+        {
+            awaitingExtraLife = true;
+            return WaitForSeconds.Of(explosionDuration);
+        }
         foreach (var c in ownedCells) if (c.owner == playerId) c.Release();
         ownedCells.Clear();
         if (!isPlayer)
@@ -134,7 +139,8 @@ public sealed partial class Player
         return WaitForSeconds.Of(explosionDuration);
     }
 
-    private bool HoldsLand()
+    /// <summary>True while the player still owns a cell of its own land.</summary>
+    public bool HoldsLand()
     {
         foreach (var c in ownedCells) if (c.owner == playerId) return true;
         return false;
@@ -183,9 +189,12 @@ public sealed partial class Player
     // The result a final death reports: the land held when the player died, not the zero left once it is released.
     private int scoreAtDeath;
     private bool respawnVetoed;
+    /// <summary>Dead, with its land kept, until the extra life is taken or refused.</summary>
+    public bool awaitingExtraLife;
 
     public void ProceedToDeath(bool respawn, bool classicMode)
     {
+        awaitingExtraLife = false;
         var gm = GameManager.instance;
         scoreAtDeath = score;
         if (isPlayer) CompactOwnedCells();
@@ -254,6 +263,7 @@ public sealed partial class Player
         }
         if (markerSprite != null) { markerSprite.enabled = true; markerSprite.color = markerSprite.color.WithAlpha(1f); }
         died = false;
+        awaitingExtraLife = false;
         playBornAnimation();
         GameEvents.instance?.reborn.Raise(new Reborn(this));
     }

@@ -24,6 +24,16 @@ public sealed class AdManager : Behaviour
         if (instance == this) instance = null;
     }
 
+    // the extra life keeps the land: when the bots take all of it while the player waits, the wait is over
+    protected override void Update()
+    {
+        var gm = GameManager.instance;
+        var p = gm?.MainPlayer;
+        if (p == null || !p.awaitingExtraLife || respawnPending || p.HoldsLand()) return;
+        if (UIManager.instance is { popupExtraLifeOpen: true }) gm!.CancelRewardedVideoPopup();
+        else p.ProceedToDeath(false, true);
+    }
+
     public bool HasRewardedVideoReady() => KelmarKit.IsRewardedAvailable;
 
     /// <summary>Forwards to the SDK, never ignoring its display conditions; the callback runs either way.</summary>
@@ -55,6 +65,8 @@ public sealed class AdManager : Behaviour
         var p = gm?.MainPlayer;
         // the match may have ended while the advert showed
         if (p == null || !p.died) { UIManager.instance?.HideExtraLifeScreen(); return; }
+        // the land was taken meanwhile: there is nothing left to come back to
+        if (!p.HoldsLand()) { gm!.CancelRewardedVideoPopup(); return; }
         p.extraLifeUsed = true;
         UIManager.instance?.HideExtraLifeScreen();
         gm!.RespawnPlayer();

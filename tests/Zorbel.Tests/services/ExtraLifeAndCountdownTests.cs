@@ -134,6 +134,68 @@ public class ExtraLifeAndCountdownTests
         Assert.Equal(2, SettingsStore.Current.GetInt("Quest_nbXtralife"));
     }
 
+    [Theory]
+    [InlineData("on the offer")]
+    [InlineData("during the advert")]
+    [InlineData("waiting for the heart")]
+    public void Land_taken_while_the_player_waits_ends_the_wait_as_an_ordinary_death(string when)
+    {
+        var previous = KelmarKit.sdk;
+        var sdk = new RecordingKelmarSdk { rewardedAvailable = when != "waiting for the heart" };
+        KelmarKit.sdk = sdk;
+        try
+        {
+            var a = new Capture.Arena(bots: 1);
+            a.gm.RewardedVideoMinGameTime = 0f;
+            a.gm.extralife = when == "waiting for the heart";
+            var p = a.human;
+            var bot = a.Bot(0);
+            a.GiveLand(p, 4, 4, 6, 6);
+            a.GiveLand(bot, 12, 12, 14, 14);
+            p.startCurrentCellId = a.Id(5, 5);
+            p.Die(true, true);
+            a.f.host.RunSeconds(Player.explosionDuration + 0.1);
+            Assert.True(p.awaitingExtraLife);
+            Assert.Equal(when != "waiting for the heart", UIManager.instance!.popupExtraLifeOpen);
+            a.f.host.RunSeconds(2.5);
+            Action steal = () => a.GiveLand(bot, 3, 3, 7, 7, keep: true);
+            if (when == "during the advert")
+            {
+                // the land goes while the advert plays: the watched advert finds nothing to save
+                KelmarKit.sdk = new StealingSdk(steal);
+                AdManager.instance!.ShowRewardedVideo();
+            }
+            else steal();
+            Assert.True(a.f.host.RunUntil(() => GameOver.instance!.gameOver!.ActiveSelf, 5));
+            Assert.False(UIManager.instance!.popupExtraLifeOpen);
+            Assert.True(p.destroyed);
+        }
+        finally
+        {
+            KelmarKit.sdk = previous;
+        }
+    }
+
+    private sealed class StealingSdk(Action during) : KelmarSdkBase(new AnalyticsLog(null), false)
+    {
+        public override bool IsInitFinished => true;
+        public override void OnInitFinished(Action callback) => callback();
+        public override void ShowInterstitial(string type, bool ignoreConditions, Action? onComplete) => onComplete?.Invoke();
+        public override void ShowRewarded(string type, Action<bool> onComplete) { during(); onComplete(true); }
+        public override bool IsRewardedAvailable => true;
+#pragma warning disable CS0067
+        public override event Action? RewardedLoaded;
+#pragma warning restore CS0067
+        public override bool IsShowingAdvert => false;
+        public override void ShowBanner() { }
+        public override void HideBanner() { }
+        public override bool IsBannerShown => false;
+        public override void ShowCrossPromo() { }
+        public override void HideCrossPromo() { }
+        public override void ShowConsentBanner() { }
+        public override void ShowConsentSettings() { }
+    }
+
     [Fact]
     public void Kills_3_and_6_within_five_seconds_give_one_countdown_and_one_interstitial()
     {
