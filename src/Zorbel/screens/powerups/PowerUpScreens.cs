@@ -63,6 +63,9 @@ public static class PowerUpScreens
         back.raycastTarget = true;
         var panel = Ui.Image(root, "Panel", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(820, 800), Ui.Card, radius: 48);
         panel.raycastTarget = true;
+        // a short window shrinks the panel rather than cutting it; the room kept above and below clears the banner
+        var fit = panel.gameObject.AddComponent<FitToCanvas>();
+        fit.designSize = new Vector2(880, 1180);
         Ui.Title(panel, Loc.Get("POWERUP_OFFER_TITLE"));
         var eagle = KindIcon(panel, "EagleEye", "icon_eye", new Vector2(0, 160), 200);
         var fever = KindIcon(panel, "Fever", "icon_flame", new Vector2(0, 160), 200);
@@ -70,7 +73,8 @@ public static class PowerUpScreens
         var name = Ui.Text(panel, "BonusText", Ui.Centre, Ui.Centre, new Vector2(0, 20), new Vector2(720, 80), "", 56, Ui.Accent);
         name.autoSize = true;
         name.maxFontSize = 56;
-        var what = Ui.Caption(panel, "Description", Ui.Centre, Ui.Centre, new Vector2(0, -60), new Vector2(720, 90), "", 32);
+        var what = Ui.Caption(panel, "Description", Ui.Centre, Ui.Centre, new Vector2(0, -65), new Vector2(700, 96), "", 32);
+        what.wrap = true;
         what.autoSize = true;
         what.maxFontSize = 32;
         what.minFontSize = 16;
@@ -103,19 +107,21 @@ public static class PowerUpScreens
     private static void BuildGauge()
     {
         var canvas = Ui.Canvas("PowerUpTimerCanvas", 12);
-        var root = Ui.Rect(canvas, "Gauge", Ui.Top, Ui.Top, new Vector2(0, -190), new Vector2(560, 96));
+        // down the left column, under the heart and the countdown, clear of the ranking on the right
+        var root = Ui.Rect(canvas, "Gauge", Ui.TopLeft, Ui.TopLeft, new Vector2(24, -570), new Vector2(400, 96));
         var group = root.gameObject.AddComponent<CanvasGroup>();
-        Ui.Image(root, "back", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(560, 96), Ui.Panel, radius: 48);
+        Ui.Image(root, "back", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(400, 96), Ui.Panel, radius: 48);
         var eagle = Ui.Image(root, "EagleEye", Ui.Left, Ui.Centre, new Vector2(50, 0), new Vector2(76, 76), Color.white, "icon_eye").gameObject;
         var fever = Ui.Image(root, "Fever", Ui.Left, Ui.Centre, new Vector2(50, 0), new Vector2(76, 76), Color.white, "icon_flame").gameObject;
         var shield = Ui.Image(root, "ZoneDefence", Ui.Left, Ui.Centre, new Vector2(50, 0), new Vector2(76, 76), Color.white, "icon_shield").gameObject;
-        var label = Ui.Text(root, "label", Ui.TopLeft, Ui.TopLeft, new Vector2(100, -8), new Vector2(430, 40), "", 28, Ui.Ink, TextAlign.Left);
+        var label = Ui.Text(root, "label", Ui.TopLeft, Ui.TopLeft, new Vector2(100, -8), new Vector2(280, 40), "", 28, Ui.Ink, TextAlign.Left);
         label.autoSize = true;
         label.maxFontSize = 28;
         label.minFontSize = 14;
-        Ui.Image(root, "track", Ui.BottomLeft, Ui.BottomLeft, new Vector2(100, 16), new Vector2(430, 28), new Color(0.85f, 0.88f, 0.9f, 1f), radius: 14);
-        var fill = Ui.Image(root, "fill", Ui.BottomLeft, Ui.BottomLeft, new Vector2(100, 16), new Vector2(430, 28), Ui.Gold, radius: 14);
+        Ui.Image(root, "track", Ui.BottomLeft, Ui.BottomLeft, new Vector2(100, 16), new Vector2(276, 28), new Color(0.85f, 0.88f, 0.9f, 1f), radius: 14);
+        var fill = Ui.Image(root, "fill", Ui.BottomLeft, Ui.BottomLeft, new Vector2(100, 16), new Vector2(276, 28), Ui.Gold, radius: 14);
         fill.fillMethod = FillMethod.Horizontal;
+        root.gameObject.AddComponent<GaugePlacement>().canvas = canvas;
         var gauge = canvas.gameObject.AddComponent<PowerUpTimerCanvas>();
         gauge.canvasGroup = group;
         gauge.fillImage = fill;
@@ -131,7 +137,7 @@ public static class PowerUpScreens
     private static void BuildCountdown()
     {
         var canvas = Ui.Canvas("CanvasTimer", 13);
-        const float width = 470f;
+        const float width = 420f;
         var bar = Ui.Rect(canvas, "TimerBar", Ui.TopLeft, Ui.TopLeft, new Vector2(-width, -450), new Vector2(width, 92));
         Ui.Image(bar, "back", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(width, 92), new Color(0.16f, 0.22f, 0.30f, 0.9f), radius: 30);
         Ui.Image(bar, "icon", Ui.Left, Ui.Centre, new Vector2(52, 0), new Vector2(60, 60), Color.white, "icon_play");
@@ -142,6 +148,24 @@ public static class PowerUpScreens
         var timer = canvas.gameObject.AddComponent<CanvasTimer>();
         timer.timerBar = bar;
         timer.timerText = text;
+    }
+}
+
+/// <summary>Keeps the gauge on screen: down the left column in a tall window, beside the kill counter in a short
+/// one, where the column runs off the bottom.</summary>
+public sealed class GaugePlacement : Behaviour
+{
+    public const float ShortBelow = 1000f;
+    public Canvas? canvas;
+    private RectTransform? rt;
+
+    protected override void Update()
+    {
+        rt ??= GetComponent<RectTransform>();
+        if (rt == null || canvas == null) return;
+        bool tall = canvas.rectTransform.rect.height >= ShortBelow;
+        var at = tall ? new Vector2(24, -570) : new Vector2(234, -150);
+        if (rt.anchoredPosition != at) rt.anchoredPosition = at;
     }
 }
 
