@@ -56,16 +56,20 @@ public sealed class CanvasTimer : SingletonMB<CanvasTimer>
     {
         if (n == shown || timerText == null) return;
         shown = n;
-        if (!ReferenceEquals(textsLanguage, Loc.Language))
-        {
-            textsLanguage = Loc.Language;
-            for (int i = 1; i <= Seconds; i++) texts[i] = Loc.Format("ADVERT_COUNTDOWN", "{N}", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
+        MakeTexts();
         timerText.text = texts[Math.Clamp(n, 1, Seconds)];
+    }
+
+    private void MakeTexts()
+    {
+        if (ReferenceEquals(textsLanguage, Loc.Language)) return;
+        textsLanguage = Loc.Language;
+        for (int i = 1; i <= Seconds; i++) texts[i] = Loc.Format("ADVERT_COUNTDOWN", "{N}", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     protected override void Start()
     {
+        MakeTexts();
         if (timerBar != null && !isCounting) timerBar.anchoredPosition = new Vector2(-Width, timerBar.anchoredPosition.Y);
     }
 

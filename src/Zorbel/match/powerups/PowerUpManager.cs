@@ -36,6 +36,15 @@ public sealed class PowerUpManager : SingletonMB<PowerUpManager>
         set { if (GameManager.instance is { } gm) gm.currentPowerUp = value; }
     }
 
+    // everything a power-up shows is made before play, not when the first pickup lands
+    protected override void Start()
+    {
+        for (int k = 0; k < powerUps.Count; k++) PickupObject(k);
+        EffectObject(PowerUpType.EagleEye);
+        EffectObject(PowerUpType.Fever);
+        EffectObject(PowerUpType.Shield);
+    }
+
     private static Kelmar.Configs.ABTestRemoteConfig Config => RemoteConfigsLoader.ABTestRemoteConfig;
 
     public void ResetTimer() => timeSinceLast = 0f;
