@@ -5,6 +5,8 @@ using Zorbel.Engine.Scenes;
 public sealed class AdManager : Behaviour
 {
     public static AdManager? instance;
+    /// <summary>The interstitial types: the end of a classic match, the end of a challenge, the kill countdown.</summary>
+    public const string ClassicAdvert = "classic", ChallengeAdvert = "challenge", KillAdvert = "kill";
     /// <summary>Countdowns asked for by the kills (a running one ignores the request).</summary>
     public int killCountdownRequests;
     // the extra life's advert has been asked for and has not answered: a second press must not ask again

@@ -11,7 +11,6 @@ public sealed class CanvasTimer : SingletonMB<CanvasTimer>
 {
     public const int Seconds = 5;
     public const float Slide = 0.3f;
-    public const string AdvertType = "kill";
 
     public bool isCounting;
     public RectTransform? timerBar;
@@ -96,6 +95,6 @@ public sealed class CanvasTimer : SingletonMB<CanvasTimer>
         }
         isCounting = false;
         SlideTo(-Width);
-        AdManager.instance?.ShowInterstitial(null, AdvertType);
+        AdManager.instance?.ShowInterstitial(null, AdManager.KillAdvert);
     }
 }

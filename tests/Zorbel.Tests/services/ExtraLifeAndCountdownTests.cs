@@ -196,6 +196,23 @@ public class ExtraLifeAndCountdownTests
         public override void ShowConsentSettings() { }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_of_a_challenge_asks_for_its_interstitial_and_the_menu_follows_whether_or_not_it_shows(bool shown)
+    {
+        using var r = new Rig();
+        r.sdk.interstitialShown = shown;
+        r.f.gm.isOnChallenge = true;
+        ChallengeManager.instance!.running = true;
+        r.sdk.rewardedAvailable = false;
+        r.p.Die(true, true);
+        Assert.True(r.f.host.RunUntil(() => !r.f.gm.isInGame && r.ui.menu!.activeInHierarchy, 5));
+        Assert.Single(r.sdk.calls, "ShowInterstitial:challenge");
+        Assert.DoesNotContain("ShowInterstitial:classic", r.sdk.calls);
+        Assert.False(r.f.gm.isOnChallenge);
+    }
+
     [Fact]
     public void Kills_3_and_6_within_five_seconds_give_one_countdown_and_one_interstitial()
     {

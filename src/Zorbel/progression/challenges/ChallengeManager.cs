@@ -45,6 +45,8 @@ public sealed class ChallengeManager : Behaviour
         var gm = GameManager.instance;
         if (gm == null) yield break;
         gm.isOnChallenge = false;
-        gm.ShowMenu();
+        // the end of a challenge may bring an interstitial, under the SDK's own conditions; the menu follows either way
+        if (AdManager.instance is { } ads) ads.ShowInterstitial(gm.ShowMenu, AdManager.ChallengeAdvert);
+        else gm.ShowMenu();
     }
 }
