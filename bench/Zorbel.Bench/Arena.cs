@@ -18,13 +18,15 @@ public static class Arena
         public int allocFrames;
         public int mode = ModeManager.NORMAL_MODE;
         public string? challenge;
+        public bool bonus;
     }
 
     public const string Usage = """
-        arena [--matches N] [--seed S] [--mode normal|hard|insane] [--challenge ID] [--cap SECONDS] [--check-every FRAMES]
+        arena [--matches N] [--seed S] [--mode normal|hard|insane] [--challenge ID] [--bonus] [--cap SECONDS] [--check-every FRAMES]
           --matches N          matches to play (default 5)
           --seed S             seed of the random source (default 1)
           --mode M             the board: normal (default), hard (inner walls, 13 bots) or insane (walls, no bots)
+          --bonus              power-ups on: pickups every interval, every offer taken and its advert watched
           --challenge ID       play that challenge (its id, or its number in the list from 1) instead of
                                classic matches, on its own board, the human player on the bots' brain; the
                                ordinary board must come back whole after each run
@@ -62,6 +64,7 @@ public static class Arena
                 case "--check-every": o.checkEvery = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
                 case "--alloc-types": o.allocTypes = true; break;
                 case "--draw-list": o.drawList = true; break;
+                case "--bonus": o.bonus = true; break;
                 case "--alloc-frames": o.allocFrames = Math.Max(0, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
                 case "-h": case "--help": Console.WriteLine(Usage); return 0;
                 default: Console.Error.WriteLine($"unknown argument {a}\n{Usage}"); return 2;
@@ -70,7 +73,7 @@ public static class Arena
         if (o.matches < 1) { Console.Error.WriteLine("--matches must be at least 1"); return 2; }
 
         using var allocs = o.allocTypes ? new AllocationTypes() : null;
-        var rig = new MatchRig(o.seed);
+        var rig = new MatchRig(o.seed, bonus: o.bonus);
         if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
         int challengeIndex = -1;
         if (o.challenge != null)
@@ -92,7 +95,7 @@ public static class Arena
         string what = challengeIndex >= 0
             ? $"challenge {challengeIndex + 1} '{ChallengeManager.instance!.challenges[challengeIndex].id}'"
             : $"{(o.mode == ModeManager.HARD_MODE ? "hard" : o.mode == ModeManager.INSANE_MODE ? "insane" : "normal")} mode";
-        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, {what}, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}");
+        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, {what}, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}{(o.bonus ? ", power-ups on" : "")}");
 
         long totalFrames = 0, totalChecks = 0, steadyFrames = 0, steadyBytes = 0;
         double totalSim = 0, totalWall = 0, laterSim = 0, laterWall = 0;
@@ -190,6 +193,8 @@ public static class Arena
                    allocated {bytesAll / (double)totalFrames:F1} B per frame overall, {(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0):F1} B per frame in steady play
                    invariants: {totalChecks} checks, all held ({checkSw.Elapsed.TotalSeconds:F2} wall s, not counted in the rates above)
             """));
+        if (rig.taker is { } t)
+            Console.WriteLine($"power-ups: {t.offers} offers taken; started: eagle eye {t.begun[(int)PowerUpType.EagleEye]}, fever {t.begun[(int)PowerUpType.Fever]}, shield {t.begun[(int)PowerUpType.Shield]}");
         if (allocLog.Length > 0)
         {
             Console.WriteLine($"steady frames that allocated (first {allocLog.Length}; deaths and joins are counted after the frame):");

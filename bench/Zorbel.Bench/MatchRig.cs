@@ -10,8 +10,10 @@ public sealed class MatchRig
 {
     public readonly HeadlessHost host;
     public readonly Autopilot autopilot;
+    /// <summary>Takes the power-up offers when the rig plays with power-ups.</summary>
+    public readonly PowerUpTaker? taker;
 
-    public MatchRig(ulong seed, int side = Map.StandardSize)
+    public MatchRig(ulong seed, int side = Map.StandardSize, bool bonus = false)
     {
         // a fresh world through the same call as every host: memory-only store, default remote values, the
         // normal mode and the standard board
@@ -20,6 +22,11 @@ public sealed class MatchRig
         KelmarKit.GameCount = 6;
         GameScene.boardSize = side;
         GameBoot.Boot(host.world);
+        // power-ups only when asked for: they draw from the shared random source, so they change every match
+        RemoteConfigsLoader.ABTestRemoteConfig.Bonus = bonus;
+        // an SDK that keeps nothing, so the kill countdown's advert request makes no garbage
+        KelmarKit.sdk = new ArenaSdk();
+        if (bonus) taker = PowerUpTaker.Install();
         host.RunFrames(2);
         // created before any player, so it runs ahead of the players in every frame
         autopilot = new SceneObject("Autopilot") { dontDestroyOnLoad = true }.AddComponent<Autopilot>();
@@ -123,4 +130,53 @@ public sealed class Autopilot : Behaviour
             decisions++;
         }
     }
+}
+
+/// <summary>The arena's answer to every power-up offer: it watches, and the advert is always there and always seen
+/// to its end, so that the power-ups really run.</summary>
+public sealed class PowerUpTaker : Behaviour
+{
+    public long offers;
+    public readonly long[] begun = new long[4];
+    private PowerUpType last;
+
+    public static PowerUpTaker Install() =>
+        new SceneObject("PowerUpTaker") { dontDestroyOnLoad = true }.AddComponent<PowerUpTaker>();
+
+    protected override void Update()
+    {
+        var now = GameManager.instance?.currentPowerUp ?? PowerUpType.None;
+        if (now != last && now != PowerUpType.None) begun[(int)now]++;
+        last = now;
+        if (PowerUpCanvas.Instance is not { isOpen: true, waitingForAdvert: false } offer) return;
+        offers++;
+        offer.OnRVButtonClick();
+    }
+}
+
+/// <summary>An SDK that answers at once and keeps nothing: no interstitial shows, and a rewarded advert asked for
+/// is watched to its end. None is said to be loaded, so the human player's deaths offer no extra life (the arena
+/// would wait on that screen for ever).</summary>
+public sealed class ArenaSdk : KelmarSdkBase, IKelmarSdk
+{
+    public ArenaSdk() : base(new AnalyticsLog(null), false) { }
+
+    public override bool IsInitFinished => true;
+    public override void OnInitFinished(Action callback) => callback?.Invoke();
+    // the offers report their button shown: the arena keeps no reports
+    void IKelmarSdk.ReportRewardedButtonShown(string type) { }
+    public override void ShowInterstitial(string type, bool ignoreConditions, Action? onComplete) => onComplete?.Invoke();
+    public override void ShowRewarded(string type, Action<bool> onComplete) => onComplete?.Invoke(true);
+    public override bool IsRewardedAvailable => false;
+#pragma warning disable CS0067 // never raised
+    public override event Action? RewardedLoaded;
+#pragma warning restore CS0067
+    public override bool IsShowingAdvert => false;
+    public override void ShowBanner() { }
+    public override void HideBanner() { }
+    public override bool IsBannerShown => false;
+    public override void ShowCrossPromo() { }
+    public override void HideCrossPromo() { }
+    public override void ShowConsentBanner() { }
+    public override void ShowConsentSettings() { }
 }

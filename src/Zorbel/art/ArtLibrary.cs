@@ -79,6 +79,11 @@ public sealed class ArtLibrary
         Add("ui_padArrow", PanelArt.PadArrow);
         Add("ui_rays", PanelArt.Rays);
         ChestRoomArt.Register(Add);
+        foreach (var kind in new[] { PowerUpType.EagleEye, PowerUpType.Fever, PowerUpType.Shield })
+        {
+            Add(PowerUpArt.Pickup(kind), n => PowerUpArt.PickupSprite(n, kind));
+            Add(PowerUpArt.Worn(kind), n => PowerUpArt.WornSprite(n, kind));
+        }
         foreach (var look in AvatarArtCatalog.looks) AddAvatar(look);
     }
 

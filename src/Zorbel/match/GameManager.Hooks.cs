@@ -5,7 +5,9 @@ public sealed partial class GameManager
     public void CancelRewardedVideoPopup()
     {
         UIManager.instance?.HideExtraLifeScreen();
-        MainPlayer?.ProceedToDeath(false, true);
+        var p = MainPlayer;
+        // only a player still lying on its land ends here: a second answer must not end the match twice
+        if (p != null && p.died && players.Contains(p)) p.ProceedToDeath(false, true);
         SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_closemenu);
     }
 }

@@ -176,6 +176,7 @@ public sealed partial class GameManager : Behaviour
         SpawnPlayer();
         SpawnBots(NbBot);
         isInGame = true;
+        PowerUpManager.Instance?.ResetTimer();
         matchStarted?.Invoke();
     }
 

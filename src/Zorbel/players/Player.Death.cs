@@ -77,7 +77,9 @@ public sealed partial class Player
         private object Rest()
         {
             var owner = p!;
-            if (extraLife) { UIManager.instance?.ShowExtraLifeScreen(); return End; }
+            // the land may have been taken during the explosion: with none left there is nothing to come back to
+            if (extraLife && owner.HoldsLand()) { UIManager.instance?.ShowExtraLifeScreen(); return End; }
+            if (extraLife) { owner.ProceedToDeath(respawn, true); return End; }
             if (mode == 2) return End;
             if (pooledBoom != null && !pooledBoom.destroyed && pooledBoom.GetComponent<PooledCopy>()?.pool is { } pool) pool.Despawn(pooledBoom);
             pooledBoom = null;
@@ -117,9 +119,14 @@ public sealed partial class Player
         if (respawnMode == 3 && ownedCells.Count > 0)
         {
             extraLife = true;
+            awaitingExtraLife = true;
             return WaitForSeconds.Of(0.7f * explosionDuration);
         }
-        if (respawnMode == 2) return WaitForSeconds.Of(explosionDuration);
+        if (respawnMode == 2)
+        {
+            awaitingExtraLife = true;
+            return WaitForSeconds.Of(explosionDuration);
+        }
         foreach (var c in ownedCells) if (c.owner == playerId) c.Release();
         ownedCells.Clear();
         if (!isPlayer)
@@ -130,6 +137,13 @@ public sealed partial class Player
             GameEvents.instance?.killed.Raise(new Killed(this, credited ? human : null, crown != null && crown.ActiveSelf));
         }
         return WaitForSeconds.Of(explosionDuration);
+    }
+
+    /// <summary>True while the player still owns a cell of its own land.</summary>
+    public bool HoldsLand()
+    {
+        foreach (var c in ownedCells) if (c.owner == playerId) return true;
+        return false;
     }
 
     private sealed class DiamondDrop : ReusableRoutine
@@ -175,9 +189,12 @@ public sealed partial class Player
     // The result a final death reports: the land held when the player died, not the zero left once it is released.
     private int scoreAtDeath;
     private bool respawnVetoed;
+    /// <summary>Dead, with its land kept, until the extra life is taken or refused.</summary>
+    public bool awaitingExtraLife;
 
     public void ProceedToDeath(bool respawn, bool classicMode)
     {
+        awaitingExtraLife = false;
         var gm = GameManager.instance;
         scoreAtDeath = score;
         if (isPlayer) CompactOwnedCells();
@@ -246,6 +263,7 @@ public sealed partial class Player
         }
         if (markerSprite != null) { markerSprite.enabled = true; markerSprite.color = markerSprite.color.WithAlpha(1f); }
         died = false;
+        awaitingExtraLife = false;
         playBornAnimation();
         GameEvents.instance?.reborn.Raise(new Reborn(this));
     }

@@ -37,6 +37,7 @@ public sealed partial class Player
         glideCarry = 0f;
         scoreAtDeath = 0;
         respawnVetoed = false;
+        awaitingExtraLife = false;
         joinCancelled = false;
         burnStart = 0;
         burnCut = 0;

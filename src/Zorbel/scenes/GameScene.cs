@@ -100,6 +100,7 @@ public static class GameScene
         gm.enableDiamonds = true;
         managers.AddComponent<GameEvents>();
         Kelmar.Meta.RVModules.ChestRoomLayout.AddTo(managers);
+        PowerUpScreens.Build(managers);
         StartCover.Build();
     }
 

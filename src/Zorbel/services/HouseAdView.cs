@@ -120,6 +120,9 @@ public sealed class HouseAdView : Behaviour
         // the "Ad" mark every advert carries
         var adTag = Ui.Image(root, "AdTag", Ui.TopLeft, Ui.TopLeft, new Vector2(40, -44), new Vector2(110, 60), Ink(0, 0, 0, 0.35f), radius: 30);
         Ui.Text(adTag, "label", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(100, 56), "", 34, Color.white.WithAlpha(0.92f)).Tr("ad.tag");
+        // whose advert it is: always one of our own games
+        var ours = Ui.Text(root, "Ours", Ui.TopLeft, Ui.TopLeft, new Vector2(40, -110), new Vector2(420, 44), Zorbel.Localization.Loc.Get("ADVERT_OURS"), 28, Color.white.WithAlpha(0.85f), TextAlign.Left, bold: false);
+        ours.autoSize = true; ours.maxFontSize = 28; ours.minFontSize = 14;
 
         var bar = Ui.Image(root, "Progress", Ui.Bottom, Ui.Bottom, new Vector2(0, 0), new Vector2(0, 14), Ink(1, 1, 1, 0.18f));
         bar.rectTransform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));

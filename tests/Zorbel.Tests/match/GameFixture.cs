@@ -15,7 +15,7 @@ public sealed class GameFixture
     [ThreadStatic] public static Action? BeforeBoot;
 
     public GameFixture(ulong seed = 7, int gameCount = 0, int board = Map.StandardSize, Action<SettingsStore>? store = null,
-        string language = "English", SettingsStore? backing = null)
+        string language = "English", SettingsStore? backing = null, bool bonus = false)
     {
         // a fresh world: its own memory-only store, default remote values, normal mode, no map images
         host = new HeadlessHost(new WorldSetup { Seed = seed });
@@ -26,6 +26,9 @@ public sealed class GameFixture
         GameManager.systemLanguage = () => language;
         GameScene.boardSize = board;
         GameBoot.Boot(host.world);
+        // power-ups place pickups from the shared random source and hold the match on their offer: tests of other
+        // rules play without them, the power-up tests switch them on (the boot has read the record afresh)
+        RemoteConfigsLoader.ABTestRemoteConfig.Bonus = bonus;
         host.RunFrames(2);
     }
 

@@ -198,7 +198,7 @@ public sealed class ChallengeManager : Behaviour
             ["Type"] = "challenge",
             ["Difficulty"] = level,
         });
-        if (AdManager.instance is { } ads) ads.ShowInterstitial(() => { }, "challenge");
+        if (AdManager.instance is { } ads) ads.ShowInterstitial(() => { }, AdManager.ChallengeAdvert);
         else KelmarKit.ShowInterstitial("challenge", false, () => { });
         gm?.ShowMenu();
         if (gm != null) gm.isOnChallenge = false;

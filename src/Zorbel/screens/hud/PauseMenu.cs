@@ -19,6 +19,7 @@ public static class PauseMenu
         {
             var gm = GameManager.instance;
             if (IsOpen || gm == null || !gm.isInGame || gm.MainPlayer is not { died: false }) return false;
+            if (PowerUpCanvas.Instance is { Visible: true }) return false;
             return UIManager.instance is not { popupExtraLifeOpen: true };
         }
     }
