@@ -114,15 +114,19 @@ public sealed partial class Player : Behaviour
     internal bool joinCancelled;
 
     // bots respawn all match long; their name lists are split once
+    // (shared by every world, so reached under a lock: worlds on two threads may split at once)
     private static readonly Dictionary<(string, string?), string[]> botNameLists = new();
 
     private static string[] BotNameList(string list, string? extra)
     {
-        if (botNameLists.TryGetValue((list, extra), out var names)) return names;
-        string all = extra == null ? list : list + "," + extra;
-        names = all.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (botNameLists.Count < 64) botNameLists[(list, extra)] = names;
-        return names;
+        lock (botNameLists)
+        {
+            if (botNameLists.TryGetValue((list, extra), out var names)) return names;
+            string all = extra == null ? list : list + "," + extra;
+            names = all.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (botNameLists.Count < 64) botNameLists[(list, extra)] = names;
+            return names;
+        }
     }
 
     protected override void OnDestroy()
