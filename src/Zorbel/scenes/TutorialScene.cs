@@ -59,6 +59,14 @@ public static class TutorialScene
             Ui.Text(block, "Title", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(900, 90), Pages[i].title, 66f, Ui.Ink);
             var body = Ui.Text(block, "Body", Ui.Top, Ui.Top, new Vector2(0, -100), new Vector2(860, 190), Pages[i].body, 46f, Ui.Ink.WithAlpha(0.78f), TextAlign.Top, bold: false);
             body.wrap = true;
+            if (i == 0)
+            {
+                // the first page's swipe, as a computer does it
+                body.rectTransform.sizeDelta = new Vector2(860, 130);
+                var desk = Ui.Caption(block, "DesktopHint", Ui.Top, Ui.Top, new Vector2(0, -238), new Vector2(860, 56),
+                    Zorbel.Localization.Loc.Get("DESKTOP_TUTO_HINT"), 34f);
+                desk.autoSize = true; desk.maxFontSize = 34f; desk.minFontSize = 14f;
+            }
             manager.texts.Add(block.gameObject);
         }
 

@@ -60,6 +60,7 @@ public sealed class Popup : Behaviour
         popup.group = group;
         popup.backdrop = back;
         var btn = root.gameObject.AddComponent<Button>();
+        btn.Navigable = false;
         btn.targetGraphic = back;
         btn.normalColor = btn.highlightedColor = btn.pressedColor = Color.white;
         btn.pressedScale = 1f;

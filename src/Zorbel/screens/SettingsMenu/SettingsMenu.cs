@@ -34,6 +34,7 @@ public static class SettingsMenu
         handlers.Add(SwitchRow<SoundToggle>(panel, rows, "SoundRow", "icon_soundOn", null, "Sound"));
         handlers.Add(SwitchRow<HapticToggle>(panel, rows, "HapticRow", null, SettingsArt.Vibration(), "Vibration"));
         handlers.Add(ConsentRow(panel, rows));
+        DesktopSettingsSection.Add(panel, Width - 80);
 
         var privacyRow = Ui.Rect(panel, "PrivacyRow", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(Width - 80, 80));
         var privacyBtn = Ui.Button(privacyRow, "PrivacyButton", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(420, 72), "Privacy policy",

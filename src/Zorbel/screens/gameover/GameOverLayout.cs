@@ -71,6 +71,7 @@ public static class GameOverLayout
         var buttons = Ui.Rect(content, "ButtonsLayout", Ui.Centre, Ui.Centre, new Vector2(0, -150), new Vector2(900, 150));
         screen.buttonsLayout = buttons;
         var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(560, 116), "CONTINUE", Ui.Good, screen.OnContinueButton, 50, "icon_play");
+        cont.FocusPriority = 1;
         cont.gameObject.AddComponent<ButtonAnim>().yRatio = 0.04f;
         var hint = Ui.Caption(content, "hint", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(800, 50), "Click anywhere or press Enter to continue", 30);
         hint.color = new Color(1, 1, 1, 0.85f);

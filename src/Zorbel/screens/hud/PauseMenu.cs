@@ -32,7 +32,7 @@ public static class PauseMenu
         var panel = popup.panel;
         Ui.Title(panel, "PAUSED");
         Ui.Caption(panel, "hint", Ui.Top, Ui.Top, new Vector2(0, -130), new Vector2(640, 50), "The board waits for you", 34);
-        Ui.Button(panel, "Resume", Ui.Centre, Ui.Centre, new Vector2(0, -10), new Vector2(520, 120), "RESUME", Ui.Accent, Resume, 48, "icon_play");
+        Ui.Button(panel, "Resume", Ui.Centre, Ui.Centre, new Vector2(0, -10), new Vector2(520, 120), "RESUME", Ui.Accent, Resume, 48, "icon_play").FocusPriority = 1;
         Ui.Button(panel, "Menu", Ui.Centre, Ui.Centre, new Vector2(0, -160), new Vector2(520, 110), "END MATCH", Ui.Danger, ToMenu, 42);
         return popup;
     }

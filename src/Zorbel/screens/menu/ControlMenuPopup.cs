@@ -16,7 +16,7 @@ public static class ControlMenuPopup
         ui.swipeContainer = Scheme(panel, ui, 0, -290, "Swipe", "icon_arrow");
         ui.rightPadContainer = Scheme(panel, ui, 1, 0, "Right pad", "ui_padArrow");
         ui.leftPadContainer = Scheme(panel, ui, 2, 290, "Left pad", "ui_padArrow");
-        Ui.Caption(panel, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 40), new Vector2(820, 60), "Arrow keys steer with any scheme", 30);
+        Ui.Caption(panel, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 40), new Vector2(820, 60), Zorbel.Localization.Loc.Get("DESKTOP_SCHEME_HINT"), 30).autoSize = true;
         return popup;
     }
 

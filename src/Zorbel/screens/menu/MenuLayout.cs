@@ -88,6 +88,7 @@ public static class MenuLayout
         refs.HighScoreBar = bar.rectTransform;
 
         var play = Ui.Button(b, "PlayButton", Ui.Centre, Ui.Centre, new Vector2(0, 180), new Vector2(640, 190), "PLAY", Ui.Good, () => UIManager.instance?.Play(), 96, "icon_play");
+        play.FocusPriority = 1;
         play.gameObject.AddComponent<ButtonAnim>();
         Ui.Caption(b, "PlayHint", Ui.Centre, Ui.Centre, new Vector2(0, 55), new Vector2(700, 44), "or press Enter", 34);
 
