@@ -82,6 +82,12 @@ public sealed partial class UiEventSystem
     public Selectable? EnsureFocus()
     {
         if (Focused != null && CanFocus(Focused)) return Focused;
+        // a control covered by a popup is kept, to take the focus back when the popup goes
+        if (Focused != null && !Focused.destroyed && !history.Contains(Focused))
+        {
+            history.Add(Focused);
+            if (history.Count > HistoryLength) history.RemoveAt(0);
+        }
         for (int i = history.Count - 1; i >= 0; i--)
         {
             var h = history[i];

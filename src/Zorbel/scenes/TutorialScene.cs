@@ -62,8 +62,7 @@ public static class TutorialScene
             if (i == 0)
             {
                 // the first page's swipe, as a computer does it
-                body.rectTransform.sizeDelta = new Vector2(860, 130);
-                var desk = Ui.Caption(block, "DesktopHint", Ui.Top, Ui.Top, new Vector2(0, -238), new Vector2(860, 56),
+                var desk = Ui.Caption(block, "DesktopHint", Ui.Top, Ui.Top, new Vector2(0, -246), new Vector2(860, 54),
                     Zorbel.Localization.Loc.Get("DESKTOP_TUTO_HINT"), 34f);
                 desk.autoSize = true; desk.maxFontSize = 34f; desk.minFontSize = 14f;
             }
