@@ -26,6 +26,8 @@ public sealed partial class UiEventSystem
     public bool CanFocus(Selectable s)
     {
         if (s.destroyed || !s.Navigable || !s.IsInteractable()) return false;
+        // the rect as laid out now (a layout group may have moved it since the last frame was drawn)
+        s.rectTransform.canvas?.UpdateLayout();
         var r = s.rectTransform.GetScreenRect();
         var screen = RectTransform.ScreenSize(World);
         if (r.width < 2f || r.height < 2f) return false;
@@ -176,6 +178,7 @@ public sealed partial class UiEventSystem
     private void EmitFocusRing(List<UiDrawCommand> into)
     {
         if (!FocusVisible || Focused == null || Focused.destroyed || !Focused.isActiveAndEnabled) return;
+        Focused.rectTransform.canvas?.UpdateLayout();
         var r = Focused.rectTransform.GetScreenRect();
         float sh = RectTransform.ScreenSize(World).Y;
         float t = FocusThickness, pad = t + 3f;

@@ -114,11 +114,11 @@ public class DesktopHabitsTests
         f.host.RunSeconds(0.6);
         var music = f.Find("MusicRow").transform.Find("Slider")!.gameObject.GetComponent<Slider>()!;
         e.SetFocus(music);
-        f.host.TapKey(KeyCode.LeftArrow);
+        Assert.True(e.CanFocus(music));
         f.host.TapKey(KeyCode.LeftArrow);
         f.host.Frame();
         Assert.Same(music, e.Focused);
-        Assert.True(music.Value < 1f);
+        Assert.Equal(0.95f, music.Value, 3);
         Assert.Equal(music.Value * 100f, AudioVolumes.Get(SettingsStore.Current, AudioBus.Music), 1);
         f.host.Click(new Vector2(5, 5));
         Assert.False(e.FocusVisible);
@@ -135,6 +135,14 @@ public class DesktopHabitsTests
         public string Name(int pad) => "Test pad";
         public bool ButtonDown(int pad, GamepadButton button) => down == button;
         public float Axis(int pad, GamepadAxis axis) => axis == GamepadAxis.LeftX ? stick.X : axis == GamepadAxis.LeftY ? stick.Y : 0f;
+    }
+
+    // a match of the normal mode: the player is born in the middle of its starting base
+    private static (GameFixture f, Player p) OnBase()
+    {
+        var f = new GameFixture(board: 80);
+        ModeManager.currentMode = ModeManager.NORMAL_MODE;
+        return (f, f.StartSolo());
     }
 
     private static (GameFixture f, Player p) Born(int column, int row)
@@ -194,8 +202,16 @@ public class DesktopHabitsTests
     [Fact]
     public void An_arrow_key_never_reverses_onto_the_own_tail_but_still_reverses_on_land()
     {
-        var (f, p) = Born(40, 40);
-        // (on its land with no tail, straight back is obeyed: see the movement tests)
+        var (f, p) = OnBase();
+        // on its land with no tail, straight back is obeyed
+        Assert.Empty(p.tailGoList);
+        var before = p.currentDirection;
+        f.host.TapKey(KeyCode.DownArrow);
+        Assert.True(DOWN == p.currentDirection, $"was {before} next {p.nextCell!.id} at {p.transform.position} tail {p.tailGoList.Count}");
+        var b2 = f.grid.GetNextCell(TOP, p.nextCell!.id)!;
+        string info = $"next {p.nextCell.id} at {p.transform.position} back {b2.id} mark {b2.playerId} owner {b2.owner} cap {b2.captured}";
+        f.host.TapKey(KeyCode.UpArrow);
+        Assert.True(TOP == p.currentDirection, info);
         Assert.True(f.host.RunUntil(() => p.tailGoList.Count >= 2, 5));
         Assert.False(p.died);
         var back = f.grid.GetNextCell(DOWN, p.nextCell!.id)!;
@@ -302,6 +318,25 @@ public class DesktopHabitsTests
         Assert.Same(cells[1], HomeArrow.Nearest(cells, new Vector2(28, 20)));
         Assert.Same(cells[2], HomeArrow.Nearest(cells, new Vector2(12, 30)));
         Assert.Null(HomeArrow.Nearest(new List<Cell>(), Vector2.Zero));
+
+        var (f, p) = OnBase();
+        Assert.NotEmpty(p.ownedCells);
+        var arrow = f.host.world.FindObjectOfType<HomeArrow>()!;
+        f.host.RunFrames(HomeArrow.Every + 1);
+        Assert.False(arrow.arrow!.enabled);
+        // the camera far to the right of the base: the arrow shows on the left edge, pointing left
+        var cam = Camera.main!;
+        f.host.world.FindObjectOfType<FollowPlayer>()!.enabled = false;
+        var home = HomeArrow.Nearest(p.ownedCells, new Vector2(cam.transform.position.X, cam.transform.position.Y))!;
+        cam.transform.position = new Vector3(home.x + 40, home.y, -10);
+        f.host.RunFrames(HomeArrow.Every + 1);
+        Assert.True(arrow.arrow.enabled, $"cam {cam.transform.position} size {cam.orthographicSize} home {home.x},{home.y} in game {f.gm.isInGame}");
+        Assert.True(arrow.arrow.rectTransform.anchoredPosition.X < 0);
+        Assert.Equal(MathF.PI / 2f, arrow.arrow.rectTransform.localRotation, 2);
+        // back over the land, it goes
+        cam.transform.position = new Vector3(home.x, home.y, -10);
+        f.host.RunFrames(HomeArrow.Every + 1);
+        Assert.False(arrow.arrow.enabled);
         Assert.True(HomeArrow.InView(new Vector2(5, 5), Vector2.Zero, 10, 0.5625f));
         Assert.False(HomeArrow.InView(new Vector2(8, 0), Vector2.Zero, 10, 0.5625f));
         Assert.Equal(new Vector2(400, 0), HomeArrow.EdgePoint(new Vector2(1, 0), new Vector2(1000, 2000), 100));
