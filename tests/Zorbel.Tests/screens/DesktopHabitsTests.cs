@@ -323,20 +323,20 @@ public class DesktopHabitsTests
         Assert.NotEmpty(p.ownedCells);
         var arrow = f.host.world.FindObjectOfType<HomeArrow>()!;
         f.host.RunFrames(HomeArrow.Every + 1);
-        Assert.False(arrow.arrow!.enabled);
+        Assert.False(arrow.arrow!.gameObject.ActiveSelf);
         // the camera far to the right of the base: the arrow shows on the left edge, pointing left
         var cam = Camera.main!;
         f.host.world.FindObjectOfType<FollowPlayer>()!.enabled = false;
         var home = HomeArrow.Nearest(p.ownedCells, new Vector2(cam.transform.position.X, cam.transform.position.Y))!;
         cam.transform.position = new Vector3(home.x + 40, home.y, -10);
         f.host.RunFrames(HomeArrow.Every + 1);
-        Assert.True(arrow.arrow.enabled, $"cam {cam.transform.position} size {cam.orthographicSize} home {home.x},{home.y} in game {f.gm.isInGame}");
+        Assert.True(arrow.arrow.gameObject.ActiveSelf, $"cam {cam.transform.position} size {cam.orthographicSize} home {home.x},{home.y} in game {f.gm.isInGame}");
         Assert.True(arrow.arrow.rectTransform.anchoredPosition.X < 0);
         Assert.Equal(MathF.PI / 2f, arrow.arrow.rectTransform.localRotation, 2);
         // back over the land, it goes
         cam.transform.position = new Vector3(home.x, home.y, -10);
         f.host.RunFrames(HomeArrow.Every + 1);
-        Assert.False(arrow.arrow.enabled);
+        Assert.False(arrow.arrow.gameObject.ActiveSelf);
         Assert.True(HomeArrow.InView(new Vector2(5, 5), Vector2.Zero, 10, 0.5625f));
         Assert.False(HomeArrow.InView(new Vector2(8, 0), Vector2.Zero, 10, 0.5625f));
         Assert.Equal(new Vector2(400, 0), HomeArrow.EdgePoint(new Vector2(1, 0), new Vector2(1000, 2000), 100));

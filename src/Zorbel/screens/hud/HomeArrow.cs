@@ -23,11 +23,13 @@ public sealed class HomeArrow : Behaviour
     {
         var holder = Ui.Rect(canvas, "HomeArrow", Ui.Centre, Ui.Centre, Vector2.Zero, Vector2.Zero);
         holder.Stretch();
-        var img = Ui.Image(holder, "Arrow", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(96, 96), new Color(1f, 1f, 1f, 0.92f), "ui_padArrow");
+        // a dark disc with a white arrow reads over any land and over the pale board
+        var img = Ui.Image(holder, "Arrow", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(112, 112), new Color(0.16f, 0.22f, 0.3f, 0.78f), radius: 56f);
+        Ui.Image(img, "Head", Ui.Centre, Ui.Centre, new Vector2(0, 4), new Vector2(72, 72), Color.white, "ui_padArrow");
         var h = holder.gameObject.AddComponent<HomeArrow>();
         h.arrow = img;
         h.frame = holder;
-        img.enabled = false;
+        img.gameObject.SetActive(false);
         return h;
     }
 
@@ -70,10 +72,14 @@ public sealed class HomeArrow : Behaviour
             frameCount = 0;
             show = Look(out target);
         }
-        arrow.enabled = show;
+        if (arrow.gameObject.ActiveSelf != show) arrow.gameObject.SetActive(show);
         if (!show) return;
         var rt = arrow.rectTransform;
-        var at = EdgePoint(target, frame.rect.size, Inset);
+        // the banner takes the bottom of the screen: the arrow keeps above it
+        var size = frame.rect.size;
+        var screen = gameObject.world.input.screenSize;
+        float banner = KelmarKit.sdk.IsBannerShown && screen.Y > 0f ? HouseBanner.PixelHeight(screen) * size.Y / screen.Y : 0f;
+        var at = EdgePoint(target, new Vector2(size.X, size.Y - banner), Inset) + new Vector2(0f, banner / 2f);
         rt.anchoredPosition = at;
         rt.localRotation = MathF.Atan2(target.Y, target.X) - MathF.PI / 2f;
     }

@@ -12,7 +12,8 @@ public static class MenuLayout
     public const int NicknameLimit = 28;
     /// <summary>How far a mode button's progress bar stays in from the button's sides.</summary>
     public const float BarInset = 22f;
-    private static readonly Color Soft = new(1f, 0.99f, 0.95f, 0.93f);
+    // opaque: the board of the last match must not show through the menu
+    private static readonly Color Soft = new(1f, 0.99f, 0.95f, 1f);
 
     public static Canvas Build(NewCanvasReferences refs)
     {
