@@ -45,17 +45,24 @@ public static class ControlsListPopup
     public static Popup Open()
     {
         if (Current is { } open) return open;
-        float height = 210f + Rows.Length * RowHeight + 50f;
-        var popup = Popup.Create("ControlsList", new Vector2(Width, height));
+        // a wide, short window takes the rows in two columns, so the card shrinks less and stays readable
+        var screen = World.Current.input.screenSize;
+        int columns = screen.Y > 0 && screen.X / screen.Y > 1.6f ? 2 : 1;
+        int perColumn = (Rows.Length + columns - 1) / columns;
+        float columnW = Width - 80f;
+        float height = 210f + perColumn * RowHeight + 50f;
+        var popup = Popup.Create("ControlsList", new Vector2(columns * columnW + 80f + (columns - 1) * 40f, height));
         popup.closeOnBackdrop = true;
         var panel = popup.panel;
         Ui.Title(panel, Loc.Get("DESKTOP_CONTROLS_TITLE"));
         Ui.CloseButton(panel, popup.Close).FocusPriority = 1;
         for (int i = 0; i < Rows.Length; i++)
         {
-            float y = -190f - i * RowHeight;
-            var row = Ui.Image(panel, "Row" + i, Ui.Top, Ui.Top, new Vector2(0, y), new Vector2(Width - 80, RowHeight - 12),
-                i % 2 == 0 ? new Color(0.93f, 0.95f, 0.98f, 1f) : new Color(1f, 1f, 1f, 0f), radius: 28f);
+            int col = i / perColumn, line = i % perColumn;
+            float y = -190f - line * RowHeight;
+            float x = (col - (columns - 1) / 2f) * (columnW + 40f);
+            var row = Ui.Image(panel, "Row" + i, Ui.Top, Ui.Top, new Vector2(x, y), new Vector2(columnW, RowHeight - 12),
+                line % 2 == 0 ? new Color(0.93f, 0.95f, 0.98f, 1f) : new Color(1f, 1f, 1f, 0f), radius: 28f);
             var action = Ui.Text(row, "Action", Ui.Left, Ui.Left, new Vector2(28, 0), new Vector2(330, RowHeight - 24),
                 Loc.Get(Rows[i].action), 34f, Ui.Ink, TextAlign.Left);
             action.autoSize = true; action.maxFontSize = 34f; action.minFontSize = 14f;
