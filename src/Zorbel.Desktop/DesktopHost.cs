@@ -21,6 +21,9 @@ public sealed class DesktopHost : IDisposable
     private readonly World world;
     private readonly RaylibRawInput rawInput = new();
     private readonly DesktopInput input;
+    private readonly GamepadInput gamepad = new(new RaylibGamepads());
+    private readonly DesktopWindow window = new();
+    private readonly WindowKeeper keeper = new();
     private readonly List<UiDrawCommand> uiCommands = new();
     private SpriteTextures? textures;
     private GameFonts? fonts;
@@ -59,6 +62,7 @@ public sealed class DesktopHost : IDisposable
         // the glyphs are rasterised on worker threads while the window opens; only their textures wait for it.
         // Raylib warns about every accented capital taller than the nominal size; nothing is wrong with them,
         // so until the fonts are in only its errors are shown
+        RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var fontsPrepared = GameFonts.Prepare(fontFolder);
@@ -80,14 +84,20 @@ public sealed class DesktopHost : IDisposable
         termSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; quitRequested = true; });
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
-        FitToMonitor(wantW, wantH);
+        // a size given on the command line, or a screenshot run, is taken as asked; otherwise the last run's window
+        bool restored = options.WindowWidth <= 0 && options.Screenshot == null && keeper.Restore(Zorbel.Engine.Storage.SettingsStore.Current);
+        if (!restored) FitToMonitor(wantW, wantH);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (restored && WindowState.Load(Zorbel.Engine.Storage.SettingsStore.Current) is { FullScreen: true }) window.FullScreen = true;
         Raylib.SetTargetFPS(options.Screenshot == null ? 60 : 0);
+        world.HostWindow = window;
+        world.input.Clipboard = new RaylibClipboard();
+        VibrationUtils.service = new GamepadRumble(VibrationUtils.service, () => gamepad.ActivePad);
 
         textures = new SpriteTextures();
         fonts = new GameFonts(fontFolder, fontsPrepared);
         StartupTimings.Mark("fonts");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         var painter = new TextPainter(fonts);
         worldRenderer = new WorldRenderer(textures, painter);
         uiPainter = new UiPainter(textures, painter);
@@ -106,7 +116,7 @@ public sealed class DesktopHost : IDisposable
         int frame = 0;
         if (options.Play) new SceneObject("Attract") { dontDestroyOnLoad = true }.AddComponent<AttractPlay>();
         long ticksPerMs = Stopwatch.Frequency / 1000;
-        while (!quitRequested && !Raylib.WindowShouldClose())
+        while (!quitRequested && !window.QuitRequested && !Raylib.WindowShouldClose())
         {
             bool shot = options.Screenshot != null;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -114,8 +124,13 @@ public sealed class DesktopHost : IDisposable
             double dt = shot ? 1.0 / 60.0 : Math.Clamp(Raylib.GetFrameTime(), 0.0, MaxFrameSeconds);
             if (!shot)
             {
+                bool minimised = Raylib.IsWindowMinimized();
+                bool focused = Raylib.IsWindowFocused() && !minimised;
+                world.input.WindowFocused = focused;
                 input.Poll(world.input, w, h);
+                gamepad.Poll(world.input, focused);
                 HandleFullscreenKeys();
+                keeper.Track(window.FullScreen, focused, minimised);
             }
             // a screenshot is a check of the finished picture: its last frame has every font size
             fonts?.Poll(wait: shot && frame + 1 >= options.Frames);
@@ -166,6 +181,7 @@ public sealed class DesktopHost : IDisposable
             Log.Error("The window closed before the screenshot was taken");
             return 1;
         }
+        keeper.Remember(Zorbel.Engine.Storage.SettingsStore.Current, window.FullScreen);
         return 0;
     }
 

@@ -29,8 +29,8 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
     /// <summary>Writes one line.</summary>
     public void Write(LogLevel level, string message)
     {
-        string tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
-        Console.Error.WriteLine($"[{tag}] {message}");
+        string tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", LogLevel.Debug => "debug", _ => "info" };
+        if (level != LogLevel.Debug) Console.Error.WriteLine($"[{tag}] {message}");
         try { file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}"); }
         catch (IOException) { file = null; }
     }

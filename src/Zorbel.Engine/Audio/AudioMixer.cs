@@ -15,6 +15,7 @@ public sealed class AudioMixer
 
     private readonly List<AudioSource> sources = new();
     private float masterLevel = 1f;
+    private readonly float[] busLevels = [1f, 1f];
 
     /// <summary>The current world's mixer: the desktop host plays it, game code creates its sources on it.</summary>
     public static AudioMixer Main { get => Scenes.World.Current.Services.Mixer; set => Scenes.World.Current.Services.Mixer = value; }
@@ -35,6 +36,12 @@ public sealed class AudioMixer
         get => masterLevel;
         set => masterLevel = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The level of a volume group, 0..1 (1 until set).</summary>
+    public float GetBusVolume(AudioBus bus) => busLevels[(int)bus];
+
+    /// <summary>Sets the level of a volume group, 0..1; the change is smoothed like any volume change.</summary>
+    public void SetBusVolume(AudioBus bus, float level) => busLevels[(int)bus] = float.IsNaN(level) ? 0f : Math.Clamp(level, 0f, 1f);
 
     /// <summary>The registered sources.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
@@ -92,7 +99,7 @@ public sealed class AudioMixer
         double step = source.pitch * (double)pcm.frequency / sampleRate;
         if (step <= 0) return;
 
-        float target = source.mute ? 0f : source.volume;
+        float target = source.mute ? 0f : source.volume * busLevels[(int)source.Bus];
         // ramp from the gain of the previous block so fades and mutes at frame rate do not click
         float start = source.GainPrimed ? source.RenderedGain : target;
         source.RenderedGain = target;

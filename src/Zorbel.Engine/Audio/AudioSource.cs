@@ -56,6 +56,9 @@ public sealed class AudioSource
     /// <summary>Repeat the clip from its start when it ends.</summary>
     public bool loop { get; set; }
 
+    /// <summary>The volume group it plays in (each group has its own level on the mixer).</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Silences the output; the position still advances.</summary>
     public bool mute { get; set; }
 
@@ -120,3 +123,6 @@ public sealed class AudioSource
 
     internal void AttachTo(AudioMixer? owner) => mixer = owner;
 }
+
+/// <summary>Volume groups of the mix: a player sets music and effects apart.</summary>
+public enum AudioBus { Effects, Music }

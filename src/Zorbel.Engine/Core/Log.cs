@@ -1,7 +1,7 @@
 namespace Zorbel.Engine;
 
 /// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Info, Warning, Error, Debug }
 
 /// <summary>Where log lines go; the desktop host installs one that also writes a file.</summary>
 public interface ILogSink
@@ -36,6 +36,8 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     /// <summary>Writes an error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
+    /// <summary>Writes a detail line: the log file keeps it, the terminal does not show it.</summary>
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     /// <summary>Writes a line at the given level; control characters in it are escaped, so it stays one line.</summary>
     public static void Write(LogLevel level, string message)

@@ -17,6 +17,10 @@ public sealed class InputState
     public Vector2 pointerPosition { get; private set; }
     /// <summary>Wheel movement this frame.</summary>
     public float scrollDelta { get; private set; }
+    /// <summary>The clipboard text fields copy to and paste from; the host puts the system's here.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+    /// <summary>False while the window does not have the keyboard (the host reports it).</summary>
+    public bool WindowFocused { get; set; } = true;
     /// <summary>Characters typed this frame.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 

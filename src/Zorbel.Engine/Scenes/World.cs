@@ -91,6 +91,8 @@ public sealed class World
     public readonly SceneManager scenes;
     /// <summary>Sprite and text renderers, for the host to draw.</summary>
     public readonly RenderRegistry renderers = new();
+    /// <summary>The window the world runs in (full screen, quit); the desktop host sets its own.</summary>
+    public Hosting.IHostWindow HostWindow { get; set; } = new Hosting.HeadlessWindow();
     /// <summary>The host's wall clock.</summary>
     public IHostClock hostClock = new ManualClock();
     /// <summary>What the host's frames cost (filled by a host that draws).</summary>

@@ -27,6 +27,10 @@ public class Selectable : Behaviour
     public float highlightedScale = 1f;
     /// <summary>How quickly the scale follows the state (per second; larger is snappier).</summary>
     public float scaleSpeed = 30f;
+    /// <summary>The keyboard and gamepad focus may land on it (off for tap-anywhere backdrops).</summary>
+    public bool Navigable = true;
+    /// <summary>Among the controls on show, the highest takes the focus first (a screen's main action).</summary>
+    public int FocusPriority;
 
     /// <summary>The mouse is over it (set by the event system).</summary>
     internal bool Hovered;
@@ -129,6 +133,19 @@ public class Selectable : Behaviour
     /// <summary>Pressed and released on it while interactable.</summary>
     protected virtual void OnClick() { }
 
+    /// <summary>A pointer pressed on it is at this screen point (y up): on the press and on every move after.</summary>
+    protected virtual void OnPointerAt(System.Numerics.Vector2 screen) { }
+    /// <summary>A left or right (dx) or up or down (dy) key while it has the focus; true when it used the key
+    /// (a slider's step), so that the focus stays.</summary>
+    protected internal virtual bool OnNavigateKey(int dx, int dy) => false;
+    /// <summary>Enter, Space or the gamepad's confirm button while it has the focus: a click.</summary>
+    protected internal virtual void OnSubmit() => NotifyClick();
+
+    internal void NotifyPointerAt(System.Numerics.Vector2 screen)
+    {
+        try { OnPointerAt(screen); }
+        catch (Exception e) { Log.Error($"UI drag failed on '{gameObject.name}': {e}"); }
+    }
     internal void NotifyDown() { Pressed = true; ApplyTint(); Guard("press", OnPointerDown); }
     internal void NotifyUp() { Pressed = false; ApplyTint(); Guard("release", OnPointerUp); }
     internal void NotifyClick() => Guard("click", OnClick);

@@ -8,7 +8,7 @@ namespace Zorbel.Engine.UI;
 /// <summary>Routes the pointer to the UI of one world: canvases register themselves; a press on a widget that
 /// catches presses is taken from the game; press and release on the same selectable is a click; a press that
 /// moves beyond <see cref="DragThreshold"/> inside a scroll view scrolls instead; the mouse hovers.</summary>
-public sealed class UiEventSystem
+public sealed partial class UiEventSystem
 {
     private static readonly ConditionalWeakTable<World, UiEventSystem> systems = new();
 
@@ -64,6 +64,7 @@ public sealed class UiEventSystem
     {
         Sort();
         for (int i = 0; i < canvases.Count; i++) canvases[i].BuildDrawList(into);
+        EmitFocusRing(into);
     }
 
     /// <summary>The top-most widget that catches presses at a screen point (pixels, y up), or null.</summary>
@@ -137,6 +138,7 @@ public sealed class UiEventSystem
 
     private bool Down(int finger, Vector2 pos)
     {
+        if (finger == 0) FocusVisible = false;
         if (presses.ContainsKey(finger)) Up(finger, pos, false);
         var hit = Raycast(pos);
         var sel = SelectableOf(hit);
@@ -150,6 +152,7 @@ public sealed class UiEventSystem
         p.Selectable = sel != null && sel.IsInteractable() ? sel : null;
         presses[finger] = p;
         p.Selectable?.NotifyDown();
+        p.Selectable?.NotifyPointerAt(pos);
         return true;
     }
 
@@ -180,6 +183,7 @@ public sealed class UiEventSystem
         p.Last = pos;
         if (p.Selectable != null)
         {
+            p.Selectable.NotifyPointerAt(pos);
             bool inside = SelectableOf(Raycast(pos)) == p.Selectable;
             p.Selectable.Pressed = inside && p.Selectable.IsInteractable();
             if (finger == 0) SetHover(inside ? p.Selectable : null);

@@ -17,10 +17,10 @@ public sealed class MusicManager : Behaviour
 
     public static MusicManager? instance { get => Zorbel.GameServices.Current.musicManager; set => Zorbel.GameServices.Current.musicManager = value; }
 
-    public readonly AudioSource menuSource = new();
-    public readonly AudioSource startGameSource = new();
-    public readonly AudioSource gameInSource = new();
-    public readonly AudioSource gameOutSource = new();
+    public readonly AudioSource menuSource = new() { Bus = AudioBus.Music };
+    public readonly AudioSource startGameSource = new() { Bus = AudioBus.Music };
+    public readonly AudioSource gameInSource = new() { Bus = AudioBus.Music };
+    public readonly AudioSource gameOutSource = new() { Bus = AudioBus.Music };
     public float gameMaxVolume = 1f;
     public float gameDrawingVolume = 0.3f;
     public bool m_soundEnabled = true;

@@ -101,6 +101,7 @@ public sealed class SoundManager : Behaviour
         Instance = this;
         if (gameObject.transform.Parent is null) gameObject.dontDestroyOnLoad = true;
         mixer ??= AudioMixer.Main;
+        AudioVolumes.Apply(SettingsStore.Current, mixer);
         awake = true;
         BuildPool();
         m_parameters ??= ZorbelSounds.From(SoundLibrary.Shared);

@@ -19,15 +19,48 @@ public sealed partial class Player
         if (SteeringFrozen) return;
         // the keys turn round with the swipes when the controls are inverted
         bool inv = GameManager.instance?.invertedControl ?? false;
-        if (Input.GetKeyDown(KeyCode.RightArrow)) { currentDirection = inv ? CellManager.LEFT : CellManager.RIGHT; PlayRandomSwipeSound(); }
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) { currentDirection = inv ? CellManager.RIGHT : CellManager.LEFT; PlayRandomSwipeSound(); }
-        if (Input.GetKeyDown(KeyCode.DownArrow)) { currentDirection = inv ? CellManager.TOP : CellManager.DOWN; PlayRandomSwipeSound(); }
-        if (Input.GetKeyDown(KeyCode.UpArrow)) { currentDirection = inv ? CellManager.DOWN : CellManager.TOP; PlayRandomSwipeSound(); }
-        if (Input.GetKeyDown(KeyCode.Space))
+        if (Input.GetKeyDown(KeyCode.RightArrow)) KeyTurn(inv ? CellManager.LEFT : CellManager.RIGHT);
+        if (Input.GetKeyDown(KeyCode.LeftArrow)) KeyTurn(inv ? CellManager.RIGHT : CellManager.LEFT);
+        if (Input.GetKeyDown(KeyCode.DownArrow)) KeyTurn(inv ? CellManager.TOP : CellManager.DOWN);
+        if (Input.GetKeyDown(KeyCode.UpArrow)) KeyTurn(inv ? CellManager.DOWN : CellManager.TOP);
+        // a gamepad steers as the on-screen pads do: never straight back
+        if (!pause)
+        {
+            if (Input.GetKeyDown(KeyCode.GamepadRight)) GamepadTurn(inv ? CellManager.LEFT : CellManager.RIGHT);
+            if (Input.GetKeyDown(KeyCode.GamepadLeft)) GamepadTurn(inv ? CellManager.RIGHT : CellManager.LEFT);
+            if (Input.GetKeyDown(KeyCode.GamepadDown)) GamepadTurn(inv ? CellManager.TOP : CellManager.DOWN);
+            if (Input.GetKeyDown(KeyCode.GamepadUp)) GamepadTurn(inv ? CellManager.DOWN : CellManager.TOP);
+        }
+        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadStop))
         {
             animationDirectionNeedsUpdate = true;
             direction = direction == -1 ? CellManager.TOP : -1;
         }
+    }
+
+    /// <summary>An arrow key: obeyed, reversals included, except a reversal straight onto the player's own tail,
+    /// which one key press on a keyboard would otherwise turn into a death.</summary>
+    public void KeyTurn(int d)
+    {
+        if (currentDirection >= 0 && (currentDirection + 2) % 4 == d && BackOntoOwnTail(d)) return;
+        currentDirection = d;
+        PlayRandomSwipeSound();
+    }
+
+    // the cell a reversal leads to is the one the marker came from: does it carry this player's tail?
+    private bool BackOntoOwnTail(int d)
+    {
+        if (nextCell == null) return false;
+        var back = Grid.GetNextCell(d, nextCell.id);
+        return back != null && back.playerId == playerId && !(back.captured && back.owner == playerId);
+    }
+
+    private void GamepadTurn(int d)
+    {
+        if (currentDirection == d) return;
+        if (currentDirection >= 0 && (currentDirection + 2) % 4 == d) return;
+        currentDirection = d;
+        PlayRandomSwipeSound();
     }
 
     /// <summary>Swipe steering from the finger's drag; four tests run in turn on the same movement.</summary>

@@ -49,11 +49,13 @@ public static class LeaderboardScene
         Stat(col, "Games", new Vector2(255, 230), "icon_flame", labelKey: "leaderboard.games", Leaderboard.GamesPlayed);
 
         Ui.Text(col, "RecentLabel", Ui.Centre, Ui.Centre, new Vector2(0, 118), new Vector2(900, 54), "", 36f, Ui.Muted).Tr("leaderboard.recent");
-        var ranked = Leaderboard.Ranked(Leaderboard.LoadResults());
+        // newest first, as the games were played; the three best of them wear a medal
+        var recent = Leaderboard.LoadResults();
+        var ranked = Leaderboard.RankIndices(recent);
         var list = Ui.Rect(col, "Slots", Ui.Centre, Ui.Top, new Vector2(0, 70), new Vector2(1000, Slots * 122f));
-        if (ranked.Count == 0)
+        if (recent.Count == 0)
             Ui.Text(list, "Empty", Ui.Top, Ui.Top, new Vector2(0, -120), new Vector2(900, 120), "", 42f, Ui.Muted, bold: false).Tr("leaderboard.empty").wrap = true;
-        for (int i = 0; i < ranked.Count && i < Slots; i++) Slot(list, i, ranked[i]);
+        for (int i = 0; i < recent.Count && i < Slots; i++) Slot(list, i, ranked[i], recent[i]);
 
         Ui.Button(col, "BackButton", Ui.Centre, Ui.Centre, new Vector2(0, -770), new Vector2(480, 140), Loc.Get("leaderboard.back"), Ui.Accent, screen.Back, 58f).Tr("leaderboard.back");
     }
@@ -66,9 +68,9 @@ public static class LeaderboardScene
         Ui.Text(pill, "Value", Ui.Right, Ui.Right, new Vector2(-34, 0), new Vector2(140, 80), value.ToString(CultureInfo.InvariantCulture), 56f, Ui.Ink, TextAlign.Right);
     }
 
-    private static void Slot(Component parent, int rank, Leaderboard.Result r)
+    private static void Slot(Component parent, int row, int rank, Leaderboard.Result r)
     {
-        var slot = Ui.Image(parent, "Slot" + rank, Ui.Top, Ui.Top, new Vector2(0, -rank * 122f), new Vector2(1000, 108), LeaderboardArt.SlotColor(rank), radius: 54f);
+        var slot = Ui.Image(parent, "Slot" + row, Ui.Top, Ui.Top, new Vector2(0, -row * 122f), new Vector2(1000, 108), LeaderboardArt.SlotColor(rank), radius: 54f);
         var rankText = (rank + 1).ToString(CultureInfo.InvariantCulture);
         if (rank < 3)
         {
@@ -89,7 +91,8 @@ public static class LeaderboardScene
         Ui.Text(slot, "Kills", Ui.Right, Ui.Right, new Vector2(-36, 0), new Vector2(110, 70), r.kills.ToString(CultureInfo.InvariantCulture), 48f, Ui.Ink, TextAlign.Left);
     }
 
-    private static string Percent(float p) => p.ToString("0.00", CultureInfo.InvariantCulture) + " %";
+    // as the menu writes a share
+    private static string Percent(float p) => ScoreFormat.Readout(p);
 
     public static Color ModeColor(int mode) => mode switch
     {

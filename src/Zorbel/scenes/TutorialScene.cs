@@ -61,6 +61,13 @@ public static class TutorialScene
             var body = Ui.Text(block, "Body", Ui.Top, Ui.Top, new Vector2(0, -100), new Vector2(860, 190), "", 46f, Ui.Ink.WithAlpha(0.78f), TextAlign.Top, bold: false);
             body.wrap = true;
             body.Tr(Pages[i].bodyKey);
+            if (i == 0)
+            {
+                // the first page's swipe, as a computer does it
+                var desk = Ui.Caption(block, "DesktopHint", Ui.Top, Ui.Top, new Vector2(0, -246), new Vector2(860, 54), "", 34f)
+                    .Tr("DESKTOP_TUTO_HINT");
+                desk.autoSize = true; desk.maxFontSize = 34f; desk.minFontSize = 14f;
+            }
             manager.texts.Add(block.gameObject);
         }
 

@@ -60,6 +60,7 @@ public sealed class Popup : Behaviour
         popup.group = group;
         popup.backdrop = back;
         var btn = root.gameObject.AddComponent<Button>();
+        btn.Navigable = false;
         btn.targetGraphic = back;
         btn.normalColor = btn.highlightedColor = btn.pressedColor = Color.white;
         btn.pressedScale = 1f;
@@ -70,6 +71,8 @@ public sealed class Popup : Behaviour
 
     private void OpenNow()
     {
+        // the missions' recap is a passing banner: it must not lie over a popup and take its clicks and keys
+        QuestManager.instance?.ForceHideQuestRecap();
         open.Add(this);
         SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_openmenu);
         group.alpha = 0f;

@@ -266,8 +266,8 @@ public sealed class HouseAdView : Behaviour
     // shown skip or the earned reward
     private void ReadKeys()
     {
-        bool esc = Input.GetKeyDown(KeyCode.Escape);
-        bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
+        bool esc = MenuKeys.Back;
+        bool enter = MenuKeys.Confirm;
         if (!esc && !enter) return;
         if (kind == Kind.Interstitial ? !canSkip : enter && !esc && !watched) return;
         OnClosePressed();

@@ -38,6 +38,15 @@ public static class SettingsKeys
     public const string SoundsEnabled = "SoundsEnabled";
     public const string HapticActive = "HapticActive";
 
+    // desktop: volumes in whole percent, the window's last place and size
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string WindowX = "WindowX";
+    public const string WindowY = "WindowY";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string WindowFullScreen = "WindowFullScreen";
+
     // services: remote settings, analytics buckets, the SDK's counters and consent
     public const string RemoteSettingsPrefix = "RemoteSettings_";
     public const string MixpanelEvents = "mixpanelGeneratedID";

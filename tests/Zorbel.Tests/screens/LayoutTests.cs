@@ -176,6 +176,10 @@ public class LayoutTests
         KeyShortcuts.Escape();
         SettingsMenu.Open();
         g.Check("the settings");
+        KeyShortcuts.Escape();
+        g.f.host.RunSeconds(1);
+        ControlsListPopup.Open();
+        g.Check("the controls list");
     }
 
     [Theory, MemberData(nameof(Sizes))]
@@ -203,6 +207,8 @@ public class LayoutTests
             g.Check("the second-chance offer");
             if (g.f.ui.popupExtraLifeOpen) g.f.ui.AnswerExtraLifeOffer(false);
             Assert.True(g.f.host.RunUntil(() => GameOver.instance!.gameOver!.ActiveSelf, 6));
+            // the first match beats the empty best: the new-best mark is laid out too
+            if (scheme == 1) Assert.True(g.f.host.world.FindObjectOfType<GameOverBest>()!.newBest!.ActiveSelf);
             g.Check("the game-over screen");
             GameOver.instance!.CloseOnTouch();
             g.f.host.RunSeconds(8);

@@ -36,6 +36,7 @@ public static class SettingsMenu
         handlers.Add(SwitchRow<HapticToggle>(panel, rows, "HapticRow", null, SettingsArt.Vibration(), labelKey: "settings.vibration"));
         handlers.Add(ConsentRow(panel, rows));
         handlers.Add(LanguageRow(panel, rows));
+        DesktopSettingsSection.Add(panel, Width - 80);
 
         var privacyRow = Ui.Rect(panel, "PrivacyRow", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(Width - 80, 80));
         var privacyBtn = Ui.Button(privacyRow, "PrivacyButton", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(420, 72), Loc.Get("settings.privacyPolicy"),

@@ -332,6 +332,10 @@ public sealed class ChallengeUI : Behaviour
         f.Apply();
     }
 
+    /// <summary>The screen or its detail is the top popup: it answers the arrows and Enter itself.</summary>
+    public static bool TakesKeys =>
+        instance is { popup: { closing: false } screen } ui && Popup.Top is { } top && (top == screen || top == ui.detail);
+
     protected override void Update()
     {
         if (popup == null || popup.closing) return;

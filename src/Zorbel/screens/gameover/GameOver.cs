@@ -114,6 +114,7 @@ public sealed class GameOver : Behaviour
         SetText(diamondCoins, IntUtils.IntToStringSpecial(dc));
         SetText(totalCoins, IntUtils.IntToStringSpecial(shownTotal));
         SetText(scoreText, ScoreFormat.TwoDecimals(p));
+        popup?.gameObject.GetComponent<GameOverBest>()?.Show(pScore);
 
         FillScoreBar(Math.Max(0f, p / 100f));
         shouldListenToTouch = true;

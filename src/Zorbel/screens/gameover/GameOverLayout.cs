@@ -39,7 +39,19 @@ public static class GameOverLayout
         var ribbon = Ui.Image(panel, "ribbon", Ui.Top, Ui.Centre, new Vector2(0, 0), new Vector2(560, 110), Ui.Accent, radius: 55);
         Ui.Text(ribbon, "title", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(520, 90), "", 60, Color.white).Tr("gameover.title");
 
-        screen.scoreText = Ui.Text(panel, "scoreText", Ui.Top, Ui.Top, new Vector2(0, -84), new Vector2(700, 130), "", 110, Ui.Ink);
+        screen.scoreText = Ui.Text(panel, "scoreText", Ui.Top, Ui.Top, new Vector2(-150, -84), new Vector2(440, 130), "", 110, Ui.Ink);
+        screen.scoreText.autoSize = true;
+        screen.scoreText.maxFontSize = 110;
+        var bestInfo = panel.gameObject.AddComponent<GameOverBest>();
+        bestInfo.best = Ui.Text(panel, "bestText", Ui.Top, Ui.Top, new Vector2(220, -92), new Vector2(320, 56), "", 36, Ui.Muted);
+        bestInfo.best.autoSize = true;
+        bestInfo.best.maxFontSize = 36;
+        var badge = Ui.Image(panel, "newBest", Ui.Top, Ui.Top, new Vector2(220, -152), new Vector2(300, 64), Ui.Gold, radius: 32);
+        var badgeText = Ui.Text(badge, "label", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(280, 56), Zorbel.Localization.Loc.Get("DESKTOP_NEW_BEST"), 36, Color.white);
+        badgeText.autoSize = true;
+        badgeText.maxFontSize = 36;
+        bestInfo.newBest = badge.gameObject;
+        badge.gameObject.SetActive(false);
         var track = Ui.Image(panel, "barTrack", Ui.Top, Ui.Top, new Vector2(0, -222), new Vector2(720, 44), new Color(0.88f, 0.9f, 0.93f, 1f), radius: 22);
         var bar = Ui.Image(track, "scoreBar", Ui.Left, Ui.Left, Vector2.Zero, new Vector2(0, 44), Ui.Accent, radius: 22);
         bar.rectTransform.anchorMin = new Vector2(0, 0);
@@ -72,6 +84,7 @@ public static class GameOverLayout
         var buttons = Ui.Rect(content, "ButtonsLayout", Ui.Centre, Ui.Centre, new Vector2(0, -150), new Vector2(900, 150));
         screen.buttonsLayout = buttons;
         var cont = Ui.Button(buttons, "Continue", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(560, 116), Loc.Get("gameover.continue"), Ui.Good, screen.OnContinueButton, 50, "icon_play").Tr("gameover.continue");
+        cont.FocusPriority = 1;
         cont.gameObject.AddComponent<ButtonAnim>().yRatio = 0.04f;
         var hint = Ui.Caption(content, "hint", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(800, 50), "", 30).Tr("gameover.hint");
         hint.color = new Color(1, 1, 1, 0.85f);

@@ -3,27 +3,48 @@ using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
 
-/// <summary>Desktop keys: Esc closes the top popup, else pauses a match; Enter or Space on the menu plays, and on
-/// the game-over screen continues as a touch would.
-/// Esc never quits. Keys typed into the nickname field are left to the field, and keys
-/// do nothing while an advert shows.</summary>
+/// <summary>Desktop keys and gamepad buttons. Outside a running match the arrows, Tab and the d-pad move a visible
+/// focus between the controls on show and Enter, Space or A use it; without a focus, Enter or Space on the menu
+/// plays, and on the game-over screen continues as a touch would. Esc or B closes the top popup, else pauses a
+/// match; Start pauses and resumes. F1 or "?" shows the controls list. A match whose window loses the focus
+/// pauses. Esc never quits. Keys typed into the nickname field are left to the field, and keys do nothing while
+/// an advert shows.</summary>
 public sealed class KeyShortcuts : Behaviour
 {
-    private bool wasEditing;
+    private bool wasEditing, wasFocused = true;
     // an object never changes worlds: looked up once rather than in the table every frame
     private UiEventSystem? events;
 
     protected override void Update()
     {
         events ??= UiEventSystem.For(gameObject.world);
+        PauseOnFocusLoss();
         bool editing = events.IsEditingText;
         bool skip = editing || wasEditing;
         wasEditing = editing;
         // an advert covers everything: the keys must not reach the screens under it
         // the chest room takes its own keys
         if (skip || KelmarKit.sdk.IsShowingAdvert || Kelmar.Meta.RVModules.ChestRoomAdapter.IsOpen) return;
-        bool esc = Input.GetKeyDown(KeyCode.Escape);
-        bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
+
+        if (Input.GetKeyDown(KeyCode.F1) || Typed('?')) { ControlsListPopup.Toggle(); return; }
+        if (Input.GetKeyDown(KeyCode.GamepadStart))
+        {
+            if (PauseMenu.IsOpen) PauseMenu.Resume();
+            else if (PauseMenu.CanOpen) PauseMenu.Open();
+            return;
+        }
+
+        bool steering = Steering;
+        // the challenge screen moves its own selection with the arrows and starts with Enter; Esc still goes back
+        bool own = ChallengeUI.TakesKeys;
+        // the ring belongs to menus: a running match hides it until the keys move it again
+        if (steering || own) events.FocusVisible = false;
+        else if (Navigate()) return;
+
+        bool esc = MenuKeys.Back;
+        bool enter = MenuKeys.Confirm;
+        if (own) { if (esc) Escape(); return; }
+        if (!steering && enter && events.SubmitFocused()) return;
         // the second-chance offer: Enter takes it once its button shows, Esc turns it down
         if (Popup.Top == null && UIManager.instance is { popupExtraLifeOpen: true } ui)
         {
@@ -31,7 +52,45 @@ public sealed class KeyShortcuts : Behaviour
             return;
         }
         if (esc) Escape();
-        else if (enter) Play();
+        else if (enter && !steering) Play();
+    }
+
+    /// <summary>A match is running with nothing over it: the arrows and the d-pad steer the marker.</summary>
+    public static bool Steering
+    {
+        get
+        {
+            var gm = GameManager.instance;
+            if (gm == null || !gm.isInGame || Popup.Top != null) return false;
+            return UIManager.instance is not { popupExtraLifeOpen: true } && GameOver.instance is not { gameOver.activeInHierarchy: true };
+        }
+    }
+
+    private bool Navigate()
+    {
+        var e = events!;
+        if (Input.GetKeyDown(KeyCode.Tab)) return e.FocusNext(MenuKeys.Shift);
+        int h = MenuKeys.Horizontal, v = MenuKeys.Vertical;
+        if (h != 0) return e.Navigate(h, 0);
+        if (v != 0) return e.Navigate(0, v);
+        // a popup that opened or closed moves the ring to what is on show now
+        if (e.FocusVisible) e.EnsureFocus();
+        return false;
+    }
+
+    // a match left running in a window the player is not looking at would be lost: it waits in the pause popup
+    private void PauseOnFocusLoss()
+    {
+        bool focused = gameObject.world.input.WindowFocused;
+        if (wasFocused && !focused && PauseMenu.CanOpen) PauseMenu.Open();
+        wasFocused = focused;
+    }
+
+    private static bool Typed(char c)
+    {
+        var typed = World.Current.input.TypedCharacters;
+        for (int i = 0; i < typed.Count; i++) if (typed[i] == c) return true;
+        return false;
     }
 
     public static void Escape()

@@ -19,6 +19,7 @@ public static class GameHud
     public static Canvas Build(NewCanvasReferences refs, UIManager? ui = null)
     {
         var canvas = Ui.Canvas("HUD", 10);
+        HomeArrow.Build(canvas);
 
         // ranking, down the right edge
         var scores = Ui.Rect(canvas, "Score", Ui.TopRight, Ui.TopRight, new Vector2(0, -170), new Vector2(RowVisible, RowHeight * (SlotCount + 1) + 24));

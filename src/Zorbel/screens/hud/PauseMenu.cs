@@ -34,7 +34,7 @@ public static class PauseMenu
         var panel = popup.panel;
         Ui.Title(panel, "").Tr("pause.title");
         Ui.Caption(panel, "hint", Ui.Top, Ui.Top, new Vector2(0, -130), new Vector2(640, 50), "", 34).Tr("pause.hint");
-        Ui.Button(panel, "Resume", Ui.Centre, Ui.Centre, new Vector2(0, -10), new Vector2(520, 120), Loc.Get("pause.resume"), Ui.Accent, Resume, 48, "icon_play").Tr("pause.resume");
+        Ui.Button(panel, "Resume", Ui.Centre, Ui.Centre, new Vector2(0, -10), new Vector2(520, 120), Loc.Get("pause.resume"), Ui.Accent, Resume, 48, "icon_play").Tr("pause.resume").FocusPriority = 1;
         Ui.Button(panel, "Menu", Ui.Centre, Ui.Centre, new Vector2(0, -160), new Vector2(520, 110), Loc.Get("pause.endMatch"), Ui.Danger, ToMenu, 42).Tr("pause.endMatch");
         return popup;
     }

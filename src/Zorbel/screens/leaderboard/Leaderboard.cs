@@ -54,6 +54,22 @@ public static class Leaderboard
         return order.ConvertAll(p => p.r);
     }
 
+    /// <summary>For each result in its given order, its place among them best first (0 for the best).</summary>
+    public static int[] RankIndices(IReadOnlyList<Result> results)
+    {
+        var order = new List<(Result r, int i)>(results.Count);
+        for (int i = 0; i < results.Count; i++) order.Add((results[i], i));
+        order.Sort((a, b) =>
+        {
+            int c = b.r.percent.CompareTo(a.r.percent);
+            if (c == 0) c = b.r.kills.CompareTo(a.r.kills);
+            return c != 0 ? c : a.i.CompareTo(b.i);
+        });
+        var rank = new int[results.Count];
+        for (int k = 0; k < order.Count; k++) rank[order[k].i] = k;
+        return rank;
+    }
+
     // "mode,hundredths,kills" per result, separated by ';'
     public static string Format(IReadOnlyList<Result> results)
     {

@@ -17,7 +17,7 @@ public sealed class LeaderboardScreen : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Backspace)) Back();
+        if (MenuKeys.Back || MenuKeys.Confirm || Input.GetKeyDown(KeyCode.Backspace)) Back();
     }
 
     /// <summary>Back to the game scene (once).</summary>

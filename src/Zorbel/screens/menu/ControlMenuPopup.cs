@@ -17,7 +17,7 @@ public static class ControlMenuPopup
         ui.swipeContainer = Scheme(panel, ui, 0, -290, labelKey: "controls.swipe", "icon_arrow");
         ui.rightPadContainer = Scheme(panel, ui, 1, 0, labelKey: "controls.rightPad", "ui_padArrow");
         ui.leftPadContainer = Scheme(panel, ui, 2, 290, labelKey: "controls.leftPad", "ui_padArrow");
-        Ui.Caption(panel, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 40), new Vector2(820, 60), "", 30).Tr("controls.hint");
+        Ui.Caption(panel, "hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 40), new Vector2(820, 60), "", 30).Tr("DESKTOP_SCHEME_HINT");
         return popup;
     }
 

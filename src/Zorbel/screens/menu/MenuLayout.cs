@@ -13,7 +13,8 @@ public static class MenuLayout
     public const int NicknameLimit = 28;
     /// <summary>How far a mode button's progress bar stays in from the button's sides.</summary>
     public const float BarInset = 22f;
-    private static readonly Color Soft = new(1f, 0.99f, 0.95f, 0.93f);
+    // opaque: the board of the last match must not show through the menu
+    private static readonly Color Soft = new(1f, 0.99f, 0.95f, 1f);
 
     public static Canvas Build(NewCanvasReferences refs)
     {
@@ -90,6 +91,7 @@ public static class MenuLayout
         refs.HighScoreBar = bar.rectTransform;
 
         var play = Ui.Button(b, "PlayButton", Ui.Centre, Ui.Centre, new Vector2(0, 180), new Vector2(640, 190), Loc.Get("menu.play"), Ui.Good, () => UIManager.instance?.Play(), 96, "icon_play").Tr("menu.play");
+        play.FocusPriority = 1;
         play.gameObject.AddComponent<ButtonAnim>();
         Ui.Caption(b, "PlayHint", Ui.Centre, Ui.Centre, new Vector2(0, 55), new Vector2(700, 44), "", 34).Tr("menu.playHint");
 

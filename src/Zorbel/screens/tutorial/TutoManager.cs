@@ -64,9 +64,10 @@ public sealed class TutoManager : Behaviour
     protected override void Update()
     {
         if (hasBeenSeen) return;
-        if (Input.GetKeyDown(KeyCode.RightArrow)) Next();
-        else if (Input.GetKeyDown(KeyCode.LeftArrow)) Previous();
-        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) Play();
+        int h = MenuKeys.Horizontal;
+        if (h > 0) Next();
+        else if (h < 0) Previous();
+        else if (MenuKeys.Confirm || Input.GetKeyDown(KeyCode.GamepadStart)) Play();
     }
 
     public void Next()

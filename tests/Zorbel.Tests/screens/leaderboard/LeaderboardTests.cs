@@ -21,7 +21,7 @@ public sealed class LeaderboardTests
         f.world.Find(parent)!.transform.FindDeep(child)!.gameObject.GetComponent<UIText>()!.text;
 
     [Fact]
-    public void ShowsStoredBestsAndRecentResultsBestFirst()
+    public void ShowsStoredBestsAndRecentResultsNewestFirst()
     {
         using var f = Open(s =>
         {
@@ -32,17 +32,21 @@ public sealed class LeaderboardTests
             s.SetString(Leaderboard.LastResultsKey, "0,1234,3;1,5000,1;2,1234,4");
         });
         Assert.Equal(LeaderboardScene.Index, f.scene);
-        Assert.Equal("42.50 %", Text(f, "Mode0", "Value"));
-        Assert.Equal("12.25 %", Text(f, "Mode1", "Value"));
-        Assert.Equal("0.00 %", Text(f, "Mode2", "Value"));
+        // shares read as the menu writes them
+        Assert.Equal("42.50%", Text(f, "Mode0", "Value"));
+        Assert.Equal("12.25%", Text(f, "Mode1", "Value"));
+        Assert.Equal("00.00%", Text(f, "Mode2", "Value"));
         Assert.Equal("9", Text(f, "BestKills", "Value"));
         Assert.Equal("17", Text(f, "Games", "Value"));
-        Assert.Equal("50.00 %", Text(f, "Slot0", "Percent"));
-        Assert.Equal("Hard", Text(f, "Slot0", "Name"));
-        // equal shares: more kills first
-        Assert.Equal("Insane", Text(f, "Slot1", "Name"));
-        Assert.Equal("12.34 %", Text(f, "Slot2", "Percent"));
-        Assert.NotNull(f.world.Find("Slot0")!.transform.FindDeep("Medal"));
+        // as they were played, the latest on top
+        Assert.Equal("12.34%", Text(f, "Slot0", "Percent"));
+        Assert.Equal("Normal", Text(f, "Slot0", "Name"));
+        Assert.Equal("50.00%", Text(f, "Slot1", "Percent"));
+        Assert.Equal("Hard", Text(f, "Slot1", "Name"));
+        Assert.Equal("Insane", Text(f, "Slot2", "Name"));
+        Assert.NotNull(f.world.Find("Slot1")!.transform.FindDeep("Medal"));
+        // the best of them ranks first, ties go to more kills, then to the newer game
+        Assert.Equal(new[] { 2, 0, 1 }, Leaderboard.RankIndices(Leaderboard.LoadResults()));
         Assert.Null(f.world.Find("Slot3"));
         Assert.Null(f.world.Find("Empty"));
     }
