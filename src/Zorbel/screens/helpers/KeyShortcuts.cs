@@ -21,6 +21,8 @@ public sealed class KeyShortcuts : Behaviour
         wasEditing = editing;
         // an advert covers everything: the keys must not reach the screens under it
         if (skip || KelmarKit.sdk.IsShowingAdvert) return;
+        // the gallery over the menu takes its own keys; a popup over it still gets Esc here
+        if (GalleryController.instance != null && Popup.Top == null) return;
         bool esc = Input.GetKeyDown(KeyCode.Escape);
         bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
         // the second-chance offer: Enter takes it once its button shows, Esc turns it down
