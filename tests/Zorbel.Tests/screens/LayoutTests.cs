@@ -179,6 +179,32 @@ public class LayoutTests
     }
 
     [Theory, MemberData(nameof(Sizes))]
+    public void The_inventories_and_the_gallery_fit(int w, int h)
+    {
+        using var g = new Game(w, h);
+        g.f.gm.ABTests.avatarQuests = false;
+        g.f.ui.ShowInventoryPopup();
+        g.Check("the inventory");
+        var card = InventoryController.instance!.items.First(i => i.Purchasable && i.gameObject.ActiveSelf);
+        InventoryController.instance!.ScrollToIndex((int)MathF.Round((card.GetComponent<RectTransform>()!.anchoredPosition.X - InventoryController.instance.item0Offset) / InventoryController.instance.itemPadding));
+        card.OnAddButtonClicked();
+        g.Check("the purchase confirmation", 1);
+        KeyShortcuts.Escape();
+        KeyShortcuts.Escape();
+        g.f.host.RunSeconds(1);
+        g.f.gm.ABTests.avatarQuests = true;
+        g.f.ui.ShowInventoryPopup();
+        g.Check("the mission inventory");
+        InventoryQuestController.instance!.items.First(i => i.Purchasable).ClickedSlot();
+        g.Check("a mission's details");
+        KeyShortcuts.Escape();
+        KeyShortcuts.Escape();
+        g.f.host.RunSeconds(1);
+        g.f.ui.OpenGallery();
+        g.Check("the gallery");
+    }
+
+    [Theory, MemberData(nameof(Sizes))]
     public void The_match_the_offer_and_the_game_over_screen_fit(int w, int h)
     {
         using var g = new Game(w, h);

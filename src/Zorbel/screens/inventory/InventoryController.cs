@@ -301,7 +301,7 @@ public sealed class InventoryController : Behaviour
         c.PlaceHolderRectTransform = Ui.Rect(strip, "PlaceHolder", Ui.Centre, Ui.Centre, Vector2.Zero, InventoryItemController.Size);
         Arrow(panel, "Previous", -1, () => c.Step(-1));
         Arrow(panel, "Next", 1, () => c.Step(1));
-        var hint = Ui.Caption(panel, "Hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 60), new Vector2(760, 60), "", 32f).Tr("inventory.hint");
+        var hint = Ui.Caption(panel, "Hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 40), new Vector2(680, 56), "", 32f).Tr("inventory.hint");
         hint.autoSize = true; hint.maxFontSize = 32f; hint.minFontSize = 14f;
         c.Begin();
         return c;
@@ -309,7 +309,7 @@ public sealed class InventoryController : Behaviour
 
     internal static void Arrow(Component panel, string name, int side, Action onClick)
     {
-        var b = Ui.Button(panel, name, Ui.Bottom, Ui.Bottom, new Vector2(side * 400, 80), new Vector2(100, 100), "", Ui.Accent, onClick, icon: "icon_chevron");
+        var b = Ui.Button(panel, name, Ui.Bottom, Ui.Bottom, new Vector2(side * 400, 108), new Vector2(86, 86), "", Ui.Accent, onClick, icon: "icon_chevron");
         if (b.transform.Find("icon")?.gameObject.GetComponent<RectTransform>() is { } icon) icon.localRotation = side < 0 ? MathF.PI / 2f : -MathF.PI / 2f;
     }
 }

@@ -83,7 +83,14 @@ public sealed class InventoryQuestController : Behaviour
         InventoryContainer.sizeDelta = new Vector2(Columns * CellWidth, rows * CellHeight + 20f);
     }
 
-    public void ShowQuestInfos(string avatarID) => InventoryQuestInfos.ShowQuestPopup(parent, avatarID);
+    public void ShowQuestInfos(string avatarID)
+    {
+        var infos = InventoryQuestInfos.ShowQuestPopup(parent, avatarID);
+        if (infos == null) return;
+        // the details take the inventory's place while they show
+        popup.panel.gameObject.SetActive(false);
+        infos.popup.onClose = () => { if (!popup.destroyed) popup.panel.gameObject.SetActive(true); };
+    }
 
     public void Dismiss()
     {
