@@ -178,6 +178,13 @@ public class LayoutTests
         g.Check("the settings");
     }
 
+    private static bool Inside(RectTransform item, RectTransform view)
+    {
+        Rect a = item.GetScreenRect(), b = view.GetScreenRect();
+        float x = (a.xMin + a.xMax) / 2f, y = (a.yMin + a.yMax) / 2f;
+        return x > b.xMin && x < b.xMax && y > b.yMin && y < b.yMax;
+    }
+
     [Theory, MemberData(nameof(Sizes))]
     public void The_inventories_and_the_gallery_fit(int w, int h)
     {
@@ -185,6 +192,8 @@ public class LayoutTests
         g.f.gm.ABTests.avatarQuests = false;
         g.f.ui.ShowInventoryPopup();
         g.Check("the inventory");
+        var inv = InventoryController.instance!;
+        Assert.True(Inside(inv.items.First(i => i.Selected).card.rectTransform, inv.drag!.scroll.viewport), "the worn avatar is centred in view");
         var card = InventoryController.instance!.items.First(i => i.Purchasable && i.gameObject.ActiveSelf);
         InventoryController.instance!.ScrollToIndex((int)MathF.Round((card.GetComponent<RectTransform>()!.anchoredPosition.X - InventoryController.instance.item0Offset) / InventoryController.instance.itemPadding));
         card.OnAddButtonClicked();
@@ -195,6 +204,7 @@ public class LayoutTests
         g.f.gm.ABTests.avatarQuests = true;
         g.f.ui.ShowInventoryPopup();
         g.Check("the mission inventory");
+        Assert.True(Inside(InventoryQuestController.instance!.items[0].card.rectTransform, InventoryQuestController.instance.InventoryContainer.parent!), "the first row is in view");
         InventoryQuestController.instance!.items.First(i => i.Purchasable).ClickedSlot();
         g.Check("a mission's details");
         KeyShortcuts.Escape();

@@ -158,13 +158,16 @@ public sealed class InventoryController : Behaviour
         if (k < items.Count) item = items[k];
         else { item = InventoryItemController.Build(MyPanel, this); items.Add(item); }
         if (item.AvatarID != id) item.AvatarID = id;
-        item.GetComponent<RectTransform>()!.anchoredPosition = PositionForItem(slot);
+        var rt = item.GetComponent<RectTransform>()!;
+        // slots count from the strip's left edge
+        rt.anchorMin = rt.anchorMax = new Vector2(0f, 0.5f);
+        rt.anchoredPosition = PositionForItem(slot);
         return item;
     }
 
     private SceneObject NextUnlock(int slot)
     {
-        var card = Ui.Image(MyPanel, "NextUnlock", Ui.Centre, Ui.Centre, PositionForItem(slot), InventoryItemController.Size, new Color(0.93f, 0.97f, 1f, 1f), radius: 40f);
+        var card = Ui.Image(MyPanel, "NextUnlock", Ui.Left, Ui.Centre, PositionForItem(slot), InventoryItemController.Size, new Color(0.93f, 0.97f, 1f, 1f), radius: 40f);
         Ui.Image(card, "icon", Ui.Centre, Ui.Centre, new Vector2(0, 90), new Vector2(130, 130), Color.white, "icon_star");
         var t = Ui.Text(card, "Text", Ui.Centre, Ui.Centre, new Vector2(0, -40), new Vector2(260, 110), "", 32f, Ui.Ink).Tr("inventory.more");
         t.wrap = true; t.autoSize = true; t.maxFontSize = 32f; t.minFontSize = 14f;

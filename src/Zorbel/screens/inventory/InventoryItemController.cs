@@ -168,6 +168,9 @@ public sealed class InventoryItemController : Behaviour
         priceButton.SetActive(purchasable && !confirmationPanelVisible);
         lockPanel.SetActive(isLocked);
         confirmPanel.SetActive(confirmationPanelVisible);
+        // the confirmation stands in for the card's own face
+        nameText.gameObject.SetActive(!confirmationPanelVisible);
+        avatarHolder.gameObject.SetActive(!confirmationPanelVisible);
         check.SetActive(selected && owned);
         card.color = selected && owned ? new Color(0.87f, 0.97f, 0.88f, 1f) : Ui.Card;
         stateText.gameObject.SetActive(!purchasable && !confirmationPanelVisible);

@@ -76,7 +76,10 @@ public sealed class InventoryQuestController : Behaviour
                 item.IsLocked = true;
                 item.IsUnlockableByScore = true;
             }
-            item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2((n % Columns - (Columns - 1) / 2f) * CellWidth, -(n / Columns) * CellHeight - CellHeight / 2f);
+            var rt = item.GetComponent<RectTransform>()!;
+            // rows run down from the top of the list
+            rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1f);
+            rt.anchoredPosition = new Vector2((n % Columns - (Columns - 1) / 2f) * CellWidth, -(n / Columns) * CellHeight - CellHeight / 2f);
             n++;
         }
         int rows = (n + Columns - 1) / Columns;
