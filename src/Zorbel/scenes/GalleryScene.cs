@@ -100,7 +100,8 @@ public sealed class GalleryColumns : Behaviour
         else
         {
             float s = MathF.Min(1f, MathF.Min(free / (p.Y + sh + Margin), (w - Margin) / p.X));
-            float top = h / 2f - TopBar;
+            // the pair sits in the middle of the room below the title
+            float top = h / 2f - TopBar - MathF.Max(0f, free - (p.Y + sh + Margin) * s) / 2f;
             Place(preview, new Vector2(0, top - p.Y * s / 2f), s);
             Place(strip, new Vector2(0, top - (p.Y + Margin) * s - sh * s / 2f), s);
             strip.sizeDelta = viewport.sizeDelta = new Vector2(w / s, sh);

@@ -12,6 +12,8 @@ public sealed partial class UIManager
     {
         var gm = GameManager.instance;
         if (gm == null || gm.isInGame) return;
+        // the missions' reminder rides above every popup: it would cover the avatars
+        QuestManager.instance?.ForceHideQuestRecap();
         if (gm.ABTests.avatarQuests) InventoryQuestController.ShowInventoryPopup(Canvas);
         else InventoryController.ShowInventoryPopup(Canvas);
     }
@@ -21,6 +23,7 @@ public sealed partial class UIManager
     {
         var scenes = gameObject.world.scenes;
         if (scenes.IsLoaded(GalleryScene.Index) || galleryLoad is { isDone: false }) return;
+        QuestManager.instance?.ForceHideQuestRecap();
         galleryLoad = scenes.LoadScene(GalleryScene.Index, additive: true);
     }
 }

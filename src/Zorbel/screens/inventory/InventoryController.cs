@@ -171,7 +171,7 @@ public sealed class InventoryController : Behaviour
         Ui.Image(card, "icon", Ui.Centre, Ui.Centre, new Vector2(0, 90), new Vector2(130, 130), Color.white, "icon_star");
         var t = Ui.Text(card, "Text", Ui.Centre, Ui.Centre, new Vector2(0, -40), new Vector2(260, 110), "", 32f, Ui.Ink).Tr("inventory.more");
         t.wrap = true; t.autoSize = true; t.maxFontSize = 32f; t.minFontSize = 14f;
-        Ui.Button(card, "Gallery", Ui.Bottom, Ui.Bottom, new Vector2(0, 30), new Vector2(250, 84), "", Ui.Accent, OpenGallery, 34f).Tr("inventory.gallery");
+        Ui.Button(card, "Gallery", Ui.Bottom, Ui.Bottom, new Vector2(0, 30), new Vector2(250, 84), Loc.Get("inventory.gallery"), Ui.Accent, OpenGallery, 34f).Tr("inventory.gallery");
         return card.gameObject;
     }
 
@@ -313,6 +313,6 @@ public sealed class InventoryController : Behaviour
     internal static void Arrow(Component panel, string name, int side, Action onClick)
     {
         var b = Ui.Button(panel, name, Ui.Bottom, Ui.Bottom, new Vector2(side * 400, 108), new Vector2(86, 86), "", Ui.Accent, onClick, icon: "icon_chevron");
-        if (b.transform.Find("icon")?.gameObject.GetComponent<RectTransform>() is { } icon) icon.localRotation = side < 0 ? MathF.PI / 2f : -MathF.PI / 2f;
+        if (b.transform.Find("icon")?.gameObject.GetComponent<RectTransform>() is { } icon) icon.localRotation = side < 0 ? MathF.PI : 0f; // the chevron points right
     }
 }

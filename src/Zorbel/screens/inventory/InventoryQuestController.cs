@@ -103,6 +103,12 @@ public sealed class InventoryQuestController : Behaviour
         UIManager.instance?.DisplayCurrentAvatar();
     }
 
+    public void OpenGallery()
+    {
+        Dismiss();
+        UIManager.instance?.OpenGallery();
+    }
+
     public void Clear()
     {
         foreach (var i in items) { i.gameObject.SetActive(false); i.transform.SetParent(null); SceneObject.Destroy(i.gameObject); }
@@ -133,7 +139,7 @@ public sealed class InventoryQuestController : Behaviour
         popup.closeOnEscape = false;
         popup.gameObject.AddComponent<EscapeAction>().action = c.Dismiss;
         CoinPill(panel, new Vector2(0, -170));
-        var view = Ui.Image(panel, "Viewport", Ui.Top, Ui.Top, new Vector2(0, -240), new Vector2(940, 880), new Color(0.16f, 0.22f, 0.3f, 0.05f), radius: 36f);
+        var view = Ui.Image(panel, "Viewport", Ui.Top, Ui.Top, new Vector2(0, -290), new Vector2(940, 810), new Color(0.16f, 0.22f, 0.3f, 0.05f), radius: 36f);
         view.raycastTarget = true;
         view.gameObject.AddComponent<RectMask>();
         var content = Ui.Rect(view, "InventoryContainer", Ui.Top, Ui.Top, Vector2.Zero, new Vector2(900, 100));
@@ -143,7 +149,8 @@ public sealed class InventoryQuestController : Behaviour
         scroll.horizontal = false;
         scroll.scrollSensitivity = 120f;
         c.InventoryContainer = content;
-        var hint = Ui.Caption(panel, "Hint", Ui.Bottom, Ui.Bottom, new Vector2(0, 40), new Vector2(860, 60), "", 32f).Tr("inventory.missionHint");
+        var hint = Ui.Caption(panel, "Hint", Ui.Top, Ui.Centre, new Vector2(0, -250), new Vector2(860, 50), "", 30f).Tr("inventory.missionHint");
+        Ui.Button(panel, "Gallery", Ui.Bottom, Ui.Bottom, new Vector2(0, 30), new Vector2(380, 96), Loc.Get("inventory.gallery"), Ui.Accent, c.OpenGallery, 40f).Tr("inventory.gallery");
         hint.autoSize = true; hint.maxFontSize = 32f; hint.minFontSize = 14f;
         c.Begin();
         return c;
