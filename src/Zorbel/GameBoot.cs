@@ -33,6 +33,7 @@ public static class GameBoot
         world.scenes.Register(LoaderScene.Index, LoaderScene.Name, LoaderScene.Build);
         world.scenes.Register(GameScene.Index, GameScene.Name, GameScene.Build);
         world.scenes.Register(TutorialScene.Index, TutorialScene.Name, TutorialScene.Build);
+        world.scenes.Register(GalleryScene.Index, GalleryScene.Name, GalleryScene.Build);
         world.scenes.Register(LeaderboardScene.Index, LeaderboardScene.Name, LeaderboardScene.Build);
         ImageResources.Register("image", Zorbel.Art.LevelMaps.Hard);
         ImageResources.Register("insane", Zorbel.Art.LevelMaps.Insane);

@@ -102,6 +102,12 @@ public sealed class GameServices
     public AvatarPopUp? avatarPopUp;
     public readonly List<Popup> openPopups = new();
     public Canvas? popupCanvas;
+    // the avatar inventories: the live copy of each (kept until destroyed, so a closing one blocks reopening)
+    public InventoryController? inventoryPopup;
+    public InventoryQuestController? inventoryQuestPopup;
+    public InventoryQuestInfos? questInfosPopup;
+    public bool debugShowAllAvatar;
+    public GalleryController? galleryController;
 
     // look-up caches and scratch lists of the hot paths
     public string? lastAvatar;

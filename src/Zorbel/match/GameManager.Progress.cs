@@ -23,12 +23,15 @@ public sealed partial class GameManager
 
     private string? inventoryOnDisk;
 
-    public void SaveProgress()
+    public void SaveProgress() => TrySaveProgress();
+
+    /// <summary>Saves the progress; false when the inventory file or the settings did not reach the disk.</summary>
+    public bool TrySaveProgress()
     {
         var s = SettingsStore.Current;
         // the inventory goes first and the settings then name it: a save cut between the two files loads the
         // settings of before with the inventory of before (kept as its backup)
-        if (s.FilePath != null) SaveInventory(s);
+        bool inventoryOk = s.FilePath == null || SaveInventory(s);
         s.SetInt(SettingsKeys.BestScore, bestScore);
         s.SetInt(SettingsKeys.BestScoreHard, bestScore_hard);
         s.SetInt(SettingsKeys.BestScoreInsane, bestScore_insane);
@@ -42,10 +45,10 @@ public sealed partial class GameManager
         s.SetFloat(SettingsKeys.BestScorePercent, ScoreIntToPercent(bestScore, ModeManager.NORMAL_MODE));
         s.SetFloat(SettingsKeys.BestScoreHardPercent, ScoreIntToPercent(bestScore_hard, ModeManager.HARD_MODE));
         s.SetFloat(SettingsKeys.BestScoreInsanePercent, ScoreIntToPercent(bestScore_insane, ModeManager.INSANE_MODE));
-        s.Save();
+        return s.Save() && inventoryOk;
     }
 
-    private void SaveInventory(SettingsStore s) => ProgressFiles.SaveInventory(s, InventoryPath, inventaire, InventoryNames.Record, ref inventoryOnDisk);
+    private bool SaveInventory(SettingsStore s) => ProgressFiles.SaveInventory(s, InventoryPath, inventaire, InventoryNames.Record, ref inventoryOnDisk);
 
     /// <summary>Writes the inventory file now and names it in the store, which the caller saves next (a reward
     /// is granted in the file before it is marked paid).</summary>

@@ -12,7 +12,7 @@ using Zorbel.Localization;
 public static class LeaderboardScene
 {
     public const string Name = "Scenes/Leaderboard";
-    /// <summary>Its build number; 3 is left for the avatar gallery.</summary>
+    /// <summary>Its build number; 3 is the avatar gallery's.</summary>
     public const int Index = 8;
     public static readonly Vector2 DesignSize = new(1080, 1720);
     /// <summary>Recent results shown as slots.</summary>

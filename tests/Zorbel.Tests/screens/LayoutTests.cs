@@ -182,6 +182,42 @@ public class LayoutTests
         g.Check("the controls list");
     }
 
+    private static bool Inside(RectTransform item, RectTransform view)
+    {
+        Rect a = item.GetScreenRect(), b = view.GetScreenRect();
+        float x = (a.xMin + a.xMax) / 2f, y = (a.yMin + a.yMax) / 2f;
+        return x > b.xMin && x < b.xMax && y > b.yMin && y < b.yMax;
+    }
+
+    [Theory, MemberData(nameof(Sizes))]
+    public void The_inventories_and_the_gallery_fit(int w, int h)
+    {
+        using var g = new Game(w, h);
+        g.f.gm.ABTests.avatarQuests = false;
+        g.f.ui.ShowInventoryPopup();
+        g.Check("the inventory");
+        var inv = InventoryController.instance!;
+        Assert.True(Inside(inv.items.First(i => i.Selected).card.rectTransform, inv.drag!.scroll.viewport), "the worn avatar is centred in view");
+        var card = InventoryController.instance!.items.First(i => i.Purchasable && i.gameObject.ActiveSelf);
+        InventoryController.instance!.ScrollToIndex((int)MathF.Round((card.GetComponent<RectTransform>()!.anchoredPosition.X - InventoryController.instance.item0Offset) / InventoryController.instance.itemPadding));
+        card.OnAddButtonClicked();
+        g.Check("the purchase confirmation", 1);
+        KeyShortcuts.Escape();
+        KeyShortcuts.Escape();
+        g.f.host.RunSeconds(1);
+        g.f.gm.ABTests.avatarQuests = true;
+        g.f.ui.ShowInventoryPopup();
+        g.Check("the mission inventory");
+        Assert.True(Inside(InventoryQuestController.instance!.items[0].card.rectTransform, InventoryQuestController.instance.InventoryContainer.parent!), "the first row is in view");
+        InventoryQuestController.instance!.items.First(i => i.Purchasable).ClickedSlot();
+        g.Check("a mission's details");
+        KeyShortcuts.Escape();
+        KeyShortcuts.Escape();
+        g.f.host.RunSeconds(1);
+        g.f.ui.OpenGallery();
+        g.Check("the gallery");
+    }
+
     [Theory, MemberData(nameof(Sizes))]
     public void The_match_the_offer_and_the_game_over_screen_fit(int w, int h)
     {

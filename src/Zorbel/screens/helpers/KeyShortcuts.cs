@@ -25,6 +25,8 @@ public sealed class KeyShortcuts : Behaviour
         // an advert covers everything: the keys must not reach the screens under it
         // the chest room takes its own keys
         if (skip || KelmarKit.sdk.IsShowingAdvert || Kelmar.Meta.RVModules.ChestRoomAdapter.IsOpen) return;
+        // the gallery over the menu takes its own keys; a popup over it still gets Esc here
+        if (GalleryController.instance != null && Popup.Top == null) return;
 
         if (Input.GetKeyDown(KeyCode.F1) || Typed('?')) { ControlsListPopup.Toggle(); return; }
         if (Input.GetKeyDown(KeyCode.GamepadStart))
@@ -35,8 +37,8 @@ public sealed class KeyShortcuts : Behaviour
         }
 
         bool steering = Steering;
-        // the challenge screen moves its own selection with the arrows and starts with Enter; Esc still goes back
-        bool own = ChallengeUI.TakesKeys;
+        // the challenge screen and the avatar strip move their own selection with the arrows and starts with Enter; Esc still goes back
+        bool own = ChallengeUI.TakesKeys || InventoryController.TakesKeys;
         // the ring belongs to menus: a running match hides it until the keys move it again
         if (steering || own) events.FocusVisible = false;
         else if (Navigate()) return;

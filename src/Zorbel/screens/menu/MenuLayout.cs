@@ -58,6 +58,15 @@ public static class MenuLayout
         Ui.Image(disc, "ring", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(222, 222), new Color(0.92f, 0.96f, 1f, 1f), radius: 111);
         var holder = Ui.Rect(disc, "CurrentAvatar", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(170, 170));
         refs.CurrentAvatar = holder.gameObject;
+        // the worn avatar and the badge beside it both open the avatars
+        disc.raycastTarget = true;
+        var pick = disc.gameObject.AddComponent<Button>();
+        pick.targetGraphic = disc;
+        pick.highlightedColor = new Color(0.96f, 0.98f, 1f, 1f);
+        pick.pressedScale = 0.95f;
+        pick.onClick.AddListener(() => UIManager.instance?.ShowInventoryPopup());
+        Ui.Button(disc, "InventoryButton", Ui.BottomRight, Ui.Centre, new Vector2(-30, 30), new Vector2(84, 84), "", Ui.Accent,
+            () => UIManager.instance?.ShowInventoryPopup(), icon: "icon_star");
 
         var nick = Ui.Rect(a, "Nickname", Ui.Centre, Ui.Centre, new Vector2(0, -300), new Vector2(700, 116));
         var fieldImg = Ui.Image(nick, "NicknameText", Ui.Centre, Ui.Centre, Vector2.Zero, new Vector2(700, 116), Color.white, radius: 58);
