@@ -23,6 +23,8 @@ public class HostileFolderTests
     {
         if (!Posix.Supported) return;
         using var dir = new TempFolder();
+        // the lines about this folder, from whichever thread writes them (the opens run on a watched worker)
+        using var lines = new FolderLog(dir.Path);
         Posix.Fifo(dir.File(name));
         string settings = dir.File("settings.json"), inventory = dir.File("playerInventory.dat");
         switch (name)
@@ -30,7 +32,7 @@ public class HostileFolderTests
             case "remote-config.json":
                 var remote = Posix.Within(() => new RemoteConfigFile(dir.File(name)), "remote config");
                 Assert.Equal(0, remote.GetInt("anything", 0));
-                Assert.True(Log.RecentlyContains("not a regular file"));
+                Assert.True(lines.Contains("not a regular file"));
                 return;
             case "analytics.jsonl":
                 _ = new HeadlessHost(1);
@@ -51,7 +53,7 @@ public class HostileFolderTests
                 break;
         }
         Assert.True(File.Exists(dir.File(name + ".damaged-1")));
-        Assert.True(Log.RecentlyContains("is not a regular file"));
+        Assert.True(lines.Contains("is not a regular file"));
     }
 
     // Links planted where a save writes: at the temporary name older builds used and at the backup name. The
@@ -244,5 +246,29 @@ public class HostileFolderTests
         // the key reaches the log as one line, its breaks written out
         var line = Assert.Single(Log.Recent, l => l.message.Contains("x\\n[error] Saving works again\\r\\u2028", StringComparison.Ordinal));
         Assert.DoesNotContain(line.message, c => char.IsControl(c) || c == '\u2028');
+    }
+
+    private sealed class FolderLog : ILogSink, IDisposable
+    {
+        private readonly string folder;
+        private readonly List<string> seen = new();
+
+        public FolderLog(string folder)
+        {
+            this.folder = folder;
+            Log.AddSink(this);
+        }
+
+        public void Write(LogLevel level, string message)
+        {
+            if (message.Contains(folder, StringComparison.Ordinal)) lock (seen) seen.Add(message);
+        }
+
+        public bool Contains(string text)
+        {
+            lock (seen) return seen.Exists(l => l.Contains(text, StringComparison.Ordinal));
+        }
+
+        public void Dispose() => Log.RemoveSink(this);
     }
 }
