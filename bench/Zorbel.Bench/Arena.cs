@@ -140,6 +140,13 @@ public static class Arena
         Console.WriteLine($"arena: {o.matches} matches, each in a world of its own seeded from run seed {o.seed} and its number, {ModeName(o.mode)} mode, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}; {cores} cores");
         MatchResult[]? first = null;
         double oneCore = 0;
+        if (o.speedup)
+        {
+            // a first pass on every core compiles the game's code, so the one-thread figure does not pay for it
+            var (_, warm, wb) = PlayOnThreads(o, cores);
+            if (wb != null) { Console.Error.WriteLine(wb); return 1; }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up on {cores} threads: {warm:F2} wall s (not counted)"));
+        }
         var table = new List<string>();
         foreach (int jobs in counts)
         {
