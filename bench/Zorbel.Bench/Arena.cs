@@ -35,7 +35,8 @@ public static class Arena
                                happened in them (deaths, players joining, captures)
           --jobs N|all         play each match in a fresh world of its own, seeded from the run's seed and the
                                match's number, on N threads; a match gives the same figures on any N
-                               (without --jobs, one world plays every match in turn from the run's seed)
+                               (without --jobs, one world plays every match in turn from the run's seed);
+                               run it with DOTNET_gcServer=1 so the threads do not wait on each other's collections
           --compare-serial     with --jobs N: play the matches on one thread, then on N, and fail on any match
                                whose frames, captures or deaths differ
           --speedup            play the matches on 1, 2, 4, 8 and every core in turn, check each match's figures
@@ -138,6 +139,10 @@ public static class Arena
             ? new[] { 1, 2, 4, 8, cores }.Where(n => n <= Math.Max(cores, 1)).Distinct().ToArray()
             : o.compareSerial ? new[] { 1, o.jobs }.Distinct().ToArray() : new[] { o.jobs };
         Console.WriteLine($"arena: {o.matches} matches, each in a world of its own seeded from run seed {o.seed} and its number, {ModeName(o.mode)} mode, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}; {cores} cores");
+        // each world's board is some 10 MB of objects: with the workstation collector every gen0 collection
+        // stops all the threads at once
+        if (counts.Max() > 1 && !System.Runtime.GCSettings.IsServerGC)
+            Console.WriteLine("note: the workstation garbage collector stops every thread for each collection; DOTNET_gcServer=1 scales better");
         MatchResult[]? first = null;
         double oneCore = 0;
         if (o.speedup)
