@@ -176,7 +176,7 @@ public static class Arena
             double rate = total.sim / elapsed;
             if (jobs == 1) oneCore = rate;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
-                {jobs} thread(s): {total.sim:F1} game s in {elapsed:F2} wall s = {rate:F0} simulated s per wall s{(oneCore > 0 && jobs > 1 ? $", {rate / oneCore:F2} x one thread" : "")}
+                {jobs} thread(s): {total.sim:F1} game s in {elapsed:F2} wall s = {rate:F0} simulated s per wall s{(o.speedup && jobs > 1 ? $", {rate / oneCore:F2} x one thread" : "")}
                        {total.frames} frames, {total.captures} captures, {total.deaths} deaths; {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play; {total.checks} invariant checks held
                        building the worlds {total.buildWall:F2} thread-s, playing {total.wall:F2} thread-s ({total.sim / total.wall:F0} game s per thread-s while playing)
                 """));
