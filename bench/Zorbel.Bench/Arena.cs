@@ -17,12 +17,18 @@ public static class Arena
         public bool drawList;
         public int allocFrames;
         public int mode = ModeManager.NORMAL_MODE;
+        public int jobs;
+        public bool speedup, compareSerial;
         public string? challenge;
         public bool bonus;
+        /// <summary>The challenge's place in the list once found; -1 for classic matches.</summary>
+        public int challengeIndex = -1;
+        public string what = "";
     }
 
     public const string Usage = """
         arena [--matches N] [--seed S] [--mode normal|hard|insane] [--challenge ID] [--bonus] [--cap SECONDS] [--check-every FRAMES]
+              [--jobs N|all] [--compare-serial] [--speedup]
           --matches N          matches to play (default 5)
           --seed S             seed of the random source (default 1)
           --mode M             the board: normal (default), hard (inner walls, 13 bots) or insane (walls, no bots)
@@ -37,6 +43,14 @@ public static class Arena
           --draw-list          also build the UI draw list every frame, as a window does (headless skips it)
           --alloc-frames N     list the first N steady-play frames that allocated, with their bytes and what
                                happened in them (deaths, players joining, captures)
+          --jobs N|all         play each match in a fresh world of its own, seeded from the run's seed and the
+                               match's number, on N threads; a match gives the same figures on any N
+                               (without --jobs, one world plays every match in turn from the run's seed);
+                               run it with DOTNET_gcServer=1 so the threads do not wait on each other's collections
+          --compare-serial     with --jobs N: play the matches on one thread, then on N, and fail on any match
+                               whose frames, captures or deaths differ
+          --speedup            play the matches on 1, 2, 4, 8 and every core in turn, check each match's figures
+                               are the same every time, and print the speed-up
         """;
 
     public static int Run(string[] args)
@@ -60,161 +74,353 @@ public static class Arena
                     };
                     break;
                 case "--challenge": o.challenge = Next(); break;
+                case "--bonus": o.bonus = true; break;
                 case "--cap": o.cap = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--check-every": o.checkEvery = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
                 case "--alloc-types": o.allocTypes = true; break;
                 case "--draw-list": o.drawList = true; break;
-                case "--bonus": o.bonus = true; break;
                 case "--alloc-frames": o.allocFrames = Math.Max(0, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
+                case "--jobs":
+                    string j = Next();
+                    o.jobs = j == "all" ? Environment.ProcessorCount : int.Parse(j, CultureInfo.InvariantCulture);
+                    if (o.jobs < 1) { Console.Error.WriteLine("--jobs must be at least 1"); return 2; }
+                    break;
+                case "--speedup": o.speedup = true; break;
+                case "--compare-serial": o.compareSerial = true; break;
                 case "-h": case "--help": Console.WriteLine(Usage); return 0;
                 default: Console.Error.WriteLine($"unknown argument {a}\n{Usage}"); return 2;
             }
         }
         if (o.matches < 1) { Console.Error.WriteLine("--matches must be at least 1"); return 2; }
 
+        if (o.jobs > 0 || o.speedup) return RunOnWorlds(o);
+
         using var allocs = o.allocTypes ? new AllocationTypes() : null;
         var rig = new MatchRig(o.seed, bonus: o.bonus);
         if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
-        int challengeIndex = -1;
-        if (o.challenge != null)
-        {
-            challengeIndex = FindChallenge(o.challenge);
-            if (challengeIndex < 0)
-            {
-                var ids = string.Join(", ", ChallengeManager.instance!.challenges.Select(c => c.id));
-                Console.Error.WriteLine($"--challenge: no challenge '{o.challenge}'; the list: {ids}");
-                return 2;
-            }
-        }
-        var host = rig.host;
-        var checks = new BoardInvariants();
+        if (!ResolveChallenge(o, rig)) return 2;
         var counters = new Counters(rig);
+        var checks = new BoardInvariants();
         // filled during play and printed at the end, so the listing's own strings stay out of the figures
-        var allocLog = new (int match, long frame, long bytes, long deaths, int joins, long captures)[o.allocFrames];
-        int allocLogged = 0;
-        string what = challengeIndex >= 0
-            ? $"challenge {challengeIndex + 1} '{ChallengeManager.instance!.challenges[challengeIndex].id}'"
-            : $"{(o.mode == ModeManager.HARD_MODE ? "hard" : o.mode == ModeManager.INSANE_MODE ? "insane" : "normal")} mode";
-        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, {what}, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}{(o.bonus ? ", power-ups on" : "")}");
+        var allocLog = new AllocLog(o.allocFrames);
+        Console.WriteLine($"arena: {o.matches} matches, seed {o.seed}, {o.what}, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}{(o.bonus ? ", power-ups on" : "")}");
 
-        long totalFrames = 0, totalChecks = 0, steadyFrames = 0, steadyBytes = 0;
-        double totalSim = 0, totalWall = 0, laterSim = 0, laterWall = 0;
+        var total = new Totals();
         int[] gcStart = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         long bytesStart = GC.GetAllocatedBytesForCurrentThread();
-        var checkSw = new Stopwatch();
         for (int m = 1; m <= o.matches; m++)
         {
-            if (challengeIndex >= 0) rig.StartChallenge(challengeIndex);
-            else rig.StartMatch();
-            counters.BeginMatch();
-            double simStart = host.world.clock.TimeD;
-            long frames = 0;
-            var sw = Stopwatch.StartNew();
-            // steady play: after the first seconds of a match (which fill pools and caches) and until the human
-            // player's last death (what follows, the result, the report and the save, happens once a match)
-            const int WarmFrames = 600;
-            long matchBytesStart = 0, matchBytes = 0, steadyEnd = -1;
-            bool capped = false;
-            while (rig.gm.isInGame)
-            {
-                if (frames == WarmFrames)
-                {
-                    matchBytesStart = GC.GetAllocatedBytesForCurrentThread();
-                    if (allocs != null) allocs.recording = true;
-                }
-                bool watch = allocLogged < allocLog.Length && frames >= WarmFrames && steadyEnd < 0;
-                long before = watch ? GC.GetAllocatedBytesForCurrentThread() : 0;
-                long deathsBefore = counters.totalDeaths, capturesBefore = counters.totalCaptures, joinsBefore = counters.totalJoins;
-                if (o.drawList) rig.Frame(); else rig.Tick();
-                long spent = watch ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
-                frames++;
-                if (steadyEnd < 0 && (rig.gm.gameWillEnd || rig.gm.MainPlayer is not { died: false }))
-                {
-                    steadyEnd = frames;
-                    if (frames > WarmFrames) matchBytes = GC.GetAllocatedBytesForCurrentThread() - matchBytesStart;
-                    if (allocs != null) allocs.recording = false;
-                }
-                counters.AfterFrame();
-                if (spent > 0)
-                    allocLog[allocLogged++] = (m, frames, spent, counters.totalDeaths - deathsBefore, (int)(counters.totalJoins - joinsBefore), counters.totalCaptures - capturesBefore);
-                if (frames % o.checkEvery == 0)
-                {
-                    totalChecks++;
-                    // the checks walk the whole board: their time is kept out of the game's rate
-                    sw.Stop();
-                    checkSw.Start();
-                    var broken = checks.Check(rig.gm, rig.grid);
-                    checkSw.Stop();
-                    sw.Start();
-                    if (broken != null)
-                    {
-                        Console.Error.WriteLine($"INVARIANT BROKEN in match {m} at frame {host.world.clock.FrameCount} (match frame {frames}): {broken}");
-                        return 1;
-                    }
-                }
-                if (host.world.clock.TimeD - simStart >= o.cap) { capped = true; break; }
-            }
-            if (allocs != null) allocs.recording = false;
-            if (steadyEnd < 0) { steadyEnd = frames; if (frames > WarmFrames) matchBytes = GC.GetAllocatedBytesForCurrentThread() - matchBytesStart; }
-            long steadyCount = Math.Max(0, steadyEnd - WarmFrames);
-            sw.Stop();
-            double sim = host.world.clock.TimeD - simStart;
-            if (steadyCount > 0) { steadyFrames += steadyCount; steadyBytes += matchBytes; }
-            totalFrames += frames; totalSim += sim; totalWall += sw.Elapsed.TotalSeconds;
-            // the first match also pays for compiling the game's code
-            if (m > 1) { laterSim += sim; laterWall += sw.Elapsed.TotalSeconds; }
-            string outcome = capped ? "time cap" : "human out";
-            if (challengeIndex >= 0)
-            {
-                string won = rig.FinishChallenge(challengeIndex);
-                if (!capped) outcome = won;
-                var board = checks.CheckChallengeOver(rig.gm, rig.grid, o.mode);
-                if (board != null)
-                {
-                    Console.Error.WriteLine($"INVARIANT BROKEN after challenge run {m}: {board}");
-                    return 1;
-                }
-            }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"match {m}: {outcome}, {sim:F1} game s in {sw.Elapsed.TotalSeconds:F2} wall s ({sim / sw.Elapsed.TotalSeconds:F0} game s/wall s), {frames} frames, {counters.captures} captures, {counters.deaths} deaths, human best {counters.humanBest} cells, {(steadyCount > 0 ? matchBytes / (double)steadyCount : 0):F1} B/frame in steady play"));
-            if (challengeIndex < 0) rig.FinishMatch();
-            var after = checks.Check(rig.gm, rig.grid);
-            if (after != null)
-            {
-                Console.Error.WriteLine($"INVARIANT BROKEN after match {m} at frame {host.world.clock.FrameCount}: {after}");
-                return 1;
-            }
+            var r = PlayMatch(o, m, rig, counters, checks, allocs, allocLog);
+            if (r.broken != null) { Console.Error.WriteLine(r.broken); return 1; }
+            Console.WriteLine(r.Line());
+            total.Add(r);
         }
         long bytesAll = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
-            total: {totalSim:F1} game s in {totalWall:F2} wall s = {totalSim / totalWall:F0} simulated s per wall s ({(laterWall > 0 ? laterSim / laterWall : 0):F0} after the first match)
-                   {totalFrames} frames ({totalWall / totalFrames * 1e6:F1} us per frame), {counters.totalCaptures} captures, {counters.totalDeaths} deaths
+            total: {total.sim:F1} game s in {total.wall:F2} wall s = {total.sim / total.wall:F0} simulated s per wall s ({(total.laterWall > 0 ? total.laterSim / total.laterWall : 0):F0} after the first match)
+                   {total.frames} frames ({total.wall / total.frames * 1e6:F1} us per frame), {total.captures} captures, {total.deaths} deaths
                    GC collections gen0 {GC.CollectionCount(0) - gcStart[0]}, gen1 {GC.CollectionCount(1) - gcStart[1]}, gen2 {GC.CollectionCount(2) - gcStart[2]}
-                   allocated {bytesAll / (double)totalFrames:F1} B per frame overall, {(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0):F1} B per frame in steady play
-                   invariants: {totalChecks} checks, all held ({checkSw.Elapsed.TotalSeconds:F2} wall s, not counted in the rates above)
+                   allocated {bytesAll / (double)total.frames:F1} B per frame overall, {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play
+                   invariants: {total.checks} checks, all held ({total.checkWall:F2} wall s, not counted in the rates above)
             """));
         if (rig.taker is { } t)
             Console.WriteLine($"power-ups: {t.offers} offers taken; started: eagle eye {t.begun[(int)PowerUpType.EagleEye]}, fever {t.begun[(int)PowerUpType.Fever]}, shield {t.begun[(int)PowerUpType.Shield]}");
-        if (allocLog.Length > 0)
-        {
-            Console.WriteLine($"steady frames that allocated (first {allocLog.Length}; deaths and joins are counted after the frame):");
-            for (int i = 0; i < allocLogged; i++)
-            {
-                var (am, af, ab, ad, aj, ac) = allocLog[i];
-                Console.WriteLine($"  match {am} frame {af}: {ab} B, {ad} death(s), {aj} join(s), {ac} capture(s)");
-            }
-        }
+        allocLog.Print();
         if (allocs != null) { Console.WriteLine("allocation samples in steady play:"); allocs.Print(Console.Out); }
         return 0;
     }
 
-    /// <summary>The challenge by id, or by its number in the list (from 1); -1 when none.</summary>
-    private static int FindChallenge(string key)
+    private static string ModeName(int mode) => mode == ModeManager.HARD_MODE ? "hard" : mode == ModeManager.INSANE_MODE ? "insane" : "normal";
+
+    /// <summary>Finds --challenge (its id, or its number in the list from 1) in the rig's list and sets what the
+    /// run plays; false, with the list printed, when there is no such challenge.</summary>
+    private static bool ResolveChallenge(Options o, MatchRig rig)
     {
-        var list = ChallengeManager.instance!.challenges;
-        int i = list.FindIndex(c => c.id == key);
-        if (i >= 0) return i;
-        return int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= list.Count ? n - 1 : -1;
+        o.what = $"{ModeName(o.mode)} mode";
+        if (o.challenge == null) return true;
+        // the list is the game's own data, the same in every world
+        var list = GameServices.Of(rig.world).challengeManager!.challenges;
+        int i = list.FindIndex(c => c.id == o.challenge);
+        if (i < 0 && int.TryParse(o.challenge, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= list.Count) i = n - 1;
+        if (i < 0)
+        {
+            Console.Error.WriteLine($"--challenge: no challenge '{o.challenge}'; the list: {string.Join(", ", list.Select(c => c.id))}");
+            return false;
+        }
+        o.challengeIndex = i;
+        o.what = $"challenge {i + 1} '{list[i].id}'";
+        return true;
+    }
+
+    /// <summary>The seed of one match's own world when matches run on worlds of their own: a mix of the run's seed
+    /// and the match's number, so a match plays the same whichever thread plays it and whatever ran before.</summary>
+    public static ulong MatchSeed(ulong runSeed, int match)
+    {
+        // splitmix64's finaliser over the pair
+        ulong z = runSeed * 0x9E3779B97F4A7C15UL + (ulong)match * 0xBF58476D1CE4E5B9UL + 0x94D049BB133111EBUL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return z == 0 ? 1 : z;
+    }
+
+    /// <summary>Each match in a fresh world of its own, seeded from the run's seed and its number, on N threads;
+    /// with --speedup the same matches at 1, 2, 4, 8 and every core, checking each gives the same figures.</summary>
+    private static int RunOnWorlds(Options o)
+    {
+        if (o.allocTypes || o.allocFrames > 0) { Console.Error.WriteLine("--alloc-types and --alloc-frames watch one thread: run them without --jobs"); return 2; }
+        // a world of its own only to read the challenges' list
+        if (o.challenge != null && !ResolveChallenge(o, new MatchRig(o.seed))) return 2;
+        if (o.challenge == null) o.what = $"{ModeName(o.mode)} mode";
+        int cores = Environment.ProcessorCount;
+        var counts = o.speedup
+            ? new[] { 1, 2, 4, 8, cores }.Where(n => n <= Math.Max(cores, 1)).Distinct().ToArray()
+            : o.compareSerial ? new[] { 1, o.jobs }.Distinct().ToArray() : new[] { o.jobs };
+        Console.WriteLine($"arena: {o.matches} matches, each in a world of its own seeded from run seed {o.seed} and its number, {o.what}, cap {o.cap} s, checks every {o.checkEvery} frame(s){(o.drawList ? ", with the UI draw list" : "")}{(o.bonus ? ", power-ups on" : "")}; {cores} cores");
+        // each world's board is some 10 MB of objects: with the workstation collector every gen0 collection
+        // stops all the threads at once
+        if (counts.Max() > 1 && !System.Runtime.GCSettings.IsServerGC)
+            Console.WriteLine("note: the workstation garbage collector stops every thread for each collection; DOTNET_gcServer=1 scales better");
+        MatchResult[]? first = null;
+        double oneCore = 0;
+        if (o.speedup)
+        {
+            // a first pass on every core compiles the game's code, so the one-thread figure does not pay for it
+            var (_, warm, wb) = PlayOnThreads(o, cores);
+            if (wb != null) { Console.Error.WriteLine(wb); return 1; }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up on {cores} threads: {warm:F2} wall s (not counted)"));
+        }
+        var table = new List<string>();
+        foreach (int jobs in counts)
+        {
+            var (results, elapsed, broken) = PlayOnThreads(o, jobs);
+            if (broken != null) { Console.Error.WriteLine(broken); return 1; }
+            var total = new Totals();
+            foreach (var r in results) total.Add(r);
+            if (first == null)
+            {
+                foreach (var r in results) Console.WriteLine(r.Line());
+                first = results;
+            }
+            else
+            {
+                for (int i = 0; i < results.Length; i++)
+                    if (!results[i].SamePlay(first[i]))
+                    {
+                        Console.Error.WriteLine($"MISMATCH: match {i + 1} on {jobs} threads gave {results[i].Figures()}, on {counts[0]} thread(s) {first[i].Figures()}");
+                        return 1;
+                    }
+            }
+            double rate = total.sim / elapsed;
+            if (jobs == 1) oneCore = rate;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
+                {jobs} thread(s): {total.sim:F1} game s in {elapsed:F2} wall s = {rate:F0} simulated s per wall s{(o.speedup && jobs > 1 ? $", {rate / oneCore:F2} x one thread" : "")}
+                       {total.frames} frames, {total.captures} captures, {total.deaths} deaths; {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play; {total.checks} invariant checks held
+                       building the worlds {total.buildWall:F2} thread-s, playing {total.wall:F2} thread-s ({total.sim / total.wall:F0} game s per thread-s while playing)
+                """));
+            if (o.bonus)
+                Console.WriteLine($"       power-ups: {total.offers} offers taken; started: eagle eye {total.begun[(int)PowerUpType.EagleEye]}, fever {total.begun[(int)PowerUpType.Fever]}, shield {total.begun[(int)PowerUpType.Shield]}");
+            table.Add(string.Create(CultureInfo.InvariantCulture,
+                $"  {jobs,7} {rate,12:F0} {(oneCore > 0 ? rate / oneCore : 0),9:F2} {(oneCore > 0 ? rate / oneCore / jobs : 0),11:F2}"));
+        }
+        if (counts.Length > 1)
+        {
+            Console.WriteLine($"every match gave the same frames, captures and deaths on {string.Join(", ", counts)} thread(s)");
+            if (o.speedup)
+            {
+                Console.WriteLine("  threads  game s/wall s  speed-up  per thread");
+                foreach (var line in table) Console.WriteLine(line);
+            }
+        }
+        return 0;
+    }
+
+    private static (MatchResult[] results, double elapsed, string? broken) PlayOnThreads(Options o, int jobs)
+    {
+        var results = new MatchResult[o.matches];
+        int next = 0;
+        string? broken = null;
+        var threads = new Thread[jobs];
+        var sw = Stopwatch.StartNew();
+        for (int t = 0; t < jobs; t++)
+        {
+            threads[t] = new Thread(() =>
+            {
+                var checks = new BoardInvariants();
+                var log = new AllocLog(0);
+                int m;
+                while ((m = Interlocked.Increment(ref next)) <= o.matches && Volatile.Read(ref broken) == null)
+                {
+                    var build = Stopwatch.StartNew();
+                    var rig = new MatchRig(MatchSeed(o.seed, m), bonus: o.bonus);
+                    if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
+                    var counters = new Counters(rig);
+                    build.Stop();
+                    var r = PlayMatch(o, m, rig, counters, checks, null, log);
+                    r.buildWall = build.Elapsed.TotalSeconds;
+                    results[m - 1] = r;
+                    if (r.broken != null) Interlocked.CompareExchange(ref broken, r.broken, null);
+                }
+            }, 16 << 20)
+            { Name = $"arena {t + 1}", IsBackground = true };
+            threads[t].Start();
+        }
+        foreach (var th in threads) th.Join();
+        return (results, sw.Elapsed.TotalSeconds, broken);
+    }
+
+    /// <summary>One match's figures.</summary>
+    private sealed class MatchResult
+    {
+        public int match;
+        public bool capped;
+        public double sim, wall, checkWall, buildWall;
+        public long frames, captures, deaths, steadyFrames, steadyBytes, checks;
+        public int humanBest;
+        /// <summary>"time cap", "human out", or a challenge's "won" or "lost".</summary>
+        public string outcome = "";
+        /// <summary>Power-up offers taken and power-ups started during the match.</summary>
+        public long offers;
+        public readonly long[] begun = new long[4];
+        public string? broken;
+
+        public string Figures() => $"{frames} frames, {captures} captures, {deaths} deaths, human best {humanBest} cells, {outcome}, {offers} power-up offers";
+        public bool SamePlay(MatchResult b) => frames == b.frames && captures == b.captures && deaths == b.deaths && humanBest == b.humanBest && capped == b.capped && outcome == b.outcome && offers == b.offers;
+
+        public string Line() => string.Create(CultureInfo.InvariantCulture,
+            $"match {match}: {outcome}, {sim:F1} game s in {wall:F2} wall s ({sim / wall:F0} game s/wall s), {frames} frames, {captures} captures, {deaths} deaths, human best {humanBest} cells, {(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0):F1} B/frame in steady play");
+    }
+
+    private sealed class Totals
+    {
+        public long frames, captures, deaths, steadyFrames, steadyBytes, checks;
+        public double sim, wall, laterSim, laterWall, checkWall, buildWall;
+        public long offers;
+        public readonly long[] begun = new long[4];
+
+        public void Add(MatchResult r)
+        {
+            offers += r.offers;
+            for (int i = 0; i < begun.Length; i++) begun[i] += r.begun[i];
+            frames += r.frames; captures += r.captures; deaths += r.deaths; checks += r.checks;
+            steadyFrames += r.steadyFrames; steadyBytes += r.steadyBytes;
+            sim += r.sim; wall += r.wall; checkWall += r.checkWall; buildWall += r.buildWall;
+            // the first match also pays for compiling the game's code
+            if (r.match > 1) { laterSim += r.sim; laterWall += r.wall; }
+        }
+    }
+
+    /// <summary>The first steady-play frames that allocated, printed after the run.</summary>
+    private sealed class AllocLog(int capacity)
+    {
+        public readonly (int match, long frame, long bytes, long deaths, int joins, long captures)[] entries = new (int, long, long, long, int, long)[capacity];
+        public int count;
+        public bool Full => count >= entries.Length;
+
+        public void Print()
+        {
+            if (entries.Length == 0) return;
+            Console.WriteLine($"steady frames that allocated (first {entries.Length}; deaths and joins are counted after the frame):");
+            for (int i = 0; i < count; i++)
+            {
+                var (am, af, ab, ad, aj, ac) = entries[i];
+                Console.WriteLine($"  match {am} frame {af}: {ab} B, {ad} death(s), {aj} join(s), {ac} capture(s)");
+            }
+        }
+    }
+
+    /// <summary>Plays match m on the rig to its end and leaves the board empty for the next one.</summary>
+    private static MatchResult PlayMatch(Options o, int m, MatchRig rig, Counters counters, BoardInvariants checks, AllocationTypes? allocs, AllocLog allocLog)
+    {
+        var host = rig.host;
+        var r = new MatchResult { match = m };
+        long offersStart = rig.taker?.offers ?? 0;
+        var begunStart = rig.taker is { } ts ? (long[])ts.begun.Clone() : null;
+        if (o.challengeIndex >= 0) rig.StartChallenge(o.challengeIndex);
+        else rig.StartMatch();
+        counters.BeginMatch();
+        double simStart = host.world.clock.TimeD;
+        long frames = 0;
+        var checkSw = new Stopwatch();
+        var sw = Stopwatch.StartNew();
+        // steady play: after the first seconds of a match (which fill pools and caches) and until the human
+        // player's last death (what follows, the result, the report and the save, happens once a match)
+        const int WarmFrames = 600;
+        long matchBytesStart = 0, matchBytes = 0, steadyEnd = -1;
+        bool capped = false;
+        while (rig.gm.isInGame)
+        {
+            if (frames == WarmFrames)
+            {
+                matchBytesStart = GC.GetAllocatedBytesForCurrentThread();
+                if (allocs != null) allocs.recording = true;
+            }
+            bool watch = !allocLog.Full && frames >= WarmFrames && steadyEnd < 0;
+            long before = watch ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            long deathsBefore = counters.totalDeaths, capturesBefore = counters.totalCaptures, joinsBefore = counters.totalJoins;
+            if (o.drawList) rig.Frame(); else rig.Tick();
+            long spent = watch ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+            frames++;
+            if (steadyEnd < 0 && (rig.gm.gameWillEnd || rig.gm.MainPlayer is not { died: false }))
+            {
+                steadyEnd = frames;
+                if (frames > WarmFrames) matchBytes = GC.GetAllocatedBytesForCurrentThread() - matchBytesStart;
+                if (allocs != null) allocs.recording = false;
+            }
+            counters.AfterFrame();
+            if (spent > 0)
+                allocLog.entries[allocLog.count++] = (m, frames, spent, counters.totalDeaths - deathsBefore, (int)(counters.totalJoins - joinsBefore), counters.totalCaptures - capturesBefore);
+            if (frames % o.checkEvery == 0)
+            {
+                r.checks++;
+                // the checks walk the whole board: their time is kept out of the game's rate
+                sw.Stop();
+                checkSw.Start();
+                var broken = checks.Check(rig.gm, rig.grid);
+                checkSw.Stop();
+                sw.Start();
+                if (broken != null)
+                {
+                    r.broken = $"INVARIANT BROKEN in match {m} at frame {host.world.clock.FrameCount} (match frame {frames}): {broken}";
+                    return r;
+                }
+            }
+            if (host.world.clock.TimeD - simStart >= o.cap) { capped = true; break; }
+        }
+        if (allocs != null) allocs.recording = false;
+        if (steadyEnd < 0) { steadyEnd = frames; if (frames > WarmFrames) matchBytes = GC.GetAllocatedBytesForCurrentThread() - matchBytesStart; }
+        long steadyCount = Math.Max(0, steadyEnd - WarmFrames);
+        sw.Stop();
+        r.capped = capped;
+        r.sim = host.world.clock.TimeD - simStart;
+        r.wall = sw.Elapsed.TotalSeconds;
+        r.checkWall = checkSw.Elapsed.TotalSeconds;
+        r.frames = frames;
+        r.captures = counters.captures;
+        r.deaths = counters.deaths;
+        r.humanBest = counters.humanBest;
+        if (steadyCount > 0) { r.steadyFrames = steadyCount; r.steadyBytes = matchBytes; }
+        r.outcome = capped ? "time cap" : "human out";
+        if (o.challengeIndex >= 0)
+        {
+            string won = rig.FinishChallenge(o.challengeIndex);
+            if (!capped) r.outcome = won;
+            var board = checks.CheckChallengeOver(rig.gm, rig.grid, o.mode);
+            if (board != null)
+            {
+                r.broken = $"INVARIANT BROKEN after challenge run {m}: {board}";
+                return r;
+            }
+        }
+        else rig.FinishMatch();
+        if (rig.taker is { } te)
+        {
+            r.offers = te.offers - offersStart;
+            for (int i = 0; i < r.begun.Length; i++) r.begun[i] = te.begun[i] - begunStart![i];
+        }
+        var after = checks.Check(rig.gm, rig.grid);
+        if (after != null) r.broken = $"INVARIANT BROKEN after match {m} at frame {host.world.clock.FrameCount}: {after}";
+        return r;
     }
 
     /// <summary>Counts captures and deaths by watching the players between frames. The players' previous state is
