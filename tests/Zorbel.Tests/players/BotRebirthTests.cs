@@ -47,6 +47,8 @@ public class BotRebirthTests
             if (type.IsPrimitive || type.IsEnum) return Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture)!;
             if (places.TryGetValue(v, out var at)) return "@" + at;
             if (v is Delegate d) return "delegate " + d.Method.Name;
+            // a sprite is shared art, drawn when first shown by whichever world shows it: its name is its state here
+            if (v is Zorbel.Engine.Rendering.Sprite sprite) return "sprite " + sprite.name;
             if (v is IEnumerable e) return e.Cast<object?>().Count() + " items";
             if (v is SceneObject or Component or Transform or World) return "outside " + v;
             if (type.IsValueType) return Fields(v, depth);
