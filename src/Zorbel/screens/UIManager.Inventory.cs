@@ -12,8 +12,7 @@ public sealed partial class UIManager
     {
         var gm = GameManager.instance;
         if (gm == null || gm.isInGame) return;
-        // the missions' reminder rides above every popup: it would cover the avatars
-        QuestManager.instance?.ForceHideQuestRecap();
+        // (opening a popup hides the missions' reminder)
         if (gm.ABTests.avatarQuests) InventoryQuestController.ShowInventoryPopup(Canvas);
         else InventoryController.ShowInventoryPopup(Canvas);
     }
@@ -23,6 +22,7 @@ public sealed partial class UIManager
     {
         var scenes = gameObject.world.scenes;
         if (scenes.IsLoaded(GalleryScene.Index) || galleryLoad is { isDone: false }) return;
+        // the gallery is a scene, not a popup: the missions' reminder would lie over it
         QuestManager.instance?.ForceHideQuestRecap();
         galleryLoad = scenes.LoadScene(GalleryScene.Index, additive: true);
     }

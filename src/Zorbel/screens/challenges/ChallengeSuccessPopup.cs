@@ -5,6 +5,7 @@ using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.Tweening;
 using Zorbel.Localization;
+using static VictoryPopup;
 
 /// <summary>The victory of a challenge over the board: gold rays, a star that pops in, "CHALLENGE COMPLETE!" and
 /// the challenge's number. It keeps its size on screen however far the camera has zoomed out.</summary>
@@ -87,34 +88,5 @@ public sealed class ChallengeSuccessPopup : Behaviour
                 img.SetPixel(x, y, dx * dx + dy * dy <= r * r ? Color.white : Color.clear);
             }
         return new Sprite("challenge_plate", img, n);
-    }
-
-    private static void PopIn(Transform t, float delay)
-    {
-        t.localScale = Vector3.Zero;
-        t.TweenScale(Vector3.One, 0.35f).SetDelay(delay).SetEase(Ease.OutBack);
-    }
-
-    private static SpriteRenderer Sprite(SceneObject parent, string name, Sprite? sprite, Color color, int order)
-    {
-        var o = new SceneObject(name, parent.transform);
-        var sr = o.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.color = color;
-        sr.sortingOrder = order;
-        return sr;
-    }
-
-    private static TextMesh Text(SceneObject parent, string name, string s, float size, Color color, Vector3 at, int order)
-    {
-        var o = new SceneObject(name, parent.transform);
-        o.transform.localPosition = at;
-        var tm = o.AddComponent<TextMesh>();
-        tm.text = s;
-        tm.characterSize = size;
-        tm.color = color;
-        tm.sortingOrder = order;
-        tm.bold = true;
-        return tm;
     }
 }

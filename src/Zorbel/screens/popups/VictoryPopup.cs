@@ -118,13 +118,14 @@ public sealed class VictoryPopup : Behaviour
         return root;
     }
 
-    private static void PopIn(Transform t, float delay, float scale)
+    /// <summary>Grows a piece from nothing to its size after a delay (the end-of-game popups share it).</summary>
+    internal static void PopIn(Transform t, float delay, float scale = 1f)
     {
         t.localScale = Vector3.Zero;
         t.TweenScale(new Vector3(scale, scale, 1f), 0.35f).SetDelay(delay).SetEase(Ease.OutBack);
     }
 
-    private static SpriteRenderer Sprite(SceneObject parent, string name, Sprite? sprite, Color color, int order)
+    internal static SpriteRenderer Sprite(SceneObject parent, string name, Sprite? sprite, Color color, int order)
     {
         var o = new SceneObject(name, parent.transform);
         var sr = o.AddComponent<SpriteRenderer>();
@@ -134,7 +135,7 @@ public sealed class VictoryPopup : Behaviour
         return sr;
     }
 
-    private static TextMesh Text(SceneObject parent, string name, string text, float size, Color color, Vector3 at, int order)
+    internal static TextMesh Text(SceneObject parent, string name, string text, float size, Color color, Vector3 at, int order)
     {
         var o = new SceneObject(name, parent.transform);
         o.transform.localPosition = at;
