@@ -10,7 +10,8 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, int> ints = new();
     private readonly Dictionary<string, bool> bools = new();
     private readonly Dictionary<string, float> floats = new();
-    private readonly HashSet<string> triggers = new();
+    // made with room, so the first trigger of a copy made during play allocates nothing
+    private readonly HashSet<string> triggers = new(2);
     private AnimatorState? state;
     // the controller the current state belongs to: a controller given or swapped later starts at its default state
     private AnimatorController? stateController;
