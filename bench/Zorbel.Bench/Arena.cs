@@ -376,11 +376,12 @@ public static class Arena
         long frames = 0;
         var checkSw = new Stopwatch();
         var sw = Stopwatch.StartNew();
-        // steady play: after the first seconds of a match (which fill pools and caches) and until the human
-        // player's last death (what follows, the result, the report and the save, happens once a match); only the
-        // frames themselves are counted, not the arena's own checks and counting between them
+        // steady play: after the first seconds of a match (which fill pools and caches) and up to the frame of the
+        // human player's last death, the match's end or a challenge's (what follows, the result, the report and the
+        // save, happens once a match); only the frames themselves are counted, not the arena's checks between them
         const int WarmFrames = 600;
         long matchBytes = 0, steadyEnd = -1, firstRunBytes = 0, firstRunFrames = 0;
+        var challenge = o.challengeIndex >= 0 ? GameServices.Of(rig.world).challengeManager : null;
         bool capped = false;
         while (rig.gm.isInGame)
         {
@@ -394,13 +395,15 @@ public static class Arena
             // a frame that compiled code on this thread ran some of it for the first time in the process: the type
             // initialisers that then run allocate once, whatever the game does
             bool firstRun = spent > 0 && System.Runtime.JitInfo.GetCompiledMethodCount(true) != jitBefore;
-            if (firstRun) { firstRunBytes += spent; firstRunFrames++; }
             frames++;
-            if (steadyEnd < 0 && (rig.gm.gameWillEnd || rig.gm.MainPlayer is not { died: false }))
+            if (steadyEnd < 0 && (rig.gm.gameWillEnd || rig.gm.MainPlayer is not { died: false } || challenge is { ending: true }))
             {
-                steadyEnd = frames;
+                // the frame that ends it (the human player's last death, a win) starts what happens once a match
+                steadyEnd = frames - 1;
+                spent = 0;
                 if (allocs != null) allocs.recording = false;
             }
+            if (firstRun && spent > 0) { firstRunBytes += spent; firstRunFrames++; }
             matchBytes += spent;
             counters.AfterFrame();
             if (spent > 0 && !allocLog.Full)

@@ -21,6 +21,7 @@ public sealed class KeyCanvas : Behaviour
         // made now, not at the first pick-up in the middle of a match
         ReserveRoutines();
         showing = new Showing();
+        _ = WaitForSeconds.Of(ShowSeconds);
         keys = ChestRoomKeysManager.Instance;
         if (keys != null) keys.onKeyCollected += OnKeyCollected;
     }
