@@ -21,14 +21,18 @@ public static class Arena
         public bool speedup, compareSerial;
         public string? challenge;
         public bool bonus;
+        /// <summary>--max-steady-bytes: the run fails above this many bytes per steady frame; NaN for no limit.</summary>
+        public double maxSteadyBytes = double.NaN;
+        /// <summary>--board: the side of the classic matches' board.</summary>
+        public int board = Map.StandardSize;
         /// <summary>The challenge's place in the list once found; -1 for classic matches.</summary>
         public int challengeIndex = -1;
         public string what = "";
     }
 
     public const string Usage = """
-        arena [--matches N] [--seed S] [--mode normal|hard|insane] [--challenge ID] [--bonus] [--cap SECONDS] [--check-every FRAMES]
-              [--jobs N|all] [--compare-serial] [--speedup]
+        arena [--matches N] [--seed S] [--mode normal|hard|insane] [--challenge ID] [--bonus] [--board SIDE] [--cap SECONDS] [--check-every FRAMES]
+              [--jobs N|all] [--compare-serial] [--speedup] [--max-steady-bytes B]
           --matches N          matches to play (default 5)
           --seed S             seed of the random source (default 1)
           --mode M             the board: normal (default), hard (inner walls, 13 bots) or insane (walls, no bots)
@@ -36,6 +40,7 @@ public static class Arena
           --challenge ID       play that challenge (its id, or its number in the list from 1) instead of
                                classic matches, on its own board, the human player on the bots' brain; the
                                ordinary board must come back whole after each run
+          --board SIDE         the side of the board of classic matches (default the standard 80)
           --cap SECONDS        game seconds after which a match is ended (default 600)
           --check-every F      run the invariant checks every F frames (default 60, once a game second;
                                1 checks every frame); their time is kept out of the rates
@@ -43,6 +48,9 @@ public static class Arena
           --draw-list          also build the UI draw list every frame, as a window does (headless skips it)
           --alloc-frames N     list the first N steady-play frames that allocated, with their bytes and what
                                happened in them (deaths, players joining, captures)
+          --max-steady-bytes B fail (exit code 1) when steady play allocates more than B bytes a frame, leaving
+                               out the frames that compiled code on the game's thread (code run for the first
+                               time in the process, whose type initialisers allocate once)
           --jobs N|all         play each match in a fresh world of its own, seeded from the run's seed and the
                                match's number, on N threads; a match gives the same figures on any N
                                (without --jobs, one world plays every match in turn from the run's seed);
@@ -75,6 +83,10 @@ public static class Arena
                     break;
                 case "--challenge": o.challenge = Next(); break;
                 case "--bonus": o.bonus = true; break;
+                case "--board":
+                    o.board = int.Parse(Next(), CultureInfo.InvariantCulture);
+                    if (o.board < 20) { Console.Error.WriteLine("--board must be at least 20"); return 2; }
+                    break;
                 case "--cap": o.cap = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--check-every": o.checkEvery = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)); break;
                 case "--alloc-types": o.allocTypes = true; break;
@@ -86,6 +98,10 @@ public static class Arena
                     if (o.jobs < 1) { Console.Error.WriteLine("--jobs must be at least 1"); return 2; }
                     break;
                 case "--speedup": o.speedup = true; break;
+                case "--max-steady-bytes":
+                    o.maxSteadyBytes = double.Parse(Next(), CultureInfo.InvariantCulture);
+                    if (!(o.maxSteadyBytes >= 0)) { Console.Error.WriteLine("--max-steady-bytes must be 0 or more"); return 2; }
+                    break;
                 case "--compare-serial": o.compareSerial = true; break;
                 case "-h": case "--help": Console.WriteLine(Usage); return 0;
                 default: Console.Error.WriteLine($"unknown argument {a}\n{Usage}"); return 2;
@@ -93,10 +109,11 @@ public static class Arena
         }
         if (o.matches < 1) { Console.Error.WriteLine("--matches must be at least 1"); return 2; }
 
+        if ((o.jobs > 0 || o.speedup) && !double.IsNaN(o.maxSteadyBytes)) { Console.Error.WriteLine("--max-steady-bytes watches one world played in turn: run it without --jobs or --speedup"); return 2; }
         if (o.jobs > 0 || o.speedup) return RunOnWorlds(o);
 
         using var allocs = o.allocTypes ? new AllocationTypes() : null;
-        var rig = new MatchRig(o.seed, bonus: o.bonus);
+        var rig = new MatchRig(o.seed, o.board, o.bonus);
         if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
         if (!ResolveChallenge(o, rig)) return 2;
         var counters = new Counters(rig);
@@ -120,13 +137,25 @@ public static class Arena
             total: {total.sim:F1} game s in {total.wall:F2} wall s = {total.sim / total.wall:F0} simulated s per wall s ({(total.laterWall > 0 ? total.laterSim / total.laterWall : 0):F0} after the first match)
                    {total.frames} frames ({total.wall / total.frames * 1e6:F1} us per frame), {total.captures} captures, {total.deaths} deaths
                    GC collections gen0 {GC.CollectionCount(0) - gcStart[0]}, gen1 {GC.CollectionCount(1) - gcStart[1]}, gen2 {GC.CollectionCount(2) - gcStart[2]}
-                   allocated {bytesAll / (double)total.frames:F1} B per frame overall, {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play
+                   allocated {bytesAll / (double)total.frames:F1} B per frame overall, {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play ({total.steadyBytes} B in {total.steadyFrames} steady frames, {total.firstRunBytes} B of it in {total.firstRunFrames} frames that ran code for the first time)
                    invariants: {total.checks} checks, all held ({total.checkWall:F2} wall s, not counted in the rates above)
             """));
         if (rig.taker is { } t)
             Console.WriteLine($"power-ups: {t.offers} offers taken; started: eagle eye {t.begun[(int)PowerUpType.EagleEye]}, fever {t.begun[(int)PowerUpType.Fever]}, shield {t.begun[(int)PowerUpType.Shield]}");
         allocLog.Print();
         if (allocs != null) { Console.WriteLine("allocation samples in steady play:"); allocs.Print(Console.Out); }
+        if (!double.IsNaN(o.maxSteadyBytes))
+        {
+            long bytes = total.steadyBytes - total.firstRunBytes;
+            double perFrame = total.steadyFrames > 0 ? bytes / (double)total.steadyFrames : 0;
+            if (perFrame > o.maxSteadyBytes)
+            {
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"STEADY PLAY ALLOCATES: {bytes} B in {total.steadyFrames} steady frames ({perFrame:F3} B a frame) beyond code run for the first time, more than the {o.maxSteadyBytes} B allowed; --alloc-frames 20 lists the frames"));
+                return 1;
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"steady play within {o.maxSteadyBytes} B a frame beyond code run for the first time"));
+        }
         return 0;
     }
 
@@ -136,7 +165,7 @@ public static class Arena
     /// run plays; false, with the list printed, when there is no such challenge.</summary>
     private static bool ResolveChallenge(Options o, MatchRig rig)
     {
-        o.what = $"{ModeName(o.mode)} mode";
+        o.what = $"{ModeName(o.mode)} mode{(o.board != Map.StandardSize ? $", {o.board} x {o.board} board" : "")}";
         if (o.challenge == null) return true;
         // the list is the game's own data, the same in every world
         var list = GameServices.Of(rig.world).challengeManager!.challenges;
@@ -171,7 +200,7 @@ public static class Arena
         if (o.allocTypes || o.allocFrames > 0) { Console.Error.WriteLine("--alloc-types and --alloc-frames watch one thread: run them without --jobs"); return 2; }
         // a world of its own only to read the challenges' list
         if (o.challenge != null && !ResolveChallenge(o, new MatchRig(o.seed))) return 2;
-        if (o.challenge == null) o.what = $"{ModeName(o.mode)} mode";
+        if (o.challenge == null) o.what = $"{ModeName(o.mode)} mode{(o.board != Map.StandardSize ? $", {o.board} x {o.board} board" : "")}";
         int cores = Environment.ProcessorCount;
         var counts = o.speedup
             ? new[] { 1, 2, 4, 8, cores }.Where(n => n <= Math.Max(cores, 1)).Distinct().ToArray()
@@ -252,7 +281,7 @@ public static class Arena
                 while ((m = Interlocked.Increment(ref next)) <= o.matches && Volatile.Read(ref broken) == null)
                 {
                     var build = Stopwatch.StartNew();
-                    var rig = new MatchRig(MatchSeed(o.seed, m), bonus: o.bonus);
+                    var rig = new MatchRig(MatchSeed(o.seed, m), o.board, o.bonus);
                     if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
                     var counters = new Counters(rig);
                     build.Stop();
@@ -276,6 +305,8 @@ public static class Arena
         public bool capped;
         public double sim, wall, checkWall, buildWall;
         public long frames, captures, deaths, steadyFrames, steadyBytes, checks;
+        /// <summary>Steady-play bytes, and frames, that came with code run for the first time in the process.</summary>
+        public long firstRunBytes, firstRunFrames;
         public int humanBest;
         /// <summary>"time cap", "human out", or a challenge's "won" or "lost".</summary>
         public string outcome = "";
@@ -294,6 +325,7 @@ public static class Arena
     private sealed class Totals
     {
         public long frames, captures, deaths, steadyFrames, steadyBytes, checks;
+        public long firstRunBytes, firstRunFrames;
         public double sim, wall, laterSim, laterWall, checkWall, buildWall;
         public long offers;
         public readonly long[] begun = new long[4];
@@ -306,6 +338,7 @@ public static class Arena
             steadyFrames += r.steadyFrames; steadyBytes += r.steadyBytes;
             sim += r.sim; wall += r.wall; checkWall += r.checkWall; buildWall += r.buildWall;
             // the first match also pays for compiling the game's code
+            firstRunBytes += r.firstRunBytes; firstRunFrames += r.firstRunFrames;
             if (r.match > 1) { laterSim += r.sim; laterWall += r.wall; }
         }
     }
@@ -313,7 +346,7 @@ public static class Arena
     /// <summary>The first steady-play frames that allocated, printed after the run.</summary>
     private sealed class AllocLog(int capacity)
     {
-        public readonly (int match, long frame, long bytes, long deaths, int joins, long captures)[] entries = new (int, long, long, long, int, long)[capacity];
+        public readonly (int match, long frame, long bytes, long deaths, int joins, long captures, bool firstRun)[] entries = new (int, long, long, long, int, long, bool)[capacity];
         public int count;
         public bool Full => count >= entries.Length;
 
@@ -323,8 +356,8 @@ public static class Arena
             Console.WriteLine($"steady frames that allocated (first {entries.Length}; deaths and joins are counted after the frame):");
             for (int i = 0; i < count; i++)
             {
-                var (am, af, ab, ad, aj, ac) = entries[i];
-                Console.WriteLine($"  match {am} frame {af}: {ab} B, {ad} death(s), {aj} join(s), {ac} capture(s)");
+                var (am, af, ab, ad, aj, ac, first) = entries[i];
+                Console.WriteLine($"  match {am} frame {af}: {ab} B, {ad} death(s), {aj} join(s), {ac} capture(s){(first ? ", code run for the first time" : "")}");
             }
         }
     }
@@ -343,33 +376,38 @@ public static class Arena
         long frames = 0;
         var checkSw = new Stopwatch();
         var sw = Stopwatch.StartNew();
-        // steady play: after the first seconds of a match (which fill pools and caches) and until the human
-        // player's last death (what follows, the result, the report and the save, happens once a match)
+        // steady play: after the first seconds of a match (which fill pools and caches) and up to the frame of the
+        // human player's last death, the match's end or a challenge's (what follows, the result, the report and the
+        // save, happens once a match); only the frames themselves are counted, not the arena's checks between them
         const int WarmFrames = 600;
-        long matchBytesStart = 0, matchBytes = 0, steadyEnd = -1;
+        long matchBytes = 0, steadyEnd = -1, firstRunBytes = 0, firstRunFrames = 0;
+        var challenge = o.challengeIndex >= 0 ? GameServices.Of(rig.world).challengeManager : null;
         bool capped = false;
         while (rig.gm.isInGame)
         {
-            if (frames == WarmFrames)
-            {
-                matchBytesStart = GC.GetAllocatedBytesForCurrentThread();
-                if (allocs != null) allocs.recording = true;
-            }
-            bool watch = !allocLog.Full && frames >= WarmFrames && steadyEnd < 0;
+            if (frames == WarmFrames && allocs != null) allocs.recording = true;
+            bool watch = frames >= WarmFrames && steadyEnd < 0;
             long before = watch ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            long jitBefore = watch ? System.Runtime.JitInfo.GetCompiledMethodCount(true) : 0;
             long deathsBefore = counters.totalDeaths, capturesBefore = counters.totalCaptures, joinsBefore = counters.totalJoins;
             if (o.drawList) rig.Frame(); else rig.Tick();
             long spent = watch ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+            // a frame that compiled code on this thread ran some of it for the first time in the process: the type
+            // initialisers that then run allocate once, whatever the game does
+            bool firstRun = spent > 0 && System.Runtime.JitInfo.GetCompiledMethodCount(true) != jitBefore;
             frames++;
-            if (steadyEnd < 0 && (rig.gm.gameWillEnd || rig.gm.MainPlayer is not { died: false }))
+            if (steadyEnd < 0 && (rig.gm.gameWillEnd || rig.gm.MainPlayer is not { died: false } || challenge is { ending: true }))
             {
-                steadyEnd = frames;
-                if (frames > WarmFrames) matchBytes = GC.GetAllocatedBytesForCurrentThread() - matchBytesStart;
+                // the frame that ends it (the human player's last death, a win) starts what happens once a match
+                steadyEnd = frames - 1;
+                spent = 0;
                 if (allocs != null) allocs.recording = false;
             }
+            if (firstRun && spent > 0) { firstRunBytes += spent; firstRunFrames++; }
+            matchBytes += spent;
             counters.AfterFrame();
-            if (spent > 0)
-                allocLog.entries[allocLog.count++] = (m, frames, spent, counters.totalDeaths - deathsBefore, (int)(counters.totalJoins - joinsBefore), counters.totalCaptures - capturesBefore);
+            if (spent > 0 && !allocLog.Full)
+                allocLog.entries[allocLog.count++] = (m, frames, spent, counters.totalDeaths - deathsBefore, (int)(counters.totalJoins - joinsBefore), counters.totalCaptures - capturesBefore, firstRun);
             if (frames % o.checkEvery == 0)
             {
                 r.checks++;
@@ -388,7 +426,7 @@ public static class Arena
             if (host.world.clock.TimeD - simStart >= o.cap) { capped = true; break; }
         }
         if (allocs != null) allocs.recording = false;
-        if (steadyEnd < 0) { steadyEnd = frames; if (frames > WarmFrames) matchBytes = GC.GetAllocatedBytesForCurrentThread() - matchBytesStart; }
+        if (steadyEnd < 0) steadyEnd = frames;
         long steadyCount = Math.Max(0, steadyEnd - WarmFrames);
         sw.Stop();
         r.capped = capped;
@@ -399,7 +437,7 @@ public static class Arena
         r.captures = counters.captures;
         r.deaths = counters.deaths;
         r.humanBest = counters.humanBest;
-        if (steadyCount > 0) { r.steadyFrames = steadyCount; r.steadyBytes = matchBytes; }
+        if (steadyCount > 0) { r.steadyFrames = steadyCount; r.steadyBytes = matchBytes; r.firstRunBytes = firstRunBytes; r.firstRunFrames = firstRunFrames; }
         r.outcome = capped ? "time cap" : "human out";
         if (o.challengeIndex >= 0)
         {

@@ -7,10 +7,12 @@ namespace Zorbel.Engine.Animation;
 /// sprite frames, drive curves and raise events.</summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, int> ints = new();
+    // the int parameters and the triggers are made with room, so a copy made ahead of play and first used in the
+    // middle of a match (a pooled bot) sets its first ones without allocating
+    private readonly Dictionary<string, int> ints = new(2);
     private readonly Dictionary<string, bool> bools = new();
     private readonly Dictionary<string, float> floats = new();
-    private readonly HashSet<string> triggers = new();
+    private readonly HashSet<string> triggers = new(2);
     private AnimatorState? state;
     // the controller the current state belongs to: a controller given or swapped later starts at its default state
     private AnimatorController? stateController;

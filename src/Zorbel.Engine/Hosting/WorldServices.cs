@@ -19,8 +19,9 @@ public sealed class WorldServices
     public ITextMeasurer? TextMeasurer;
     /// <summary>The folder given on the command line; null or empty means the platform's default.</summary>
     public string? DataFolder;
+    // room for the 500 lines kept, so a line written in play never grows it
     /// <summary>The last log lines written on this world's thread.</summary>
-    public readonly List<(LogLevel level, string message)> RecentLog = new();
+    public readonly List<(LogLevel level, string message)> RecentLog = new(512);
     private readonly Scenes.World world;
     private object? game;
 

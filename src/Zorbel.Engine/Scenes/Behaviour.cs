@@ -55,6 +55,10 @@ public abstract class Behaviour : Component
     /// is reused once it ended, so routines started all match long make no garbage beyond their iterator.</summary>
     public void LaunchCoroutine(IEnumerator routine) => gameObject.world.routines.Launch(this, routine);
 
+    /// <summary>Makes the list of this behaviour's routines now, with room for several at once: a copy made ahead of
+    /// play and reused then starts its first routine in play without allocating one.</summary>
+    protected void ReserveRoutines() => Coroutines ??= new List<Coroutine>(Timing.RoutineRunner.OwnerRoom);
+
     /// <summary>Stops one routine of this behaviour.</summary>
     public void StopCoroutine(Coroutine? routine) { if (routine != null) routine.Stop(); }
 

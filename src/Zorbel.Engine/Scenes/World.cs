@@ -66,9 +66,12 @@ public sealed class World
     // every behaviour with a frame callback added and not yet destroyed: rebuilding the run lists walks these, not
     // the thousands of tiles nor the behaviours that could never be in a run list
     private readonly List<Behaviour> behaviours = new();
-    private readonly List<SceneObject> destroyQueue = new();
+    private List<SceneObject> destroyQueue = new();
+    // the batch being destroyed while destructions it causes queue up in the other list
+    private List<SceneObject> destroyBatch = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
+    // with room from the start: the first delayed destruction in play does not grow it
+    private readonly List<(SceneObject obj, double at)> delayedDestroys = new(16);
     private bool listsDirty;
     // destroyed objects still in the list: it is compacted once they are an eighth of it, or when it is read
     private int deadObjects;
@@ -372,9 +375,12 @@ public sealed class World
         }
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            // swapped, not copied, as the starts are
+            var batch = destroyQueue;
+            destroyQueue = destroyBatch;
+            destroyBatch = batch;
+            for (int i = 0; i < batch.Count; i++) DestroyNow(batch[i]);
+            batch.Clear();
         }
         scenes.ApplyPending();
         Compact();
@@ -407,8 +413,11 @@ public sealed class World
     {
         if (o.destroyed) return;
         for (int i = o.transform.childCount - 1; i >= 0; i--) DestroyNow(o.transform.GetChild(i).gameObject);
-        foreach (var c in o.Components.ToArray())
+        // by index, not over a copy: the object is dead, so its list only grows if a callback adds to it
+        var components = o.Components;
+        for (int k = 0; k < components.Count; k++)
         {
+            var c = components[k];
             if (c is Behaviour b)
             {
                 if (b.EnabledCalled) { b.EnabledCalled = false; Guard(b, Callback.OnDisable); }

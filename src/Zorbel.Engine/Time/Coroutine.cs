@@ -27,6 +27,9 @@ public sealed class Coroutine
 
     internal Coroutine(Behaviour? owner, IEnumerator routine) => Begin(owner, routine);
 
+    // a spare handle, made ahead of play and begun when a routine is launched
+    internal Coroutine() => finished = true;
+
     internal void Begin(Behaviour? owner, IEnumerator routine)
     {
         this.Owner = owner;

@@ -12,8 +12,16 @@ public sealed class RoutineRunner
     // ended routines whose handle nobody holds, kept for the next start
     private readonly Stack<Coroutine> spare = new();
     private const int MaxSpare = 64;
+    internal const int OwnerRoom = 8;
 
-    internal RoutineRunner(World world) => this.world = world;
+    // spare handles made with the world, so the first deaths of a match launch their routines without new ones
+    private const int FirstSpares = 16;
+
+    internal RoutineRunner(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < FirstSpares; i++) spare.Push(new Coroutine());
+    }
 
     /// <summary>Routines alive now.</summary>
     public int Count => running.Count + added.Count;
@@ -41,7 +49,8 @@ public sealed class RoutineRunner
                 Release(c);
                 return c;
             }
-            (owner.Coroutines ??= new()).Add(c);
+            // room for a player's routines at once (birth, death, diamonds, burn...), so the list does not grow in play
+            (owner.Coroutines ??= new(OwnerRoom)).Add(c);
         }
         Step(c);
         if (!c.finished) added.Add(c);

@@ -4,7 +4,8 @@ public sealed class DesktopHaptics : IHapticsService
     /// <summary>Calls beyond this many drop the oldest, so a long session does not grow the list for ever.</summary>
     public const int MaxKept = 256;
 
-    public readonly List<HapticKind> calls = new();
+    // room for them all at once: the list never grows in play
+    public readonly List<HapticKind> calls = new(MaxKept);
 
     public void Play(HapticKind kind)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
@@ -208,17 +209,32 @@ public sealed partial class GameManager
         SlotOf(scoreOverHighScore)?.SetSprite(AvatarController.GetHighScoreBarSprite(p.avatar) ?? s);
     }
 
+    // the counters' texts for the counts a match reaches, made once for the process and never changed (digits read
+    // the same in every language): a kill or a diamond in play makes no new string
+    private static readonly string[] CountTexts = MakeCountTexts(1000);
+
+    private static string[] MakeCountTexts(int n)
+    {
+        var t = new string[n];
+        for (int i = 0; i < n; i++) t[i] = Zorbel.Localization.Loc.Number(i);
+        return t;
+    }
+
+    /// <summary>What the kill and diamond counters show for a count: the same string every time for the counts a
+    /// match reaches.</summary>
+    public static string CountText(int n) => (uint)n < (uint)CountTexts.Length ? CountTexts[n] : n.ToString(CultureInfo.InvariantCulture);
+
     public void UpdateKill(int nb)
     {
         GameEvents.instance?.killCounted.Raise(new KillCounted(nb));
-        if (killCounterText != null) killCounterText.text = nb.ToString();
+        if (killCounterText != null) killCounterText.text = CountText(nb);
         if (nb % 3 == 0) AdManager.instance?.StartKillCountdown();
     }
 
     public void UpdateDiamonds(int nb)
     {
         diamonds = nb;
-        if (DiamondCounterText != null) DiamondCounterText.text = nb.ToString();
+        if (DiamondCounterText != null) DiamondCounterText.text = CountText(nb);
     }
 
     public void AddCoins(int nb)

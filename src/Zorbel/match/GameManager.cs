@@ -199,9 +199,9 @@ public sealed partial class GameManager : Behaviour
         savedNickname = nick;
         ui?.HideMenu();
         killCounterObject?.SetActive(true);
-        if (killCounterText != null) killCounterText.text = "0";
+        if (killCounterText != null) killCounterText.text = CountText(0);
         DiamondCounterObject?.SetActive(enableDiamonds);
-        if (DiamondCounterText != null) DiamondCounterText.text = "0";
+        if (DiamondCounterText != null) DiamondCounterText.text = CountText(0);
         if (botPrefab == null) { Log.Error("No player template in the scene"); return; }
         var o = SceneObject.Instantiate(botPrefab, new Vector3(1000, 1000, -2), null);
         var p = o.GetComponent<Player>()!;

@@ -74,6 +74,8 @@ public sealed partial class Player : Behaviour
     protected override void Awake()
     {
         brain = GetComponent<IA>();
+        // copies are made before a match and reused: their first death starts its routines without a new list
+        ReserveRoutines();
         animator ??= gameObject.GetComponentInChildren<Animator>();
         markerSprite ??= transform.Find("sprite")?.gameObject.GetComponent<SpriteRenderer>();
         pseudo ??= transform.Find("pseudo")?.gameObject;

@@ -69,6 +69,8 @@ public sealed class CanvasTimer : SingletonMB<CanvasTimer>
     protected override void Start()
     {
         MakeTexts();
+        // the look-up is cached now rather than at the first countdown, in the middle of a match
+        _ = Instance;
         if (timerBar != null && !isCounting) timerBar.anchoredPosition = new Vector2(-Width, timerBar.anchoredPosition.Y);
     }
 

@@ -10,6 +10,9 @@ public class GameEventsTests
         private readonly string name;
         public GameEventChannel<CellsCaptured>? subscribeOnRaise;
         public Probe? late;
+        public Probe? dropOnRaise;
+
+        public GameEventChannel<CellsCaptured>? owner;
 
         public Probe(string name, List<string> seen) { this.name = name; this.seen = seen; }
 
@@ -17,6 +20,7 @@ public class GameEventsTests
         {
             seen.Add($"{name}:{e.taken}");
             if (subscribeOnRaise != null && late != null) { subscribeOnRaise.Subscribe(late); subscribeOnRaise = null; }
+            if (dropOnRaise != null && owner != null) { owner.Unsubscribe(dropOnRaise); dropOnRaise = null; }
         }
     }
 
@@ -38,6 +42,30 @@ public class GameEventsTests
         channel.Raise(new CellsCaptured(1, null, false, 2, 0, false));
         Assert.Equal(new[] { "a:1", "b:1", "b:2", "c:2" }, seen);
         Assert.Equal(2, channel.Count);
+    }
+
+    [Fact]
+    public void A_handler_removed_during_a_raise_still_hears_it_and_the_order_holds_after_removals_and_additions()
+    {
+        var seen = new List<string>();
+        var channel = new GameEventChannel<CellsCaptured>();
+        var a = new Probe("a", seen);
+        var b = new Probe("b", seen);
+        var c = new Probe("c", seen);
+        var d = new Probe("d", seen);
+        foreach (var p in new[] { a, b, c }) channel.Subscribe(p);
+        // a drops c in the middle of the first raise: c still hears that one, not the next
+        a.owner = channel;
+        a.dropOnRaise = c;
+        channel.Raise(new CellsCaptured(1, null, false, 1, 0, false));
+        channel.Raise(new CellsCaptured(1, null, false, 2, 0, false));
+        // outside a raise: b leaves, d and c join, in that order
+        channel.Unsubscribe(b);
+        channel.Subscribe(d);
+        channel.Subscribe(c);
+        channel.Raise(new CellsCaptured(1, null, false, 3, 0, false));
+        Assert.Equal(new[] { "a:1", "b:1", "c:1", "a:2", "b:2", "a:3", "d:3", "c:3" }, seen);
+        Assert.Equal(3, channel.Count);
     }
 
     /// <summary>Writes down, in order, the events of the human player's loop that a mission would read.</summary>

@@ -83,6 +83,27 @@ public class ScoreTests
     }
 
     [Theory]
+    [InlineData("English")]
+    [InlineData("French")]
+    [InlineData("Russian")]
+    [InlineData("Chinese")]
+    public void The_kill_counter_shows_the_plain_count_in_every_language_and_reuses_its_text(string language)
+    {
+        var f = new GameFixture();
+        Zorbel.Localization.Loc.Choose(language, null);
+        var text = f.gm.killCounterText!;
+        foreach (int n in new[] { 0, 1, 7, 42, 999, 1000, 123456 })
+        {
+            f.gm.UpdateKill(n);
+            string shown = text.text;
+            Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+            f.gm.UpdateKill(n);
+            // the counts a match reaches show the same string again, not a new one per kill
+            if (n < 1000) Assert.Same(shown, text.text);
+        }
+    }
+
+    [Theory]
     [InlineData(100, 100, true, 0)]
     [InlineData(100, 101, false, 100)]
     [InlineData(0, 0, true, 0)]

@@ -48,7 +48,30 @@ public class Challenge
 
     public virtual int GetCurrentStateForDisplay() => Math.Min(GetCurrentState(), GetObjectiveForDisplay());
 
-    public virtual string GetProgressionTXT() => GetCurrentStateForDisplay() + "/" + GetObjectiveForDisplay();
+    public virtual string GetProgressionTXT() => ProgressText(GetCurrentStateForDisplay(), GetObjectiveForDisplay());
+
+    private static string ProgressText(int state, int objective) => state + "/" + objective;
+
+    // the bar's texts, one per state it can show, made for the objective when the game starts: progress in the
+    // middle of a match makes no new string
+    private string[]? barTexts;
+    private int barTextsFor = -1;
+    private bool barTextsPercent;
+
+    /// <summary>The bar's text for the state shown now: "state/objective", with "%" after it when asked.</summary>
+    protected string BarText(bool percent)
+    {
+        int state = GetCurrentStateForDisplay(), of = GetObjectiveForDisplay();
+        if (barTexts == null || barTextsFor != of || barTextsPercent != percent)
+        {
+            barTextsFor = of;
+            barTextsPercent = percent;
+            // an objective out of the usual range is spelt out each time instead
+            barTexts = of is >= 0 and <= 1000 ? new string[of + 1] : Array.Empty<string>();
+            for (int s = 0; s < barTexts.Length; s++) barTexts[s] = ProgressText(s, of) + (percent ? "%" : "");
+        }
+        return (uint)state < (uint)barTexts.Length ? barTexts[state] : ProgressText(state, of) + (percent ? "%" : "");
+    }
 
     public virtual float GetProgressionPercent()
     {
@@ -84,7 +107,7 @@ public class Challenge
         var bar = ChallengeBar.instance;
         if (bar == null || !DisplayChanged()) return;
         bar.SetBar(GetProgressionPercent());
-        bar.SetBarText(GetProgressionTXT() + "%");
+        bar.SetBarText(BarText(true));
     }
 
     public virtual void OnGameStarted()
@@ -93,7 +116,7 @@ public class Challenge
         if (bar == null) return;
         DisplayChanged();
         bar.Init(false, "");
-        bar.SetBarText(GetProgressionTXT() + "%");
+        bar.SetBarText(BarText(true));
     }
 
     /// <summary>Sets the board and the match up for this challenge (its hooks around the rebuild).</summary>

@@ -76,7 +76,7 @@ public sealed class KillOrBeKilled : Challenge
         if (bar == null) return;
         DisplayChanged();
         bar.Init(true, "");
-        bar.SetBarText(GetProgressionTXT());
+        bar.SetBarText(BarText(false));
     }
 
     public override void OnIsValidCheck()
@@ -84,7 +84,7 @@ public sealed class KillOrBeKilled : Challenge
         var bar = ChallengeBar.instance;
         if (bar == null || !DisplayChanged()) return;
         bar.SetBar(GetProgressionPercent());
-        bar.SetBarText(GetProgressionTXT());
+        bar.SetBarText(BarText(false));
     }
 }
 
@@ -261,7 +261,7 @@ public sealed class Draw : Challenge
         if (bar == null) return;
         DisplayChanged();
         bar.Init(false, "");
-        bar.SetBarText(GetProgressionTXT());
+        bar.SetBarText(BarText(false));
     }
 
     public override void OnIsValidCheck()
@@ -269,7 +269,7 @@ public sealed class Draw : Challenge
         var bar = ChallengeBar.instance;
         if (bar == null || !DisplayChanged()) return;
         bar.SetBar(GetProgressionPercent());
-        bar.SetBarText(GetProgressionTXT());
+        bar.SetBarText(BarText(false));
     }
 
     public override int GetObjectiveForDisplay() => Math.Max(1, objective);

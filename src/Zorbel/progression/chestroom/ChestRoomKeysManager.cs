@@ -63,7 +63,6 @@ public sealed class ChestRoomKeysManager : SingletonMB<ChestRoomKeysManager>
     {
         LastCollectedKey = currentLevel;
         KeysCount = Saturating.Add(KeysCount, 1);
-        Log.Info($"Key collected at level {currentLevel}: {KeysCount} held");
         onKeyCollected?.Invoke();
     }
 

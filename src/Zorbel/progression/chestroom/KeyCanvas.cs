@@ -1,4 +1,3 @@
-using System.Collections;
 using Zorbel.Engine;
 using Zorbel.Engine.Scenes;
 
@@ -12,11 +11,17 @@ public sealed class KeyCanvas : Behaviour
     public readonly List<SceneObject> disabledKeys = new(), enableKeys = new();
     public SceneObject? root;
     private ChestRoomKeysManager? keys;
-    private Coroutine? pending;
+    // game time at which the slots go; a pick-up while they show pushes it on
+    private double hideAt;
+    private Showing? showing;
 
     protected override void Awake()
     {
         root?.SetActive(false);
+        // made now, not at the first pick-up in the middle of a match
+        ReserveRoutines();
+        showing = new Showing();
+        _ = WaitForSeconds.Of(ShowSeconds);
         keys = ChestRoomKeysManager.Instance;
         if (keys != null) keys.onKeyCollected += OnKeyCollected;
     }
@@ -24,7 +29,6 @@ public sealed class KeyCanvas : Behaviour
     protected override void OnDestroy()
     {
         if (keys != null) keys.onKeyCollected -= OnKeyCollected;
-        StopCoroutine(pending);
     }
 
     private void OnKeyCollected()
@@ -35,15 +39,34 @@ public sealed class KeyCanvas : Behaviour
             if (i < disabledKeys.Count) disabledKeys[i].SetActive(i >= k);
             enableKeys[i].SetActive(i < k);
         }
-        StopCoroutine(pending);
-        pending = StartCoroutine(ShowForAWhile());
+        root?.SetActive(true);
+        hideAt = gameObject.world.clock.timeAsDouble + ShowSeconds;
+        // one run at a time, kept and begun again: a pick-up makes no garbage in the middle of play
+        if (showing is not { running: true }) LaunchCoroutine(ReusableRoutine.Idle(ref showing).Begin(this));
     }
 
-    private IEnumerator ShowForAWhile()
+    private sealed class Showing : ReusableRoutine
     {
-        root?.SetActive(true);
-        yield return WaitForSeconds.Of(ShowSeconds);
-        root?.SetActive(false);
-        pending = null;
+        private KeyCanvas? canvas;
+
+        public Showing Begin(KeyCanvas owner)
+        {
+            Begin();
+            canvas = owner;
+            return this;
+        }
+
+        protected override object? Step(int index)
+        {
+            var c = canvas!;
+            double left = c.hideAt - c.gameObject.world.clock.timeAsDouble;
+            if (index == 0) return WaitForSeconds.Of(ShowSeconds);
+            // a later pick-up: the last frames before its own end
+            if (left > 1e-6) return null;
+            c.root?.SetActive(false);
+            return End;
+        }
+
+        protected override void Ended() => canvas = null;
     }
 }

@@ -61,9 +61,11 @@ public sealed class QuestManager : Behaviour
     public RandomSource random = new(0x5EED);
 
     private readonly HashSet<string> keySet = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> data = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> temporary = new(StringComparer.Ordinal);
+    // with room for the data's names from the start, so a datum first written in the middle of a match (a crowned
+    // bot's kill) does not grow them
+    private readonly Dictionary<string, int> data = new(64, StringComparer.Ordinal);
+    private readonly Dictionary<string, string> texts = new(16, StringComparer.Ordinal);
+    private readonly Dictionary<string, int> temporary = new(16, StringComparer.Ordinal);
     // counters are bumped on every capture and kill: each one's key in the store is built once
     private readonly Dictionary<string, string> storeKeys = new(StringComparer.Ordinal);
     /// <summary>Missions paid since the panel was last opened: their rows play the done show.</summary>

@@ -58,10 +58,11 @@ public static class ScoreFormat
         return k < 0 ? Short(percent) + "% " : markerByHundredth[k] ??= Short(percent) + "% ";
     }
 
-    /// <summary>Writes every best-score marker a share can have (0% to 100% in hundredths) ahead of play, once, so
-    /// that a capture reaching a share never shown before makes no string.</summary>
+    /// <summary>Writes every best-score marker a share can have (0% to 100% in hundredths) and every rank ahead of
+    /// play, once, so that a capture reaching a share or a rank never shown before makes no string.</summary>
     public static void PrepareMarkers()
     {
+        for (int i = 0; i < rankByPosition.Length; i++) Rank(i);
         if (markerByHundredth[MaxHundredths] != null) return;
         Span<char> buf = stackalloc char[32];
         for (int k = 0; k <= MaxHundredths; k++)

@@ -22,6 +22,10 @@ public sealed class QuestValidPopup : Behaviour
 
     public static readonly ObjectTemplate Template = new("QuestValidPopup", Build);
 
+    // the log line of each position in the missions' list, made once: a mission done in play writes it without a
+    // new string
+    private static readonly string[] GettingQuest = Enumerable.Range(0, 64).Select(i => "Getting quest " + i).ToArray();
+
     public bool isShowing => age >= 0f && gameObject.ActiveSelf;
 
     private static SceneObject Build(Transform? parent)
@@ -57,7 +61,7 @@ public sealed class QuestValidPopup : Behaviour
     /// <summary>Shows the mission at a position; a banner still on screen starts over with the new mission.</summary>
     public void ShowPopup(int id)
     {
-        Log.Info("Getting quest " + id);
+        Log.Info((uint)id < (uint)GettingQuest.Length ? GettingQuest[id] : "Getting quest " + id);
         questId = id;
         var q = QuestManager.instance?.GetQuest(id);
         if (q != null)

@@ -168,6 +168,8 @@ public class ChallengeEngineTests
         {
             var alive = r.Bots;
             r.Kill(alive[0], alive[1]);
+            // the hidden gauge's text follows the count all the same
+            Assert.Equal($"{r.engine.GetDataInt("overall_kills")}/8%", r.bar.textBar!.text);
         }
         Assert.Equal(7, r.engine.GetDataInt("overall_kills"));
         Assert.False(r.engine.ending);
