@@ -11,6 +11,9 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     /// <summary>Measures with these fonts.</summary>
     public RaylibTextMeasurer(GameFonts fonts) => this.fonts = fonts;
 
+    /// <inheritdoc />
+    public int Version => fonts.Version;
+
     /// <summary>Width of the line and the line height, in pixels.</summary>
     public Vector2 Measure(string text, float fontSize, bool bold)
     {

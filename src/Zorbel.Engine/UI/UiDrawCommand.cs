@@ -71,6 +71,9 @@ public interface ITextMeasurer
 {
     /// <summary>Width and height in pixels of a single line at a font size.</summary>
     Vector2 Measure(string text, float fontSize, bool bold);
+
+    /// <summary>Changes whenever the same text may measure differently (fonts added); canvases lay their texts out again then.</summary>
+    int Version => 0;
 }
 
 /// <summary>An estimate good enough for layout without a font (0.55 em per character, a whole em for a Chinese or
