@@ -31,7 +31,7 @@ internal sealed class TextFit
         void Word(int from, int to)
         {
             if (to <= from) return;
-            float w = m.Measure(text.Substring(from, to - from), RefSize, bold).X;
+            float w = m.Measure(text.AsSpan(from, to - from), RefSize, bold).X;
             words.Add(w);
             spaced.Add(gap);
             lineWidth += w + (gap ? spaceWidth : 0f);
