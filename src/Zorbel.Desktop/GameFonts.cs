@@ -118,6 +118,7 @@ public sealed class GameFonts
             try { wideReady = w.GetAwaiter().GetResult(); }
             catch (Exception e) { Log.Warning($"The large Chinese and Japanese font size could not be prepared ahead ({e.Message}); loading it now"); }
             Wide?.Add(wideLaterSizes, wideReady);
+            Version++;
         }
         var t = later;
         if (t == null || (!wait && !t.IsCompleted)) return;
@@ -127,7 +128,11 @@ public sealed class GameFonts
         catch (Exception e) { Log.Warning($"The large font size could not be prepared ahead ({e.Message}); loading it now"); }
         Regular.Add(GameFont.LaterSizes, ready.r);
         Bold.Add(GameFont.LaterSizes, ready.b);
+        Version++;
     }
+
+    /// <summary>Counts the sizes added since start: texts may measure differently after each.</summary>
+    public int Version { get; private set; }
 
     /// <summary>The face for a weight.</summary>
     public GameFont Face(bool isBold) => isBold ? Bold : Regular;

@@ -11,8 +11,14 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     /// <summary>Measures with these fonts.</summary>
     public RaylibTextMeasurer(GameFonts fonts) => this.fonts = fonts;
 
+    /// <inheritdoc />
+    public int Version => fonts.Version;
+
     /// <summary>Width of the line and the line height, in pixels.</summary>
-    public Vector2 Measure(string text, float fontSize, bool bold)
+    public Vector2 Measure(string text, float fontSize, bool bold) => Measure(text.AsSpan(), fontSize, bold);
+
+    /// <summary>The same for a part of a text, without a copy.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         var f = fonts.Face(bold);
         float widest = 0, w = 0;

@@ -5,7 +5,8 @@ using RColor = Raylib_cs.Color;
 
 namespace Zorbel.Desktop;
 
-/// <summary>Paints the UI's flat draw commands (screen pixels, top-left origin, y down) in the order given.</summary>
+/// <summary>Paints the UI's flat draw commands (screen pixels, top-left origin, y down) in the order given. Texts
+/// keep their layout by their place in the list, which a UI that did not change hands over the same.</summary>
 public sealed class UiPainter
 {
     private const int RL_TRIANGLES = 0x0004;
@@ -26,11 +27,11 @@ public sealed class UiPainter
     public void Paint(ReadOnlySpan<UiDrawCommand> commands, int screenW, int screenH)
     {
         clips.Clear();
-        for (int i = 0; i < commands.Length; i++) Paint(in commands[i], screenW, screenH);
+        for (int i = 0; i < commands.Length; i++) Paint(i, in commands[i], screenW, screenH);
         if (clips.Count > 0) { Raylib.EndScissorMode(); clips.Clear(); }
     }
 
-    private void Paint(in UiDrawCommand c, int screenW, int screenH)
+    private void Paint(int index, in UiDrawCommand c, int screenW, int screenH)
     {
         switch (c.Kind)
         {
@@ -54,7 +55,7 @@ public sealed class UiPainter
             case UiDrawKind.Sprite: PaintSprite(c, x, y, w, h); break;
             case UiDrawKind.Text:
                 if (c.Text != null)
-                    text.Draw(c.Text, x, y, w, h, c.FontSize, c.Align, c.Wrap, c.Bold, DrawColor.From(c.Color),
+                    text.Draw(index, c.Text, x, y, w, h, c.FontSize, c.Align, c.Wrap, c.Bold, DrawColor.From(c.Color),
                         DrawColor.From(c.Outline, c.Color.a), c.OutlineWidth);
                 break;
         }
@@ -141,7 +142,7 @@ public sealed class UiPainter
         float end = amount * MathF.Tau;
         int n = 0;
         fan[n++] = Boundary(0f);
-        float[] corners = { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
+        Span<float> corners = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
         foreach (float a in corners) if (a < end) fan[n++] = Boundary(a);
         fan[n++] = Boundary(end);
 

@@ -23,6 +23,8 @@ public abstract class Behaviour : Component
         {
             if (isEnabled == value) return;
             isEnabled = value;
+            // a widget switched on or off changes what its canvas draws
+            gameObject.RectTransform?.MarkDirty(true);
             gameObject.world.OnBehaviourEnabledChanged(this);
         }
     }

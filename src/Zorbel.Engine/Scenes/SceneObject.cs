@@ -61,6 +61,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        RectTransform?.MarkDirty(true);
         RefreshActive();
     }
 

@@ -13,10 +13,31 @@ public class Transform
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 localPosition;
+    private float turn;
+    private Vector3 scale = Vector3.One;
+    // the object's rect transform when it is UI (kept here so a world object's scale costs no look-up)
+    internal UI.RectTransform? UiRect;
+
     /// <summary>Rotation about the view axis, radians, counter-clockwise, relative to the parent.</summary>
-    public float localRotation;
+    public float localRotation
+    {
+        get => turn;
+        set
+        {
+            if (UiRect != null && turn != value) UiRect.MarkDirty(false);
+            turn = value;
+        }
+    }
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 localScale = Vector3.One;
+    public Vector3 localScale
+    {
+        get => scale;
+        set
+        {
+            if (UiRect != null && scale != value) UiRect.MarkDirty(false);
+            scale = value;
+        }
+    }
 
     internal Transform(SceneObject owner) => gameObject = owner;
 
@@ -36,10 +57,13 @@ public class Transform
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
         Vector3 world = position;
+        // the UI drawn from the old place and from the new one changes
+        parent?.UiRect?.MarkDirty(true);
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
         if (keepWorldPosition) position = world;
+        UiRect?.MarkDirty(true);
         gameObject.OnParentChanged();
     }
 
@@ -131,5 +155,9 @@ public class Transform
         return null;
     }
 
-    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        children.Remove(child);
+        UiRect?.MarkDirty(true);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Zorbel.Engine.Scenes;
 
 namespace Zorbel.Engine.UI;
@@ -11,6 +12,16 @@ public sealed class Canvas : Behaviour
     private static long counter;
     internal readonly long CreatedOrder = Interlocked.Increment(ref counter);
     private bool warnedResolution;
+
+    // the retained draw list (and the one the next build fills); each node knows its run in it
+    private List<UiDrawCommand> run = new(), spare = new();
+    private bool layoutDirty = true, drawDirty = true, built, everything = true;
+    private long walk;
+    private int emitted;
+    private Vector2 builtScreen, builtReference;
+    private float builtMatch;
+    private ITextMeasurer? builtMeasurer;
+    private int builtMeasurerVersion;
 
     /// <summary>The screen size the layout is designed for (canvas units).</summary>
     public Vector2 referenceResolution = new(1080f, 1920f);
@@ -64,44 +75,165 @@ public sealed class Canvas : Behaviour
 
     internal bool Drawable => isActiveAndEnabled && isRootCanvas;
 
-    /// <summary>Runs the layout groups and scroll clamps of this canvas (drawing and presses do it first).</summary>
+    /// <summary>Something below changed: emit again, and lay out again first when <paramref name="layout"/>.</summary>
+    internal void MarkDirty(bool layout)
+    {
+        drawDirty = true;
+        if (layout) layoutDirty = true;
+    }
+
+    /// <summary>True while the retained commands are current (nothing changed since the last build).</summary>
+    internal bool IsClean => !layoutDirty && !drawDirty;
+
+    /// <summary>Nodes whose own commands were emitted again in the last build (the others were copied as they were).</summary>
+    internal int LastEmittedNodes { get; private set; }
+
+    // what the tree does not hear about through its setters: the window, the canvas's own scale and the fonts
+    private void CheckSurroundings()
+    {
+        // the scale is worked out again only when what it comes from changed (a NaN match always counts as changed)
+        Vector2 screen = RectTransform.ScreenSize(gameObject.world);
+        if (screen != builtScreen || referenceResolution != builtReference || matchWidthOrHeight != builtMatch)
+        {
+            builtScreen = screen; builtReference = referenceResolution; builtMatch = matchWidthOrHeight;
+            layoutDirty = drawDirty = everything = true;
+        }
+        var m = UiRoot.Measurer;
+        int version = m.Version;
+        if (m != builtMeasurer || version != builtMeasurerVersion)
+        {
+            builtMeasurer = m; builtMeasurerVersion = version;
+            drawDirty = everything = true;
+        }
+    }
+
+    /// <summary>Runs the layout groups and scroll clamps of this canvas (drawing and presses do it first) where
+    /// something changed since the last run.</summary>
     public void UpdateLayout()
     {
         if (!Drawable) return;
-        rectTransform.RootSpace(out _, out var r);
-        LayoutChildren(rectTransform, r);
+        CheckSurroundings();
+        if (!layoutDirty) return;
+        // cleared first: a layout that moves something marks the canvas (and the node) again, so the next pass
+        // runs there as well, as it would if the layout ran every frame, until nothing moves
+        layoutDirty = false;
+        Layout(false);
     }
 
-    private static void LayoutNode(RectTransform n, in Rect parentRect)
+    private void Layout(bool all)
     {
+        rectTransform.RootSpace(out _, out var r);
+        if (!all) rectTransform.LayoutDirty = false;
+        LayoutChildren(rectTransform, r, all);
+    }
+
+    // a subtree whose nodes did not change and whose parent rect is the same lays out as it did: skipped
+    private static void LayoutNode(RectTransform n, in Rect parentRect, bool all)
+    {
+        if (!all)
+        {
+            if (!n.LayoutDirty && n.LayoutParentRect == parentRect) return;
+            n.LayoutDirty = false;
+            n.LayoutParentRect = parentRect;
+        }
         var r = n.ComputeRect(parentRect, out _);
         if (n.Layout is { } l && l.enabled && l.FitContent)
         {
             l.FitSize(n, parentRect);
             r = n.ComputeRect(parentRect, out _);
         }
-        LayoutChildren(n, r);
+        LayoutChildren(n, r, all);
     }
 
-    private static void LayoutChildren(RectTransform n, in Rect r)
+    private static void LayoutChildren(RectTransform n, in Rect r, bool all)
     {
         if (n.Layout is { } l && l.enabled) l.Arrange(r);
         var t = n.transform;
         for (int i = 0; i < t.childCount; i++)
         {
             var c = Child(t, i);
-            if (c != null) LayoutNode(c, r);
+            if (c != null) LayoutNode(c, r, all);
         }
         if (n.Scroll is { } s && s.enabled) s.Clamp(r);
     }
 
     private static RectTransform? Child(Transform t, int i) => RectTransform.ActiveChild(t, i);
 
-    /// <summary>Appends this canvas's commands, back to front, in screen pixels (top-left origin, y down).</summary>
+    /// <summary>Appends this canvas's commands, back to front, in screen pixels (top-left origin, y down). What
+    /// did not change since the last build is copied from it: a still canvas as a whole, a changed one walks only
+    /// the nodes that changed or moved and copies the runs of the others.</summary>
     public void BuildDrawList(List<UiDrawCommand> into)
     {
         if (!Drawable) return;
         UpdateLayout();
+        LastEmittedNodes = 0;
+        if (drawDirty)
+        {
+            drawDirty = false;
+            bool reuse = built && !everything;
+            everything = false;
+            walk++;
+            emitted = 0;
+            spare.Clear();
+            rectTransform.RootSpace(out var m, out var r);
+            float sh = RectTransform.ScreenSize(gameObject.world).Y;
+            Retain(rectTransform, m, r, 1f, sh, 0, reuse);
+            (run, spare) = (spare, run);
+            built = true;
+            LastEmittedNodes = emitted;
+        }
+        into.AddRange(CollectionsMarshal.AsSpan(run));
+    }
+
+    // one node of a changed canvas: its old commands (at oldStart in the last list) copied when it and all below
+    // are unchanged and it sits where it sat, else emitted again with its children visited the same way
+    private void Retain(RectTransform n, in Matrix3x2 m, in Rect r, float alpha, float sh, int oldStart, bool reuse)
+    {
+        var into = spare;
+        int start = into.Count;
+        if (reuse && !n.DrawDirty && n.RunMatrix == m && n.RunRect == r && n.RunAlpha == alpha && oldStart + n.RunCount <= run.Count)
+        {
+            into.AddRange(CollectionsMarshal.AsSpan(run).Slice(oldStart, n.RunCount));
+            return;
+        }
+        emitted++;
+        long before = n.RunWalk;
+        n.DrawDirty = false;
+        n.RunMatrix = m; n.RunRect = r; n.RunAlpha = alpha;
+        n.RunWalk = walk;
+        if (n.Group is { } g && g.enabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+        if (alpha > 0.001f)
+        {
+            var ctx = new UiDrawContext(m, r, alpha, sh);
+            if (n.Graphic is { } gr && gr.enabled) gr.Emit(ctx, into);
+            bool clip = n.Mask != null && n.Mask.enabled;
+            if (clip) into.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = ctx.ScreenBounds(r), Color = Color.white, FillAmount = 1f });
+            var t = n.transform;
+            for (int i = 0; i < t.childCount; i++)
+            {
+                var c = Child(t, i);
+                if (c == null) continue;
+                var cr = c.ComputeRect(r, out var piv);
+                var cm = c.LocalMatrix(piv) * m;
+                // a child's old run is only where it says if it was drawn under this node in this node's last walk
+                bool childReuse = reuse && c.RunParent == n && c.RunParentWalk == before;
+                int childStart = into.Count;
+                Retain(c, cm, cr, alpha, sh, oldStart + c.RunOffset, childReuse);
+                c.RunOffset = childStart - start;
+                c.RunParent = n;
+                c.RunParentWalk = walk;
+            }
+            if (clip) into.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip, Color = Color.white, FillAmount = 1f });
+        }
+        n.RunCount = into.Count - start;
+    }
+
+    /// <summary>The same commands laid out and emitted from nothing, ignoring what is retained (to check the
+    /// retained list against).</summary>
+    internal void BuildDrawListFromScratch(List<UiDrawCommand> into)
+    {
+        if (!Drawable) return;
+        Layout(true);
         rectTransform.RootSpace(out var m, out var r);
         float sh = RectTransform.ScreenSize(gameObject.world).Y;
         DrawNode(rectTransform, m, r, 1f, sh, into);

@@ -6,12 +6,15 @@ namespace Zorbel.Engine.UI;
 /// columns or as many as fit the width.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    private Vector2 cell = new(100f, 100f), gaps;
+    private int columns;
+
     /// <summary>Size of every cell (the children get it).</summary>
-    public Vector2 cellSize = new(100f, 100f);
+    public Vector2 cellSize { get => cell; set => Set(ref cell, value); }
     /// <summary>Gaps between columns (x) and rows (y).</summary>
-    public Vector2 spacing;
+    public Vector2 spacing { get => gaps; set => Set(ref gaps, value); }
     /// <summary>Number of columns; 0 fits as many as the width allows.</summary>
-    public int constraintCount;
+    public int constraintCount { get => columns; set => Set(ref columns, value); }
 
     private int Columns(float areaW, int n)
     {

@@ -6,12 +6,15 @@ namespace Zorbel.Engine.UI;
 /// along the line they share the free length equally, across it they fill the rect.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    private float gap;
+    private bool controlsWidth, controlsHeight;
+
     /// <summary>Gap between neighbours (canvas units).</summary>
-    public float spacing;
+    public float spacing { get => gap; set => Set(ref gap, value); }
     /// <summary>The group sets the children's widths.</summary>
-    public bool controlChildWidth;
+    public bool controlChildWidth { get => controlsWidth; set => Set(ref controlsWidth, value); }
     /// <summary>The group sets the children's heights.</summary>
-    public bool controlChildHeight;
+    public bool controlChildHeight { get => controlsHeight; set => Set(ref controlsHeight, value); }
 
     /// <summary>True for a column, false for a row.</summary>
     protected abstract bool IsVertical { get; }

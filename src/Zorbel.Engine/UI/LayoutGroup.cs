@@ -9,14 +9,26 @@ namespace Zorbel.Engine.UI;
 /// A subclass only measures (<see cref="ContentSize"/>) and places (<see cref="Arrange"/>).</summary>
 public abstract class LayoutGroup : Behaviour
 {
+    private Padding inset;
+    private TextAlign align = TextAlign.TopLeft;
+    private bool fitsWidth, fitsHeight;
+
     /// <summary>Space kept free inside the edges.</summary>
-    public Padding padding;
+    public Padding padding { get => inset; set => Set(ref inset, value); }
     /// <summary>Where the block of children sits when it is smaller than the rect.</summary>
-    public TextAlign childAlignment = TextAlign.TopLeft;
+    public TextAlign childAlignment { get => align; set => Set(ref align, value); }
     /// <summary>Set the own width to fit the children (like a list that grows).</summary>
-    public bool fitWidth;
+    public bool fitWidth { get => fitsWidth; set => Set(ref fitsWidth, value); }
     /// <summary>Set the own height to fit the children.</summary>
-    public bool fitHeight;
+    public bool fitHeight { get => fitsHeight; set => Set(ref fitsHeight, value); }
+
+    /// <summary>Sets a field that changes the arrangement, marking the canvas for layout when the value differs.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        rectTransform?.MarkDirty(true);
+    }
 
     /// <summary>The rect transform it arranges.</summary>
     public RectTransform rectTransform { get; private set; } = null!;
@@ -29,11 +41,13 @@ public abstract class LayoutGroup : Behaviour
         if (rectTransform.Layout != null && !rectTransform.Layout.destroyed)
             Log.Warning($"'{gameObject.name}' has two layout groups; only the first arranges.");
         else rectTransform.Layout = this;
+        rectTransform.MarkDirty(true);
     }
 
     protected override void OnDetached()
     {
         if (rectTransform.Layout == this) rectTransform.Layout = null;
+        rectTransform.MarkDirty(true);
     }
 
     /// <summary>Size wanted for the children plus the padding, given the own rect.</summary>
@@ -47,8 +61,10 @@ public abstract class LayoutGroup : Behaviour
     {
         var own = self.ComputeRect(parentRect, out _);
         var want = ContentSize(own);
-        if (fitWidth) self.sizeDelta.X = want.X - parentRect.width * (self.anchorMax.X - self.anchorMin.X);
-        if (fitHeight) self.sizeDelta.Y = want.Y - parentRect.height * (self.anchorMax.Y - self.anchorMin.Y);
+        var d = self.sizeDelta;
+        if (fitWidth) d.X = want.X - parentRect.width * (self.anchorMax.X - self.anchorMin.X);
+        if (fitHeight) d.Y = want.Y - parentRect.height * (self.anchorMax.Y - self.anchorMin.Y);
+        self.sizeDelta = d;
     }
 
     /// <summary>Number of children that take part.</summary>

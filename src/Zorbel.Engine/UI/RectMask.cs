@@ -9,10 +9,12 @@ public sealed class RectMask : Scenes.Behaviour
     {
         rt = RectTransform.Of(gameObject);
         rt.Mask = this;
+        rt.MarkDirty(false);
     }
 
     protected override void OnDetached()
     {
         if (rt.Mask == this) rt.Mask = null;
+        rt.MarkDirty(false);
     }
 }

@@ -8,16 +8,18 @@ namespace Zorbel.Engine.UI;
 /// object's transform; its position is ignored.</summary>
 public sealed class RectTransform : Component
 {
+    private Vector2 minAnchor = new(0.5f, 0.5f), maxAnchor = new(0.5f, 0.5f), pivotPos = new(0.5f, 0.5f), anchored, delta = new(100f, 100f);
+
     /// <summary>Lower-left anchor, as a fraction of the parent's rect.</summary>
-    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMin { get => minAnchor; set { if (minAnchor != value) { minAnchor = value; MarkDirty(true); } } }
     /// <summary>Upper-right anchor, as a fraction of the parent's rect.</summary>
-    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 anchorMax { get => maxAnchor; set { if (maxAnchor != value) { maxAnchor = value; MarkDirty(true); } } }
     /// <summary>Point of the own rect that the anchored position places, and that scale and rotation turn about.</summary>
-    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 pivot { get => pivotPos; set { if (pivotPos != value) { pivotPos = value; MarkDirty(true); } } }
     /// <summary>The pivot's offset from the anchor reference point.</summary>
-    public Vector2 anchoredPosition;
+    public Vector2 anchoredPosition { get => anchored; set { if (anchored != value) { anchored = value; MarkDirty(true); } } }
     /// <summary>Size added to the span between the anchors (the plain size when both anchors meet).</summary>
-    public Vector2 sizeDelta = new(100f, 100f);
+    public Vector2 sizeDelta { get => delta; set { if (delta != value) { delta = value; MarkDirty(true); } } }
 
     // widgets on the same object register here so the canvas walk needs no lookups
     internal Canvas? CanvasSlot;
@@ -27,8 +29,9 @@ public sealed class RectTransform : Component
     internal LayoutGroup? Layout;
     internal Selectable? Selectable;
     internal ScrollView? Scroll;
+    private float feedback = 1f;
     /// <summary>Extra draw-time scale from press feedback (kept apart so tweens of the transform's scale are untouched).</summary>
-    internal float FeedbackScale = 1f;
+    internal float FeedbackScale { get => feedback; set { if (feedback != value) { feedback = value; MarkDirty(false); } } }
 
     private Transform? cachedParentTransform;
     private RectTransform? cachedParent;
@@ -114,8 +117,8 @@ public sealed class RectTransform : Component
     {
         var p = parent;
         Vector2 parentSize = p != null ? p.rect.size : Vector2.Zero;
-        if (axis == RectAxis.Horizontal) sizeDelta.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
-        else sizeDelta.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
+        if (axis == RectAxis.Horizontal) sizeDelta = new Vector2(size - parentSize.X * (anchorMax.X - anchorMin.X), sizeDelta.Y);
+        else sizeDelta = new Vector2(sizeDelta.X, size - parentSize.Y * (anchorMax.Y - anchorMin.Y));
     }
 
     /// <summary>Anchors at one point of the parent (pivot there too) with a position and size.</summary>
@@ -205,10 +208,10 @@ public sealed class RectTransform : Component
     internal Rect ComputeRect(in Rect parentRect, out Vector2 pivotInParent)
     {
         Vector2 pmin = new(parentRect.x, parentRect.y), psize = new(parentRect.width, parentRect.height);
-        Vector2 aMin = pmin + anchorMin * psize, aMax = pmin + anchorMax * psize;
-        Vector2 size = aMax - aMin + sizeDelta;
-        pivotInParent = aMin + (aMax - aMin) * pivot + anchoredPosition;
-        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        Vector2 lo = pmin + minAnchor * psize, hi = pmin + maxAnchor * psize;
+        Vector2 s = hi - lo + delta;
+        pivotInParent = lo + (hi - lo) * pivotPos + anchored;
+        return new Rect(-pivotPos.X * s.X, -pivotPos.Y * s.Y, s.X, s.Y);
     }
 
     internal Matrix3x2 LocalMatrix(Vector2 pivotInParent)
@@ -278,8 +281,45 @@ public sealed class RectTransform : Component
         return o.RectTransform;
     }
 
+    /// <summary>Tells the root canvas above that something it draws changed: its commands are emitted again, and
+    /// with <paramref name="layout"/> its layout runs again first. Nothing above is marked when no canvas is.</summary>
+    internal void MarkDirty(bool layout)
+    {
+        // every node up to the canvas: the walks go down through the marked ones only. No early stop at a marked
+        // node: one under a hidden parent stays marked while the nodes above it are walked and cleared
+        DrawDirty = true;
+        if (layout) LayoutDirty = true;
+        var top = this;
+        for (var p = transform.Parent; p != null; p = p.Parent)
+        {
+            var r = p.UiRect;
+            if (r == null) break;
+            r.DrawDirty = true;
+            if (layout) r.LayoutDirty = true;
+            top = r;
+        }
+        top.CanvasSlot?.MarkDirty(layout);
+    }
+
+    // kept by the canvas's walks: whether this node or one below changed since they last went through it, and
+    // where its commands sit in the canvas's last list (from its parent's first command) with the place it was
+    // drawn at, so an unchanged subtree is copied rather than emitted again
+    internal bool DrawDirty = true, LayoutDirty = true;
+    internal Rect LayoutParentRect;
+    internal Matrix3x2 RunMatrix;
+    internal Rect RunRect;
+    internal float RunAlpha;
+    internal int RunOffset, RunCount;
+    internal long RunWalk = -1, RunParentWalk = -1;
+    internal RectTransform? RunParent;
+
     // the object keeps its rect transform at hand: layout and drawing look it up for every node every frame
-    protected override void OnAttached() => gameObject.RectTransform ??= this;
+    protected override void OnAttached()
+    {
+        gameObject.RectTransform ??= this;
+        transform.UiRect = gameObject.RectTransform;
+        MarkDirty(true);
+    }
 
     protected override void OnDetached()
     {
@@ -287,6 +327,8 @@ public sealed class RectTransform : Component
         gameObject.RectTransform = null;
         foreach (var c in gameObject.Components)
             if (c is RectTransform other && other != this && !other.destroyed) { gameObject.RectTransform = other; break; }
+        transform.UiRect = gameObject.RectTransform;
+        transform.Parent?.UiRect?.MarkDirty(true);
     }
 
     /// <summary>The rect transform of an object, added when missing (UI widgets call this when attached).</summary>

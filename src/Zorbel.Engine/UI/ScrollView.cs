@@ -11,12 +11,15 @@ public sealed class ScrollView : Behaviour
     private bool warnedContent;
     private Vector2 vel, dragAccum;
 
+    private RectTransform? scrolled;
+    private bool sideways, upDown = true;
+
     /// <summary>The scrolled rect; must be a direct child of this object.</summary>
-    public RectTransform? content;
+    public RectTransform? content { get => scrolled; set { if (scrolled != value) { scrolled = value; viewport?.MarkDirty(true); } } }
     /// <summary>Scrolls sideways.</summary>
-    public bool horizontal;
+    public bool horizontal { get => sideways; set { if (sideways != value) { sideways = value; viewport?.MarkDirty(true); } } }
     /// <summary>Scrolls up and down.</summary>
-    public bool vertical = true;
+    public bool vertical { get => upDown; set { if (upDown != value) { upDown = value; viewport?.MarkDirty(true); } } }
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float scrollSensitivity = 60f;
     /// <summary>Keeps moving after a drag ends, slowing down.</summary>
@@ -37,11 +40,13 @@ public sealed class ScrollView : Behaviour
     {
         viewport = RectTransform.Of(gameObject);
         viewport.Scroll = this;
+        viewport.MarkDirty(true);
     }
 
     protected override void OnDetached()
     {
         if (viewport.Scroll == this) viewport.Scroll = null;
+        viewport.MarkDirty(true);
     }
 
     protected override void OnDisable()
@@ -188,8 +193,10 @@ public sealed class ScrollView : Behaviour
         float s = x ? b.width - view.width : b.height - view.height;
         if (s <= 0f) return;
         var before = content.anchoredPosition;
-        if (x) content.anchoredPosition.X += view.xMin - v * s - b.xMin;
-        else content.anchoredPosition.Y += view.yMin - v * s - b.yMin;
+        var p = content.anchoredPosition;
+        if (x) p.X += view.xMin - v * s - b.xMin;
+        else p.Y += view.yMin - v * s - b.yMin;
+        content.anchoredPosition = p;
         vel = Vector2.Zero;
         if (notify && content.anchoredPosition != before) onValueChanged.Invoke(normalizedPosition);
     }

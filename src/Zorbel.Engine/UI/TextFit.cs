@@ -13,12 +13,13 @@ internal sealed class TextFit
     private float spaceWidth, lineHeight, wholeWidth;
     private string? measuredText;
     private ITextMeasurer? measuredWith;
+    private int measuredVersion;
     private bool measuredBold;
 
     private void Measure(string text, bool bold, ITextMeasurer m)
     {
-        if (ReferenceEquals(text, measuredText) && m == measuredWith && bold == measuredBold) return;
-        measuredText = text; measuredWith = m; measuredBold = bold;
+        if (ReferenceEquals(text, measuredText) && m == measuredWith && bold == measuredBold && m.Version == measuredVersion) return;
+        measuredText = text; measuredWith = m; measuredBold = bold; measuredVersion = m.Version;
         words.Clear();
         spaced.Clear();
         spaceWidth = m.Measure(" ", RefSize, bold).X;
@@ -30,7 +31,7 @@ internal sealed class TextFit
         void Word(int from, int to)
         {
             if (to <= from) return;
-            float w = m.Measure(text.Substring(from, to - from), RefSize, bold).X;
+            float w = m.Measure(text.AsSpan(from, to - from), RefSize, bold).X;
             words.Add(w);
             spaced.Add(gap);
             lineWidth += w + (gap ? spaceWidth : 0f);

@@ -7,27 +7,34 @@ namespace Zorbel.Engine.UI;
 /// or rounded rectangle in its colour.</summary>
 public sealed class UIImage : Graphic
 {
-    /// <summary>The sprite; null draws a rectangle.</summary>
-    public Sprite? sprite;
-    /// <summary>9-slice border in sprite pixels (left, top, right, bottom); zero stretches the whole sprite.</summary>
-    public Vector4 border;
-    /// <summary>Canvas units per sprite pixel for the 9-slice borders.</summary>
-    public float borderScale = 1f;
-    /// <summary>Corner radius in canvas units of the rectangle drawn without a sprite.</summary>
-    public float cornerRadius;
-    /// <summary>Keep the sprite's aspect, fitted inside the rect.</summary>
-    public bool preserveAspect;
-    /// <summary>How the image is partly drawn.</summary>
-    public FillMethod fillMethod = FillMethod.None;
+    private Sprite? shown;
+    private Vector4 slice;
+    private float sliceScale = 1f, radius;
+    private bool keepAspect;
+    private FillMethod method = FillMethod.None;
     private float fill = 1f;
+    private int origin;
+
+    /// <summary>The sprite; null draws a rectangle.</summary>
+    public Sprite? sprite { get => shown; set { if (!ReferenceEquals(shown, value)) { shown = value; Changed(); } } }
+    /// <summary>9-slice border in sprite pixels (left, top, right, bottom); zero stretches the whole sprite.</summary>
+    public Vector4 border { get => slice; set => Set(ref slice, value); }
+    /// <summary>Canvas units per sprite pixel for the 9-slice borders.</summary>
+    public float borderScale { get => sliceScale; set => Set(ref sliceScale, value); }
+    /// <summary>Corner radius in canvas units of the rectangle drawn without a sprite.</summary>
+    public float cornerRadius { get => radius; set => Set(ref radius, value); }
+    /// <summary>Keep the sprite's aspect, fitted inside the rect.</summary>
+    public bool preserveAspect { get => keepAspect; set => Set(ref keepAspect, value); }
+    /// <summary>How the image is partly drawn.</summary>
+    public FillMethod fillMethod { get => method; set => Set(ref method, value); }
     /// <summary>Where the fill starts: 0 left/bottom (or clockwise for radial), 1 right/top (counter-clockwise for radial).</summary>
-    public int fillOrigin;
+    public int fillOrigin { get => origin; set => Set(ref origin, value); }
 
     /// <summary>Share drawn, 0..1 (clamped).</summary>
     public float fillAmount
     {
         get => fill;
-        set => fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => Set(ref fill, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
     internal override void Emit(in UiDrawContext ctx, List<UiDrawCommand> into)

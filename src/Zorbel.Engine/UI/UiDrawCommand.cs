@@ -71,6 +71,12 @@ public interface ITextMeasurer
 {
     /// <summary>Width and height in pixels of a single line at a font size.</summary>
     Vector2 Measure(string text, float fontSize, bool bold);
+
+    /// <summary>The same for a part of a text (a word being fitted); measurers that can, do it without a copy.</summary>
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => Measure(text.ToString(), fontSize, bold);
+
+    /// <summary>Changes whenever the same text may measure differently (fonts added); canvases lay their texts out again then.</summary>
+    int Version => 0;
 }
 
 /// <summary>An estimate good enough for layout without a font (0.55 em per character, a whole em for a Chinese or
@@ -78,7 +84,10 @@ public interface ITextMeasurer
 public sealed class EstimatedTextMeasurer : ITextMeasurer
 {
     /// <inheritdoc />
-    public Vector2 Measure(string text, float fontSize, bool bold)
+    public Vector2 Measure(string text, float fontSize, bool bold) => Measure(text.AsSpan(), fontSize, bold);
+
+    /// <inheritdoc />
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         float ems = 0f, narrow = bold ? 0.6f : 0.55f;
         foreach (char c in text) ems += LineBreaks.IsWide(c) ? 1f : narrow;

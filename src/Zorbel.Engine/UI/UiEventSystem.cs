@@ -67,6 +67,13 @@ public sealed partial class UiEventSystem
         EmitFocusRing(into);
     }
 
+    internal void BuildDrawListFromScratch(List<UiDrawCommand> into)
+    {
+        Sort();
+        for (int i = 0; i < canvases.Count; i++) canvases[i].BuildDrawListFromScratch(into);
+        EmitFocusRing(into);
+    }
+
     /// <summary>The top-most widget that catches presses at a screen point (pixels, y up), or null.</summary>
     public RectTransform? Raycast(Vector2 screen)
     {

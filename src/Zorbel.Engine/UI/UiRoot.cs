@@ -18,8 +18,13 @@ public static class UiRoot
     internal static ITextMeasurer Measurer => World.Current.Services.TextMeasurer ?? fallback;
 
     /// <summary>Appends the draw commands of every active root canvas of the world, back to front
-    /// (sorting order, then creation order).</summary>
+    /// (sorting order, then creation order). A canvas in which nothing changed since the last call hands back
+    /// the commands it kept; one that changed lays out and emits again.</summary>
     public static void BuildDrawList(World world, List<UiDrawCommand> into) => UiEventSystem.For(world).BuildDrawList(into);
+
+    /// <summary>The same list laid out and emitted from nothing, as every frame did before canvases kept their
+    /// commands: what the retained list must always equal.</summary>
+    internal static void BuildDrawListFromScratch(World world, List<UiDrawCommand> into) => UiEventSystem.For(world).BuildDrawListFromScratch(into);
 
     /// <summary>True when a screen point (pixels, y up) lies on a widget that catches presses.</summary>
     public static bool IsPointerOverUi(World world, System.Numerics.Vector2 screen) => UiEventSystem.For(world).Raycast(screen) != null;

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Zorbel.Engine;
+using Zorbel.Engine.Scenes;
+using Zorbel.Engine.UI;
+
+namespace Zorbel.Tests.Engine.UI;
+
+/// <summary>The changes a canvas hears about only indirectly (through a parent, a hidden subtree, another
+/// canvas, the window or the fonts): after each, the kept draw list is the list built from nothing.</summary>
+public class RetainedCanvasTests
+{
+    // wider letters once "fonts are added": the version tells canvases to measure again
+    private sealed class GrowingMeasurer : ITextMeasurer
+    {
+        public float em = 0.55f;
+        public int Version { get; set; }
+        public Vector2 Measure(string text, float fontSize, bool bold) => new(text.Length * em * fontSize, fontSize * 1.2f);
+    }
+
+    private sealed class Scene
+    {
+        public readonly UiScene ui = new();
+        public readonly Canvas a, b;
+        public readonly RectTransform panel, row, hidden, inHidden;
+        public readonly VerticalLayoutGroup column;
+        public readonly UIText label;
+        public readonly CanvasGroup fade;
+        public readonly GrowingMeasurer measurer = new();
+
+        public Scene()
+        {
+            UiRoot.textMeasurer = measurer;
+            a = ui.Canvas(0, "A");
+            b = ui.Canvas(5, "B");
+            panel = UiScene.Image(a, "Panel", new Vector2(0f, 100f), new Vector2(600f, 800f)).rectTransform;
+            fade = panel.gameObject.AddComponent<CanvasGroup>();
+            panel.gameObject.AddComponent<RectMask>();
+            column = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+            column.spacing = 10f;
+            column.controlChildWidth = true;
+            for (int i = 0; i < 3; i++) UiScene.Image(panel, "Item" + i, Vector2.Zero, new Vector2(100f, 80f)).color = new Color(0.1f * i, 0.5f, 0.5f, 1f);
+            row = UiScene.Image(panel, "Row", Vector2.Zero, new Vector2(100f, 120f)).rectTransform;
+            label = UiScene.Rect(row, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f)).gameObject.AddComponent<UIText>();
+            label.text = "Score 12";
+            label.autoSize = true;
+            label.maxFontSize = 90f;
+            hidden = UiScene.Image(a, "Hidden", new Vector2(0f, -600f), new Vector2(300f, 200f)).rectTransform;
+            inHidden = UiScene.Image(hidden, "Inside", Vector2.Zero, new Vector2(100f, 100f)).rectTransform;
+            hidden.gameObject.SetActive(false);
+            for (int i = 0; i < 3; i++) UiScene.Image(a, "Footer" + i, new Vector2(-300f + 300f * i, -850f), new Vector2(200f, 100f)).color = new Color(0.9f, 0.3f * i, 0.2f, 1f);
+            UiScene.Image(b, "Badge", new Vector2(200f, 500f), new Vector2(120f, 120f));
+        }
+    }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "text", "colour of a child", "parent moved", "parent scaled", "parent turned", "group faded out and in",
+        "mask off", "layout child hidden", "layout child destroyed", "layout spacing", "child moved to the other canvas",
+        "changed while hidden, then shown", "canvas hidden, changed, shown", "canvas sorted above", "window resized",
+        "fonts grew", "graphic disabled", "component added", "shown, hidden while others moved, shown again",
+    };
+
+    [Theory, MemberData(nameof(Changes))]
+    public void The_kept_list_follows_every_change(string change)
+    {
+        var s = new Scene();
+        Check(s, "before");
+        Action act = change switch
+        {
+            "text" => () => s.label.text = "Score 1234567",
+            "colour of a child" => () => s.panel.transform.GetChild(1).gameObject.GetComponent<UIImage>()!.color = Color.red,
+            "parent moved" => () => s.panel.anchoredPosition += new Vector2(33f, -7f),
+            "parent scaled" => () => s.panel.localScale = new Vector3(0.8f, 0.8f, 1f),
+            "parent turned" => () => s.panel.localRotation = 0.3f,
+            "group faded out and in" => () => { s.fade.alpha = 0f; Check(s, "faded out"); s.fade.alpha = 0.5f; }
+            ,
+            "mask off" => () => s.panel.gameObject.GetComponent<RectMask>()!.enabled = false,
+            "layout child hidden" => () => s.panel.transform.GetChild(0).gameObject.SetActive(false),
+            "layout child destroyed" => () => { SceneObject.Destroy(s.panel.transform.GetChild(1).gameObject); s.ui.host.Frame(); }
+            ,
+            "layout spacing" => () => s.column.spacing = 40f,
+            "child moved to the other canvas" => () => s.row.transform.SetParent(s.b.transform),
+            "changed while hidden, then shown" => () =>
+            {
+                s.inHidden.sizeDelta = new Vector2(250f, 40f);
+                s.inHidden.gameObject.GetComponent<UIImage>()!.color = Color.green;
+                Check(s, "still hidden");
+                s.hidden.gameObject.SetActive(true);
+            }
+            ,
+            "canvas hidden, changed, shown" => () =>
+            {
+                s.a.gameObject.SetActive(false);
+                Check(s, "canvas hidden");
+                s.label.text = "Hidden change";
+                s.panel.sizeDelta = new Vector2(500f, 700f);
+                Check(s, "changed while hidden");
+                s.a.gameObject.SetActive(true);
+            }
+            ,
+            "shown, hidden while others moved, shown again" => () =>
+            {
+                s.hidden.gameObject.SetActive(true);
+                Check(s, "shown");
+                s.hidden.gameObject.SetActive(false);
+                Check(s, "hidden");
+                // what is drawn before it now takes one command less: its old place in the list is another's
+                s.panel.transform.GetChild(0).gameObject.SetActive(false);
+                Check(s, "hidden, the others moved");
+                s.hidden.gameObject.SetActive(true);
+            }
+            ,
+            "canvas sorted above" => () => s.a.sortingOrder = 10,
+            "window resized" => () => s.ui.world.input.screenSize = new Vector2(1280f, 300f),
+            "fonts grew" => () => { s.measurer.em = 0.9f; s.measurer.Version++; }
+            ,
+            "graphic disabled" => () => s.row.gameObject.GetComponent<UIImage>()!.enabled = false,
+            "component added" => () => s.inHidden.parent!.parent!.gameObject.AddComponent<CanvasGroup>().alpha = 0.25f,
+            _ => throw new ArgumentException(change),
+        };
+        var before = s.ui.Draw();
+        act();
+        var after = Check(s, change);
+        Assert.False(before.SequenceEqual(after), $"{change} changed nothing drawn: the scene does not show it");
+        // and once more, with nothing changed: the same list again
+        Assert.Equal(after, Check(s, change + ", still"));
+    }
+
+    private static List<UiDrawCommand> Check(Scene s, string step)
+    {
+        var kept = s.ui.Draw();
+        var fresh = new List<UiDrawCommand>();
+        UiRoot.BuildDrawListFromScratch(s.ui.world, fresh);
+        Assert.True(kept.SequenceEqual(fresh), $"{step}: kept {kept.Count} commands, built afresh {fresh.Count}, first difference at "
+            + Enumerable.Range(0, Math.Min(kept.Count, fresh.Count)).FirstOrDefault(i => !kept[i].Equals(fresh[i]), -1));
+        return kept;
+    }
+}
