@@ -137,6 +137,9 @@ public sealed class Animator : Behaviour
         ints.Clear(); bools.Clear(); floats.Clear(); triggers.Clear();
         state = null; stateController = null;
         startPending = true; baseTime = 0f; behind = false;
+        stateStart = 0; rate = 1f; startUnscaled = false; updatedAt = 0;
+        inWorldKnown = false; inWorldFor = null; inWorld = false;
+        surelyUntil = 0; surelyOff = false; viewEpoch = 0;
         // as a new one: nothing tested yet, no parameter remembered
         lastIntName = null; lastIntValue = 0;
         version = 1; checkedVersion = 0; checkedTransitions = -1;
@@ -175,6 +178,8 @@ public sealed class Animator : Behaviour
         baseTime = 0f;
         version++;
         Wake();
+        // a state entered off the view shows its first pose when it is seen (its clip has no events to raise)
+        if (s.clip is { } c && c.events.Count == 0 && SurelyOffView()) { behind = true; return; }
         Apply(0f, 0f, true);
     }
 
@@ -243,14 +248,22 @@ public sealed class Animator : Behaviour
     // how far the view's edge may come towards an object in a frame (the camera following a fast marker, a zoom
     // easing out, the object's own move); a larger jump of the camera wakes every sleeper at once
     private const float MaxViewStep = 1.5f;
-    // an object moved into view by hand (not by the camera) catches up within this many frames
+    // an object moved into or out of view by hand (not by the camera) is looked at again within this many frames
     private const int MaxOffViewFrames = 8;
 
     // in the world and off the main camera's view, with room for large pictures and the camera's own move
     // before the frame is drawn; gap is how far beyond that room it lies
     private bool OffView(out float gap)
     {
+        // until then it cannot have come into view (or left it), unless the camera jumped
+        var clock = gameObject.world.clock;
         gap = 0f;
+        if (viewEpoch == gameObject.world.ViewEpoch && clock.FramesRun < surelyUntil)
+        {
+            if (!surelyOff) return false;
+            gap = (surelyUntil - clock.FramesRun) * MaxViewStep;
+            return true;
+        }
         var t = transform;
         if (!inWorldKnown || !ReferenceEquals(inWorldFor, t.Parent))
         {
@@ -269,9 +282,22 @@ public sealed class Animator : Behaviour
         float margin = 3f + 0.25f * MathF.Abs(halfH);
         var p = t.position;
         var c = cam.transform.position;
-        gap = MathF.Max(MathF.Abs(p.X - c.X) - MathF.Abs(halfW), MathF.Abs(p.Y - c.Y) - MathF.Abs(halfH)) - margin;
-        return gap > 0f;
+        float d = MathF.Max(MathF.Abs(p.X - c.X) - MathF.Abs(halfW), MathF.Abs(p.Y - c.Y) - MathF.Abs(halfH)) - margin;
+        viewEpoch = world.ViewEpoch;
+        surelyOff = d > 0f;
+        surelyUntil = clock.FramesRun + Math.Min((long)(MathF.Abs(d) / MaxViewStep), MaxOffViewFrames);
+        if (!surelyOff) return false;
+        gap = d;
+        return true;
     }
+
+    // off (or in) the view for sure before this frame, as worked out in that view epoch
+    private long surelyUntil;
+    private bool surelyOff;
+    private int viewEpoch;
+
+    private bool SurelyOffView() =>
+        surelyOff && viewEpoch == gameObject.world.ViewEpoch && gameObject.world.clock.FramesRun < surelyUntil;
 
     private bool TryTransition(Timing.GameClock clock)
     {

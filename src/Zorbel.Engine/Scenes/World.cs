@@ -88,25 +88,42 @@ public sealed class World
     /// pass still takes its turn in it when that turn is still to come.</summary>
     internal void SetSleeping(Behaviour b, bool sleeping) => b.Sleeping = sleeping;
 
-    /// <summary>Puts a behaviour to sleep until the frame <paramref name="frame"/>, or the first frame that begins
-    /// at or after <paramref name="at"/> on the game (or unscaled) clock, or a jump of the main camera.</summary>
+    /// <summary>Puts a behaviour to sleep until the frame <paramref name="frame"/> (at most
+    /// <see cref="MaxSleepFrames"/> ahead), or the first frame that begins at or after <paramref name="at"/> on the
+    /// game (or unscaled) clock, or a jump of the main camera, whichever comes first.</summary>
     internal void SleepUntil(Behaviour b, long frame, double at, bool unscaled)
     {
+        frame = Math.Clamp(frame, clock.FramesRun + 1, clock.FramesRun + MaxSleepFrames);
         b.WakeFrame = frame;
+        wakeRing[frame & (WakeRing - 1)].Add(b);
         b.WakeAt = at;
         b.WakeUnscaled = unscaled;
-        if (!b.InTimedSleep) { b.InTimedSleep = true; timedSleepers.Add(b); }
+        if (!double.IsPositiveInfinity(at))
+        {
+            if (!b.InTimedSleep) { b.InTimedSleep = true; timedSleepers.Add(b); }
+            if (unscaled) nextWakeAtUnscaled = Math.Min(nextWakeAtUnscaled, at);
+            else nextWakeAt = Math.Min(nextWakeAt, at);
+        }
         SetSleeping(b, true);
     }
 
+    /// <summary>The longest sleep by frames.</summary>
+    internal const int MaxSleepFrames = WakeRing - 1;
+    private const int WakeRing = 32;
+    // the sleepers by the frame they wake at (a slot a frame, taken in turn), and those that wake at a clock reading
+    private readonly List<Behaviour>[] wakeRing = Enumerable.Range(0, WakeRing).Select(_ => new List<Behaviour>()).ToArray();
     private readonly List<Behaviour> timedSleepers = new();
+    private double nextWakeAt = double.PositiveInfinity, nextWakeAtUnscaled = double.PositiveInfinity;
     private Vector3 viewSeenAt;
     private float viewSizeSeen;
 
-    // before the Update pass: the sleepers whose time came (or every one, when the view jumped) are woken
+    /// <summary>Counts the jumps of the main camera (a move or zoom larger than a frame's worth): what was worked out
+    /// about the view before the last jump no longer holds.</summary>
+    internal int ViewEpoch;
+
+    // before the Update pass: the sleepers whose frame or time came (or every one, when the view jumped) are woken
     private void WakeDue()
     {
-        if (timedSleepers.Count == 0) return;
         bool jumped = false;
         if (renderers.MainCamera is { destroyed: false } cam)
         {
@@ -115,13 +132,34 @@ public sealed class World
             jumped = MathF.Abs(at.X - viewSeenAt.X) + MathF.Abs(at.Y - viewSeenAt.Y) > 1f || MathF.Abs(size - viewSizeSeen) > 0.5f;
             viewSeenAt = at;
             viewSizeSeen = size;
+            if (jumped) ViewEpoch++;
         }
+        long frame = clock.FramesRun;
+        for (int k = jumped ? 0 : (int)(frame & (WakeRing - 1)), end = jumped ? WakeRing : k + 1; k < end; k++)
+        {
+            var slot = wakeRing[k];
+            // a sleeper woken early and asleep again since waits in another slot
+            for (int i = 0; i < slot.Count; i++)
+            {
+                var b = slot[i];
+                if ((jumped || b.WakeFrame <= frame) && b.Sleeping && !b.destroyed) SetSleeping(b, false);
+            }
+            slot.Clear();
+        }
+        if (timedSleepers.Count == 0) return;
+        if (!jumped && clock.FrameStartD < nextWakeAt - 1e-9 && clock.FrameStartUnscaledD < nextWakeAtUnscaled - 1e-9) return;
+        nextWakeAt = nextWakeAtUnscaled = double.PositiveInfinity;
         for (int i = timedSleepers.Count - 1; i >= 0; i--)
         {
             var b = timedSleepers[i];
-            bool due = !b.Sleeping || b.destroyed || jumped || clock.FramesRun >= b.WakeFrame
+            bool due = !b.Sleeping || b.destroyed || jumped
                 || (b.WakeUnscaled ? clock.FrameStartUnscaledD : clock.FrameStartD) >= b.WakeAt - 1e-9;
-            if (!due) continue;
+            if (!due)
+            {
+                if (b.WakeUnscaled) nextWakeAtUnscaled = Math.Min(nextWakeAtUnscaled, b.WakeAt);
+                else nextWakeAt = Math.Min(nextWakeAt, b.WakeAt);
+                continue;
+            }
             timedSleepers[i] = timedSleepers[^1];
             timedSleepers.RemoveAt(timedSleepers.Count - 1);
             b.InTimedSleep = false;

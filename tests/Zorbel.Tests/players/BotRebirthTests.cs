@@ -36,7 +36,7 @@ public class BotRebirthTests
                     // lists and sleepers are not state, nor are the clock readings an animator's time runs from
                     // (its time is compared below)
                     if (f.Name is "Order" or "overrideMask" or "Touched" or "InFixed" or "InUpdate" or "InLate" or "InTimedSleep"
-                        or "WakeFrame" or "WakeAt" or "WakeUnscaled" or "stateStart" or "updatedAt") continue;
+                        or "WakeFrame" or "WakeAt" or "WakeUnscaled" or "stateStart" or "updatedAt" or "surelyUntil" or "viewEpoch") continue;
                     parts.Add(f.Name + "=" + Value(f.GetValue(o), f.FieldType, depth));
                 }
             return "{" + string.Join(", ", parts) + "}";
