@@ -285,7 +285,8 @@ public sealed class Animator : Behaviour
         float d = MathF.Max(MathF.Abs(p.X - c.X) - MathF.Abs(halfW), MathF.Abs(p.Y - c.Y) - MathF.Abs(halfH)) - margin;
         viewEpoch = world.ViewEpoch;
         surelyOff = d > 0f;
-        surelyUntil = clock.FramesRun + Math.Min((long)(MathF.Abs(d) / MaxViewStep), MaxOffViewFrames);
+        // one in view is looked at again a few frames on: evaluating one that just left costs less than asking
+        surelyUntil = clock.FramesRun + (surelyOff ? Math.Min((long)(d / MaxViewStep), MaxOffViewFrames) : MaxOffViewFrames);
         if (!surelyOff) return false;
         gap = d;
         return true;
