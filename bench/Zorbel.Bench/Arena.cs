@@ -135,6 +135,7 @@ public static class Arena
         long bytesAll = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             total: {total.sim:F1} game s in {total.wall:F2} wall s = {total.sim / total.wall:F0} simulated s per wall s ({(total.laterWall > 0 ? total.laterSim / total.laterWall : 0):F0} after the first match)
+                   on the game's thread {total.cpu:F2} processor s = {total.sim / total.cpu:F0} simulated s per processor s ({(total.laterCpu > 0 ? total.laterSim / total.laterCpu : 0):F0} after the first match; waits for a core left out)
                    {total.frames} frames ({total.wall / total.frames * 1e6:F1} us per frame), {total.captures} captures, {total.deaths} deaths
                    GC collections gen0 {GC.CollectionCount(0) - gcStart[0]}, gen1 {GC.CollectionCount(1) - gcStart[1]}, gen2 {GC.CollectionCount(2) - gcStart[2]}
                    allocated {bytesAll / (double)total.frames:F1} B per frame overall, {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play ({total.steadyBytes} B in {total.steadyFrames} steady frames, {total.firstRunBytes} B of it in {total.firstRunFrames} frames that ran code for the first time)
@@ -303,7 +304,7 @@ public static class Arena
     {
         public int match;
         public bool capped;
-        public double sim, wall, checkWall, buildWall;
+        public double sim, wall, cpu, checkWall, buildWall;
         public long frames, captures, deaths, steadyFrames, steadyBytes, checks;
         /// <summary>Steady-play bytes, and frames, that came with code run for the first time in the process.</summary>
         public long firstRunBytes, firstRunFrames;
@@ -326,7 +327,7 @@ public static class Arena
     {
         public long frames, captures, deaths, steadyFrames, steadyBytes, checks;
         public long firstRunBytes, firstRunFrames;
-        public double sim, wall, laterSim, laterWall, checkWall, buildWall;
+        public double sim, wall, cpu, laterSim, laterWall, laterCpu, checkWall, buildWall;
         public long offers;
         public readonly long[] begun = new long[4];
 
@@ -336,10 +337,10 @@ public static class Arena
             for (int i = 0; i < begun.Length; i++) begun[i] += r.begun[i];
             frames += r.frames; captures += r.captures; deaths += r.deaths; checks += r.checks;
             steadyFrames += r.steadyFrames; steadyBytes += r.steadyBytes;
-            sim += r.sim; wall += r.wall; checkWall += r.checkWall; buildWall += r.buildWall;
+            sim += r.sim; wall += r.wall; cpu += r.cpu; checkWall += r.checkWall; buildWall += r.buildWall;
             // the first match also pays for compiling the game's code
             firstRunBytes += r.firstRunBytes; firstRunFrames += r.firstRunFrames;
-            if (r.match > 1) { laterSim += r.sim; laterWall += r.wall; }
+            if (r.match > 1) { laterSim += r.sim; laterWall += r.wall; laterCpu += r.cpu; }
         }
     }
 
@@ -362,6 +363,10 @@ public static class Arena
         }
     }
 
+    // each thread's own reader of its processor time
+    [ThreadStatic] private static ThreadCpu? cpuClock;
+    private static ThreadCpu CpuClock => cpuClock ??= new ThreadCpu();
+
     /// <summary>Plays match m on the rig to its end and leaves the board empty for the next one.</summary>
     private static MatchResult PlayMatch(Options o, int m, MatchRig rig, Counters counters, BoardInvariants checks, AllocationTypes? allocs, AllocLog allocLog)
     {
@@ -375,6 +380,8 @@ public static class Arena
         double simStart = host.world.clock.TimeD;
         long frames = 0;
         var checkSw = new Stopwatch();
+        var cpu = CpuClock;
+        double cpuStart = cpu.Seconds(), checkCpu = 0;
         var sw = Stopwatch.StartNew();
         // steady play: after the first seconds of a match (which fill pools and caches) and up to the frame of the
         // human player's last death, the match's end or a challenge's (what follows, the result, the report and the
@@ -414,7 +421,9 @@ public static class Arena
                 // the checks walk the whole board: their time is kept out of the game's rate
                 sw.Stop();
                 checkSw.Start();
+                double checkFrom = cpu.Seconds();
                 var broken = checks.Check(rig.gm, rig.grid);
+                checkCpu += cpu.Seconds() - checkFrom;
                 checkSw.Stop();
                 sw.Start();
                 if (broken != null)
@@ -429,6 +438,7 @@ public static class Arena
         if (steadyEnd < 0) steadyEnd = frames;
         long steadyCount = Math.Max(0, steadyEnd - WarmFrames);
         sw.Stop();
+        r.cpu = cpu.Seconds() - cpuStart - checkCpu;
         r.capped = capped;
         r.sim = host.world.clock.TimeD - simStart;
         r.wall = sw.Elapsed.TotalSeconds;

@@ -8,7 +8,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimationClip.frames", Justification = "the platform's AnimationClip member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimationClip.curves", Justification = "the platform's AnimationClip member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.AnimationClip.events", Justification = "the platform's AnimationClip member, as the game uses it")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.Animator.controller", Justification = "the platform's Animator member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Animation.Animator.controller", Justification = "the platform's Animator member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.Animator.spriteTarget", Justification = "the platform's Animator member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.Animator.speed", Justification = "the platform's Animator member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Animation.Animator.unscaledTime", Justification = "the platform's Animator member, as the game uses it")]

@@ -11,6 +11,13 @@ public abstract class Behaviour : Component
 {
     private bool isEnabled = true;
     internal bool Awoken, Started, EnabledCalled;
+    // passed over in the run lists by its own choice (an animator at rest); whether it is in each list now, and
+    // whether its place there is to be looked at again
+    internal bool Sleeping, InFixed, InUpdate, InLate, Touched;
+    // asleep until this frame or this clock reading (game or unscaled time), whichever comes first
+    internal bool InTimedSleep, WakeUnscaled;
+    internal long WakeFrame;
+    internal double WakeAt;
     // creation order; a pooled copy born again takes a new one, so it runs after everything made before it
     internal long Order = World.NextOrder();
     internal List<Coroutine>? Coroutines;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Rendering;
@@ -61,25 +62,112 @@ public sealed class World
     internal readonly List<Behaviour> Renewing = new();
 
     private readonly List<SceneObject> objects = new();
+    // the run lists, each in creation order
     private readonly List<Behaviour> fixedList = new(), updateList = new(), lateList = new();
     private List<Behaviour> pendingStart = new(), startBatch = new();
-    // every behaviour with a frame callback added and not yet destroyed: rebuilding the run lists walks these, not
-    // the thousands of tiles nor the behaviours that could never be in a run list
-    private readonly List<Behaviour> behaviours = new();
+    // behaviours with a frame callback whose place in the run lists may have changed since the lists were last set:
+    // only these are taken out or put in (by creation order), so a marker born or an explosion ending costs a
+    // few list moves, not a pass over every behaviour
+    private readonly List<Behaviour> touched = new();
     private List<SceneObject> destroyQueue = new();
     // the batch being destroyed while destructions it causes queue up in the other list
     private List<SceneObject> destroyBatch = new();
     private readonly List<Component> componentDestroyQueue = new();
     // with room from the start: the first delayed destruction in play does not grow it
     private readonly List<(SceneObject obj, double at)> delayedDestroys = new(16);
-    private bool listsDirty;
     // destroyed objects still in the list: it is compacted once they are an eighth of it, or when it is read
     private int deadObjects;
 
     // a change to a behaviour that is in no run list leaves the lists as they are
     private void Touched(Behaviour b)
     {
-        if (b.Runs) listsDirty = true;
+        if (!b.Runs || b.Touched) return;
+        b.Touched = true;
+        touched.Add(b);
+    }
+
+    /// <summary>Puts a behaviour to sleep (its frame callbacks are passed over until it is woken) or wakes it; its
+    /// enabled state and its place in the run lists are left as they are, so that one woken in the middle of a
+    /// pass still takes its turn in it when that turn is still to come.</summary>
+    internal void SetSleeping(Behaviour b, bool sleeping) => b.Sleeping = sleeping;
+
+    /// <summary>Puts a behaviour to sleep until the frame <paramref name="frame"/> (at most
+    /// <see cref="MaxSleepFrames"/> ahead), or the first frame that begins at or after <paramref name="at"/> on the
+    /// game (or unscaled) clock, or a jump of the main camera, whichever comes first.</summary>
+    internal void SleepUntil(Behaviour b, long frame, double at, bool unscaled)
+    {
+        frame = Math.Clamp(frame, clock.FramesRun + 1, clock.FramesRun + MaxSleepFrames);
+        b.WakeFrame = frame;
+        wakeRing[frame & (WakeRing - 1)].Add(b);
+        b.WakeAt = at;
+        b.WakeUnscaled = unscaled;
+        if (!double.IsPositiveInfinity(at))
+        {
+            if (!b.InTimedSleep) { b.InTimedSleep = true; timedSleepers.Add(b); }
+            if (unscaled) nextWakeAtUnscaled = Math.Min(nextWakeAtUnscaled, at);
+            else nextWakeAt = Math.Min(nextWakeAt, at);
+        }
+        SetSleeping(b, true);
+    }
+
+    /// <summary>The longest sleep by frames.</summary>
+    internal const int MaxSleepFrames = WakeRing - 1;
+    private const int WakeRing = 32;
+    // the sleepers by the frame they wake at (a slot a frame, taken in turn), and those that wake at a clock reading
+    private readonly List<Behaviour>[] wakeRing = Enumerable.Range(0, WakeRing).Select(_ => new List<Behaviour>()).ToArray();
+    private readonly List<Behaviour> timedSleepers = new();
+    private double nextWakeAt = double.PositiveInfinity, nextWakeAtUnscaled = double.PositiveInfinity;
+    private Vector3 viewSeenAt;
+    private float viewSizeSeen;
+
+    /// <summary>Counts the jumps of the main camera (a move or zoom larger than a frame's worth): what was worked out
+    /// about the view before the last jump no longer holds.</summary>
+    internal int ViewEpoch;
+
+    // before the Update pass: the sleepers whose frame or time came (or every one, when the view jumped) are woken
+    private void WakeDue()
+    {
+        bool jumped = false;
+        if (renderers.MainCamera is { destroyed: false } cam)
+        {
+            var at = cam.transform.position;
+            float size = cam.orthographicSize;
+            jumped = MathF.Abs(at.X - viewSeenAt.X) + MathF.Abs(at.Y - viewSeenAt.Y) > 1f || MathF.Abs(size - viewSizeSeen) > 0.5f;
+            viewSeenAt = at;
+            viewSizeSeen = size;
+            if (jumped) ViewEpoch++;
+        }
+        long frame = clock.FramesRun;
+        for (int k = jumped ? 0 : (int)(frame & (WakeRing - 1)), end = jumped ? WakeRing : k + 1; k < end; k++)
+        {
+            var slot = wakeRing[k];
+            // a sleeper woken early and asleep again since waits in another slot
+            for (int i = 0; i < slot.Count; i++)
+            {
+                var b = slot[i];
+                if ((jumped || b.WakeFrame <= frame) && b.Sleeping && !b.destroyed) SetSleeping(b, false);
+            }
+            slot.Clear();
+        }
+        if (timedSleepers.Count == 0) return;
+        if (!jumped && clock.FrameStartD < nextWakeAt - 1e-9 && clock.FrameStartUnscaledD < nextWakeAtUnscaled - 1e-9) return;
+        nextWakeAt = nextWakeAtUnscaled = double.PositiveInfinity;
+        for (int i = timedSleepers.Count - 1; i >= 0; i--)
+        {
+            var b = timedSleepers[i];
+            bool due = !b.Sleeping || b.destroyed || jumped
+                || (b.WakeUnscaled ? clock.FrameStartUnscaledD : clock.FrameStartD) >= b.WakeAt - 1e-9;
+            if (!due)
+            {
+                if (b.WakeUnscaled) nextWakeAtUnscaled = Math.Min(nextWakeAtUnscaled, b.WakeAt);
+                else nextWakeAt = Math.Min(nextWakeAt, b.WakeAt);
+                continue;
+            }
+            timedSleepers[i] = timedSleepers[^1];
+            timedSleepers.RemoveAt(timedSleepers.Count - 1);
+            b.InTimedSleep = false;
+            if (b.Sleeping && !b.destroyed) SetSleeping(b, false);
+        }
     }
 
     /// <summary>The clock.</summary>
@@ -147,7 +235,6 @@ public sealed class World
 
     internal void OnBehaviourAdded(Behaviour b)
     {
-        if (b.Runs) behaviours.Add(b);
         if (b.gameObject.activeInHierarchy) Activate(b);
     }
 
@@ -174,6 +261,8 @@ public sealed class World
         }
         if (!b.enabled || b.EnabledCalled) return;
         b.EnabledCalled = true;
+        // switched on again, it starts awake
+        b.Sleeping = false;
         Guard(b, Callback.OnEnable);
         if (!b.Started && !pendingStart.Contains(b)) pendingStart.Add(b);
         Touched(b);
@@ -234,6 +323,8 @@ public sealed class World
         if (dt < 0) dt = 0;
         clock.FramesRun++;
         clock.UnscaledDeltaTime = (float)dt;
+        clock.FrameStartD = clock.TimeD;
+        clock.FrameStartUnscaledD = clock.UnscaledD;
         clock.UnscaledD += dt;
         clock.RealD = hostClock.RealSeconds;
         double scaled = dt * clock.timeScale;
@@ -260,6 +351,7 @@ public sealed class World
             steps++;
         }
 
+        WakeDue();
         RunList(updateList, 1);
         routines.Tick();
         tweens.Tick();
@@ -275,58 +367,65 @@ public sealed class World
         var batch = pendingStart;
         pendingStart = startBatch;
         startBatch = batch;
-        bool any = false;
         foreach (var b in batch)
         {
             // one switched off before its Start leaves the queue; switching it back on queues it again
             if (b.Started || b.destroyed || !b.isActiveAndEnabled) continue;
             b.Started = true;
-            if (b.Runs) any = true;
+            Touched(b);
             Guard(b, Callback.Start);
         }
         batch.Clear();
-        if (any) listsDirty = true;
     }
 
-    private void RebuildLists()
+    private void RefreshLists()
     {
-        fixedList.Clear(); updateList.Clear(); lateList.Clear();
-        int kept = 0;
-        for (int i = 0; i < behaviours.Count; i++)
+        // by index: a list move never calls back into the game, so nothing is added meanwhile
+        for (int k = 0; k < touched.Count; k++)
         {
-            var b = behaviours[i];
+            var b = touched[k];
+            b.Touched = false;
             var o = b.gameObject;
-            if (b.destroyed || o.destroyed) continue;
-            behaviours[kept++] = b;
-            if (!o.activeInHierarchy || !b.Started || !b.enabled) continue;
+            bool runs = !b.destroyed && !o.destroyed && b.Started && b.enabled && o.activeInHierarchy;
             var (f, u, l) = b.Overrides();
-            if (f) fixedList.Add(b);
-            if (u) updateList.Add(b);
-            if (l) lateList.Add(b);
+            Place(fixedList, b, runs && f, ref b.InFixed);
+            Place(updateList, b, runs && u, ref b.InUpdate);
+            Place(lateList, b, runs && l, ref b.InLate);
         }
-        behaviours.RemoveRange(kept, behaviours.Count - kept);
-        SortByOrder(fixedList); SortByOrder(updateList); SortByOrder(lateList);
-        listsDirty = false;
+        touched.Clear();
     }
 
-    // insertion sort: the lists are short and come out of the walk nearly in order (only copies born again from a
-    // pool took a later turn); no two behaviours share an order
-    private static void SortByOrder(List<Behaviour> list)
+    // out of the list and, when it runs, back in at its creation order (which a pooled copy born again changed)
+    private static void Place(List<Behaviour> list, Behaviour b, bool runs, ref bool isIn)
     {
-        for (int i = 1; i < list.Count; i++)
+        if (isIn)
         {
-            var b = list[i];
-            long key = b.Order;
-            int j = i - 1;
-            if (list[j].Order <= key) continue;
-            while (j >= 0 && list[j].Order > key) { list[j + 1] = list[j]; j--; }
-            list[j + 1] = b;
+            if (runs && Fits(list, b)) return;
+            list.RemoveAt(list.IndexOf(b));
+            isIn = false;
         }
+        if (!runs) return;
+        long key = b.Order;
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].Order < key) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, b);
+        isIn = true;
+    }
+
+    // still between its neighbours by creation order
+    private static bool Fits(List<Behaviour> list, Behaviour b)
+    {
+        int i = list.IndexOf(b);
+        return (i == 0 || list[i - 1].Order < b.Order) && (i == list.Count - 1 || list[i + 1].Order > b.Order);
     }
 
     private void RunList(List<Behaviour> list, int which)
     {
-        if (listsDirty) RebuildLists();
+        if (touched.Count > 0) RefreshLists();
         int n = list.Count, outer = running;
         // one protected run over the list, taken up again after the one that failed: a protected region per
         // behaviour kept the loop's state out of registers
@@ -352,7 +451,7 @@ public sealed class World
         for (; i < n && i < list.Count; i++)
         {
             var b = list[i];
-            if (b.destroyed || !b.EnabledCalled || !b.Started) continue;
+            if (b.destroyed || !b.EnabledCalled || !b.Started || b.Sleeping) continue;
             running = i;
             if (which == 0) b.CallFixedUpdate();
             else if (which == 1) b.CallUpdate();

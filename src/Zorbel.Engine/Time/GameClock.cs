@@ -9,6 +9,9 @@ public sealed class GameClock
     public const int MaxFixedStepsPerFrame = 5;
 
     internal double TimeD, UnscaledD, FixedTimeD, RealD;
+    // the game and unscaled times the frame began at (the last frame's end): what runs from time reads a frame as
+    // the span between the two
+    internal double FrameStartD, FrameStartUnscaledD;
     internal float DeltaTime, UnscaledDeltaTime;
     internal bool InFixedStep;
     internal long FramesRun, FixedStepsRun;

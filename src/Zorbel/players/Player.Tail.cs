@@ -265,9 +265,26 @@ public sealed partial class Player
     {
         if (!isAlreadyBurning || burnMarks.Count == 0) return;
         int cut = burnCut;
-        // the side from the cut outward, then the other side
-        for (int i = cut; i < burnMarks.Count; i++) if (BurnSegment(i)) return;
-        for (int i = cut - 1; i >= 0; i--) if (BurnSegment(i)) return;
+        double now = gameObject.world.clock.timeAsDouble;
+        // the side from the cut outward, then the other side; the delays grow outward, so past the first segment
+        // whose time has not come nothing on that side changes this frame
+        for (int i = cut; i < burnMarks.Count; i++)
+        {
+            if (NotYet(i, now)) break;
+            if (BurnSegment(i)) return;
+        }
+        for (int i = cut - 1; i >= 0; i--)
+        {
+            if (NotYet(i, now)) break;
+            if (BurnSegment(i)) return;
+        }
+    }
+
+    // a segment still waiting for its turn to grey (what BurnSegment leaves alone)
+    private bool NotYet(int index, double now)
+    {
+        var m = burnMarks[index];
+        return !m.gone && !m.greyed && m.delay > 0f && now + 1e-9 < burnStart + m.delay;
     }
 
     // true once the burn is over (the owner died or the tail was cleared)

@@ -115,8 +115,21 @@ public static class GameScene
         sr.transform.position = new Vector3(n % 2 == 0 ? -0.5f : 0f, n % 2 == 0 ? 0.5f : 0f, 2f);
     }
 
-    // a soft checker under the free cells, so the board reads as a playfield against the backdrop
+    // drawn once per board side for the whole process (every world shows the same one; an arena builds a world
+    // per match), under a lock as worlds on other threads may ask at once
+    private static readonly Dictionary<int, Sprite> floors = new();
+
     private static Sprite FloorSprite(int n)
+    {
+        lock (floors)
+        {
+            if (!floors.TryGetValue(n, out var floor)) floors[n] = floor = DrawFloor(n);
+            return floor;
+        }
+    }
+
+    // a soft checker under the free cells, so the board reads as a playfield against the backdrop
+    private static Sprite DrawFloor(int n)
     {
         const int px = 8;
         var img = new PixelImage(n * px, n * px);

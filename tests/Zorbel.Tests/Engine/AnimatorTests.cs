@@ -1,5 +1,7 @@
+using System.Numerics;
 using Zorbel.Engine.Animation;
 using Zorbel.Engine.Hosting;
+using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 
 namespace Zorbel.Tests.Engine;
@@ -102,5 +104,75 @@ public class AnimatorTests
         Assert.Equal(2, a.GetInteger("dir"));
         host.RunFrames(2);
         Assert.Equal("walk", a.currentState);
+    }
+
+    // a world with a camera at the origin (half a view: 10 units up, 5.6 across) and one animator per entry,
+    // each reporting the clip times its curve was called with
+    private static (HeadlessHost host, Animator[] anims, List<float>[] seen) ViewWorld(AnimatorController ctrl, params Vector3[] at)
+    {
+        var host = new HeadlessHost();
+        new SceneObject(host.world, "camera").AddComponent<Camera>().orthographicSize = 10f;
+        var anims = new Animator[at.Length];
+        var seen = new List<float>[at.Length];
+        for (int i = 0; i < at.Length; i++)
+        {
+            var o = new SceneObject(host.world, "o" + i);
+            o.transform.position = at[i];
+            anims[i] = o.AddComponent<Animator>();
+            anims[i].controller = ctrl;
+            seen[i] = new List<float>();
+        }
+        return (host, anims, seen);
+    }
+
+    [Fact]
+    public void One_off_the_view_is_not_evaluated_and_shows_the_same_pose_as_one_always_seen_when_it_comes_into_view()
+    {
+        List<float>[]? seen = null;
+        var loop = new AnimationClip("spin", 0.7f, loop: true).Curve((o, t) => seen![o.name[1] - '0'].Add(t));
+        var ctrl = new AnimatorController { defaultState = "spin" }.State("spin", loop);
+        var (host, anims, s) = ViewWorld(ctrl, Vector3.Zero, new Vector3(60, 0, 0));
+        seen = s;
+        host.RunSeconds(2.3);
+        // seen from its first frame on; the other one only when it entered its state
+        Assert.True(seen[0].Count > 100);
+        Assert.Single(seen[1]);
+        // the view brought to it (as the camera follows a player), on the next frame it stands where the one
+        // always seen stands
+        anims[0].transform.position = new Vector3(59, 0, 0);
+        host.world.renderers.MainCamera!.transform.position = new Vector3(60, 0, 0);
+        host.Frame();
+        Assert.Equal(seen[0][^1], seen[1][^1]);
+        host.RunFrames(5);
+        Assert.Equal(seen[0][^1], seen[1][^1]);
+    }
+
+    [Theory]
+    [InlineData(0f)]  // in view
+    [InlineData(80f)] // far off the view: asleep between the entry, the clip's end and the view's checks
+    public void Exit_time_transitions_and_a_clip_held_at_its_end_keep_their_frames_on_and_off_the_view(float x)
+    {
+        var ctrl = new AnimatorController { defaultState = "idle" }
+            .State("idle", new AnimationClip("idle", 1f, loop: true))
+            .State("jump", new AnimationClip("jump", 0.45f))
+            .State("land", new AnimationClip("land", 0.3f))
+            .Transition(null, "jump", false, new AnimatorCondition(ConditionKind.Trigger, "hop"))
+            .Transition("jump", "land", true);
+        var (host, anims, _) = ViewWorld(ctrl, new Vector3(x, 0, 0));
+        var a = anims[0];
+        host.RunFrames(7);
+        a.SetTrigger("hop");
+        var states = new List<string>();
+        for (int i = 0; i < 60; i++) { host.Frame(); states.Add(a.currentState); }
+        // jump entered on the frame after the trigger, land on the first frame that begins past the jump's end
+        // (0.45 s: 27 frames later), and held from there without a change
+        Assert.Equal("jump", states[0]);
+        Assert.Equal(27, states.IndexOf("land"));
+        Assert.All(states.Skip(27), st => Assert.Equal("land", st));
+        Assert.InRange(a.currentStateTime, 33 / 60f - 1e-4f, 33 / 60f + 1e-4f);
+        // a trigger wakes one at rest
+        a.SetTrigger("hop");
+        host.Frame();
+        Assert.Equal("jump", a.currentState);
     }
 }

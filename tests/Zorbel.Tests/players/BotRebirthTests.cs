@@ -32,8 +32,11 @@ public class BotRebirthTests
             for (var t = o.GetType(); t != null && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    // the creation order and a cache of which callbacks a type has are not state
-                    if (f.Name is "Order" or "overrideMask") continue;
+                    // the creation order, a cache of which callbacks a type has and the world's bookkeeping of its run
+                    // lists and sleepers are not state, nor are the clock readings an animator's time runs from
+                    // (its time is compared below)
+                    if (f.Name is "Order" or "overrideMask" or "Touched" or "InFixed" or "InUpdate" or "InLate" or "InTimedSleep"
+                        or "WakeFrame" or "WakeAt" or "WakeUnscaled" or "stateStart" or "updatedAt" or "surelyUntil" or "viewEpoch") continue;
                     parts.Add(f.Name + "=" + Value(f.GetValue(o), f.FieldType, depth));
                 }
             return "{" + string.Join(", ", parts) + "}";
@@ -81,6 +84,7 @@ public class BotRebirthTests
         var fresh = Unborn(f);
         Assert.NotSame(bot, fresh);
         var freshLook = Describe(fresh.gameObject);
+        float freshTime = fresh.animator!.currentStateTime;
 
         f.host.Frame();
         var other = f.gm.players.First(p => !p.isPlayer && p != fresh);
@@ -88,6 +92,7 @@ public class BotRebirthTests
         var reborn = Unborn(f);
         Assert.Same(bot, reborn);
         var rebornLook = Describe(reborn.gameObject);
+        Assert.Equal(freshTime, reborn.animator!.currentStateTime);
         Assert.Equal(freshLook.Count, rebornLook.Count);
         for (int i = 0; i < freshLook.Count; i++) Assert.Equal(freshLook[i], rebornLook[i]);
 
