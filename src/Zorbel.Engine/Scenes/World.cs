@@ -68,7 +68,7 @@ public sealed class World
     // behaviours with a frame callback whose place in the run lists may have changed since the lists were last set:
     // only these are taken out or put in (by creation order), so a marker born or an explosion ending costs a
     // few list moves, not a pass over every behaviour
-    private readonly List<Behaviour> touched = new();
+    private readonly List<Behaviour> touched = new(64);
     private List<SceneObject> destroyQueue = new();
     // the batch being destroyed while destructions it causes queue up in the other list
     private List<SceneObject> destroyBatch = new();
@@ -113,9 +113,10 @@ public sealed class World
     /// <summary>The longest sleep by frames.</summary>
     internal const int MaxSleepFrames = WakeRing - 1;
     private const int WakeRing = 32;
-    // the sleepers by the frame they wake at (a slot a frame, taken in turn), and those that wake at a clock reading
-    private readonly List<Behaviour>[] wakeRing = Enumerable.Range(0, WakeRing).Select(_ => new List<Behaviour>()).ToArray();
-    private readonly List<Behaviour> timedSleepers = new();
+    // the sleepers by the frame they wake at (a slot a frame, taken in turn), and those that wake at a clock reading;
+    // each with room from the start, so the sleepers of a crowded match grow nothing in play
+    private readonly List<Behaviour>[] wakeRing = Enumerable.Range(0, WakeRing).Select(_ => new List<Behaviour>(32)).ToArray();
+    private readonly List<Behaviour> timedSleepers = new(64);
     private double nextWakeAt = double.PositiveInfinity, nextWakeAtUnscaled = double.PositiveInfinity;
     private Vector3 viewSeenAt;
     private float viewSizeSeen;
