@@ -66,10 +66,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var fontsPrepared = GameFonts.Prepare(fontFolder);
-        var flags = ConfigFlags.ResizableWindow;
-        if (!options.Light) flags |= ConfigFlags.Msaa4xHint;
-        if (options.Screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(WindowFlags(options));
         int wantW = options.WindowWidth > 0 ? options.WindowWidth : WindowFit.DefaultWidth;
         int wantH = options.WindowHeight > 0 ? options.WindowHeight : WindowFit.DefaultHeight;
         Raylib.InitWindow(wantW, wantH, "Zorbel");
@@ -107,6 +104,15 @@ public sealed class DesktopHost : IDisposable
         audio = new DesktopAudio(AudioMixer.Main, silent: options.Screenshot != null);
         RemoteConfigsLoader.orientationRequested += OnOrientation;
         return true;
+    }
+
+    /// <summary>The flags the window opens with (the bare window of --bare-window opens with the same).</summary>
+    public static ConfigFlags WindowFlags(DesktopOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Light) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
+        return flags;
     }
 
     /// <summary>Runs until the window closes (or the screenshot is written); returns the exit code.</summary>

@@ -27,6 +27,7 @@ public static class Program
             Console.Out.WriteLine();
             return 0;
         }
+        if (options.BareWindow) return BareWindow.Run(options);
 
         string dataPath = DataFolder.PathFor(options.DataDir);
         // one copy owns the folder; a second one runs but saves nothing and writes no log file over the first's
