@@ -64,12 +64,9 @@ public sealed class GameFont
                 Rectangle* recs = null;
                 p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, p.Size, GlyphPadding, 0);
                 p.Recs = recs;
-                // as Raylib keeps them: each glyph's picture cut from the packed atlas
-                for (int g = 0; g < p.Count; g++)
-                {
-                    Raylib.UnloadImage(p.Glyphs[g].Image);
-                    p.Glyphs[g].Image = Raylib.ImageFromImage(p.Atlas, p.Recs[g]);
-                }
+                // text is drawn from the atlas alone: the glyphs' own pictures are not kept (Raylib would keep a
+                // copy of every glyph cut from the atlas, as much memory again)
+                DropGlyphImages(p.Glyphs, p.Count);
             }
             all[i] = p;
         });
@@ -133,12 +130,27 @@ public sealed class GameFont
             Raylib.UnloadImage(p.Atlas);
             p.Glyphs = null;
         }
-        else atlases[i] = Raylib.LoadFontEx(path, atlasSizes[i], codepoints, codepoints.Length);
+        else
+        {
+            atlases[i] = Raylib.LoadFontEx(path, atlasSizes[i], codepoints, codepoints.Length);
+            DropGlyphImages(atlases[i].Glyphs, atlases[i].GlyphCount);
+        }
         // each atlas is drawn at most about twice smaller than its size, where plain filtering holds; mipmaps only
         // help text far below the smallest one, and building them costs more than the atlas itself on a software
         // renderer, so they come after the first frame
         Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
         present[i] = true;
+    }
+
+    // freed here; Raylib's own unloading skips a glyph without pixels
+    private static unsafe void DropGlyphImages(GlyphInfo* glyphs, int count)
+    {
+        if (glyphs == null) return;
+        for (int g = 0; g < count; g++)
+        {
+            Raylib.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = default;
+        }
     }
 
     private bool mipmapped;

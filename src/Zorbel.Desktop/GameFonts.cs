@@ -127,6 +127,7 @@ public sealed class GameFonts
         catch (Exception e) { Log.Warning($"The large font size could not be prepared ahead ({e.Message}); loading it now"); }
         Regular.Add(GameFont.LaterSizes, ready.r);
         Bold.Add(GameFont.LaterSizes, ready.b);
+        NativeHeap.Trim();
     }
 
     /// <summary>The face for a weight.</summary>
