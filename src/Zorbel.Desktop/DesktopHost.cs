@@ -65,7 +65,10 @@ public sealed class DesktopHost : IDisposable
         RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        var fontsPrepared = GameFonts.Prepare(fontFolder);
+        // the language the game will start in (the world's settings are loaded), so the Chinese and Japanese face
+        // is made whole only when it shows
+        string language = Zorbel.Localization.Loc.StartupLanguage(InterfaceLanguage.SystemLanguageFromEnvironment());
+        var fontsPrepared = GameFonts.Prepare(fontFolder, language);
         Raylib.SetConfigFlags(WindowFlags(options));
         int wantW = options.WindowWidth > 0 ? options.WindowWidth : WindowFit.DefaultWidth;
         int wantH = options.WindowHeight > 0 ? options.WindowHeight : WindowFit.DefaultHeight;
@@ -139,7 +142,7 @@ public sealed class DesktopHost : IDisposable
                 keeper.Track(window.FullScreen, focused, minimised);
             }
             // a screenshot is a check of the finished picture: its last frame has every font size
-            fonts?.Poll(wait: shot && frame + 1 >= options.Frames);
+            fonts?.Poll(Zorbel.Localization.Loc.Language, wait: shot && frame + 1 >= options.Frames);
             long t0 = Stopwatch.GetTimestamp();
             world.Tick(dt);
             if (first) StartupTimings.Mark("first tick");

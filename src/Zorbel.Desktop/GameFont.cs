@@ -187,8 +187,18 @@ public sealed class GameFont
     /// <summary>Whether the face has a glyph of its own for the character.</summary>
     public bool Has(char c) => c < LookupSize && lookup[c] >= 0;
 
+    /// <summary>Set when a Chinese or Japanese character was asked for that neither this face nor its fallback has
+    /// (the fallback holds only some of them until the rest are needed).</summary>
+    public bool MissingWide;
+
     // the face that draws a character: this one, or the fallback when only it has the glyph
-    private GameFont FaceFor(char c) => lookup[c] < 0 && FallbackFace != null && FallbackFace.Has(c) ? FallbackFace : this;
+    private GameFont FaceFor(char c)
+    {
+        if (lookup[c] >= 0) return this;
+        if (FallbackFace != null && FallbackFace.Has(c)) return FallbackFace;
+        if (Zorbel.Engine.UI.LineBreaks.IsWide(c)) MissingWide = true;
+        return this;
+    }
 
     /// <summary>Glyph index of a character (the '?' glyph when the face lacks it).</summary>
     public int GlyphIndex(char c)
