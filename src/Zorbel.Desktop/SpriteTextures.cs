@@ -30,6 +30,8 @@ public sealed class SpriteTextures
         var tex = Create(sprite);
         sprite.HostData = new Handle { Texture = tex, Owner = this };
         live.Add((new WeakReference<Sprite>(sprite), tex));
+        // the texture holds the picture now; a sprite that can draw itself again need not keep a copy
+        sprite.ReleasePixels();
         return tex;
     }
 
