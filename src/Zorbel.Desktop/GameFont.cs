@@ -67,6 +67,7 @@ public sealed class GameFont
                 // text is drawn from the atlas alone: the glyphs' own pictures are not kept (Raylib would keep a
                 // copy of every glyph cut from the atlas, as much memory again)
                 DropGlyphImages(p.Glyphs, p.Count);
+                CropToGlyphs(ref p.Atlas, p.Recs, p.Count);
             }
             all[i] = p;
         });
@@ -140,6 +141,19 @@ public sealed class GameFont
         // renderer, so they come after the first frame
         Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
         present[i] = true;
+    }
+
+    // Raylib sizes an atlas in powers of two and packs rows from the top, leaving up to half of it empty below the
+    // last row; the rows below it go (the glyphs' rectangles count from the top, so they stay as they are)
+    private static unsafe void CropToGlyphs(ref Image atlas, Rectangle* recs, int count)
+    {
+        if (atlas.Data == null || recs == null) return;
+        float bottom = 0;
+        for (int g = 0; g < count; g++) bottom = MathF.Max(bottom, recs[g].Y + recs[g].Height);
+        // the glyphs' padding below the last row, and a height that halves evenly for the first mipmap levels
+        int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(bottom) + GlyphPadding + 7) / 8 * 8);
+        if (height >= atlas.Height) return;
+        Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
     }
 
     // freed here; Raylib's own unloading skips a glyph without pixels
