@@ -14,7 +14,7 @@ public sealed class Sprite
     private readonly bool ownSmooth = true;
 
     // what a drawn sprite looks like apart from its pixels, kept when they are let go (drawing is deterministic)
-    private sealed record Shape(int width, int height, float pixelsPerUnit, System.Numerics.Vector2 pivot, bool smooth);
+    private sealed record Shape(int Width, int Height, float PixelsPerUnit, System.Numerics.Vector2 Pivot, bool Smooth);
     private volatile Shape? shape;
 
     /// <summary>The name the art registry knows it by.</summary>
@@ -22,13 +22,13 @@ public sealed class Sprite
     /// <summary>The pixels (drawn now if the sprite was not drawn yet, or again if they were let go).</summary>
     public PixelImage image => drawing is null ? ownImage! : drawing.Value.image;
     /// <summary>Pixels per world unit.</summary>
-    public float pixelsPerUnit => drawing is null ? ownPixelsPerUnit : shape?.pixelsPerUnit ?? drawing.Value.pixelsPerUnit;
+    public float pixelsPerUnit => drawing is null ? ownPixelsPerUnit : shape?.PixelsPerUnit ?? drawing.Value.pixelsPerUnit;
     /// <summary>The pivot in 0..1 of the picture (0.5, 0.5 is the centre; y up).</summary>
-    public System.Numerics.Vector2 pivot => drawing is null ? ownPivot : shape?.pivot ?? drawing.Value.pivot;
+    public System.Numerics.Vector2 pivot => drawing is null ? ownPivot : shape?.Pivot ?? drawing.Value.pivot;
     /// <summary>Filled by the host: its texture handle.</summary>
     public object? HostData { get; set; }
     /// <summary>Draw with smooth filtering (true) or crisp pixels (false).</summary>
-    public bool smooth { get => drawing is null ? ownSmooth : shape?.smooth ?? drawing.Value.smooth; init => ownSmooth = value; }
+    public bool smooth { get => drawing is null ? ownSmooth : shape?.Smooth ?? drawing.Value.smooth; init => ownSmooth = value; }
     /// <summary>False until a sprite made from a drawing function has been drawn (and again once it let its pixels go).</summary>
     public bool IsDrawn => drawing is null || drawing.IsValueCreated;
     /// <summary>True once the sprite let its pixels go: a host holds them.</summary>
@@ -39,7 +39,7 @@ public sealed class Sprite
     {
         get
         {
-            if (shape is { } s) return (s.width, s.height);
+            if (shape is { } s) return (s.Width, s.Height);
             var img = image;
             return (img.width, img.height);
         }
