@@ -79,6 +79,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         windowOpen = true;
+        StartupTimings.Mark("window");
         // Ctrl+C or a kill from the terminal ends the loop like closing the window, so cleanup still runs
         Console.CancelKeyPress += OnCancelKey;
         termSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; quitRequested = true; });

@@ -59,6 +59,7 @@ public sealed class GameFonts
         }
         else if (wideCps.Length > 0) Log.Warning($"Font file missing: {widePath}; Chinese and Japanese texts cannot be drawn");
         else WideComplete = true;
+        prepared?.Opened.TrySetResult();
     }
 
     private void UseWide(GameFont wide)
@@ -137,7 +138,12 @@ public sealed class GameFonts
     /// Japanese face whole (<paramref name="WideComplete"/>) or only its few characters (and then no largest size).</summary>
     public sealed record Preparing(Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> First,
         Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> Later, Task<GameFont.Prepared?[]?> Wide,
-        Task<GameFont.Prepared?[]?>? WideLater, bool WideComplete);
+        Task<GameFont.Prepared?[]?>? WideLater, bool WideComplete)
+    {
+        /// <summary>Set by the constructor: the largest sizes start then, not while the window opens (the
+        /// software renderer's start-up wants every core it can get).</summary>
+        internal TaskCompletionSource Opened { get; init; } = new();
+    }
 
     /// <summary>Rasterises both faces on worker threads (no window needed), for the constructor and
     /// <see cref="Poll"/> to finish; the Chinese and Japanese face whole only for a <paramref name="language"/>
@@ -155,8 +161,10 @@ public sealed class GameFonts
         bool complete = IsWideLanguage(language);
         // the few characters cost nothing at any size: all three come at once
         var wide = Task.Run(() => complete ? GameFont.Prepare(widePath, WideCodepoints(), wideFirst) : GameFont.Prepare(widePath, FewWideCodepoints(), wideAll));
-        var wideLater = complete ? Task.Run(() => GameFont.Prepare(widePath, WideCodepoints(), wideLaterSizes)) : null;
-        return new Preparing(Both(GameFont.FirstSizes), Both(GameFont.LaterSizes), wide, wideLater, complete);
+        var opened = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var wideLater = complete ? opened.Task.ContinueWith(_ => GameFont.Prepare(widePath, WideCodepoints(), wideLaterSizes), TaskScheduler.Default) : null;
+        var later = opened.Task.ContinueWith(_ => Both(GameFont.LaterSizes), TaskScheduler.Default).Unwrap();
+        return new Preparing(Both(GameFont.FirstSizes), later, wide, wideLater, complete) { Opened = opened };
     }
 
     /// <summary>Adds the largest size once it is rasterised (or at once, waiting for it, with <paramref name="wait"/>),

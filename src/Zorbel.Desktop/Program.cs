@@ -81,7 +81,7 @@ public static class Program
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         using var host = new DesktopHost(options, world) { OnFirstFrame = () => firstFrame.TrySetResult() };
         if (!host.Open()) return 1;
-        StartupTimings.Mark("window");
+        StartupTimings.Mark("audio");
         ExternalLinks.opener = new DesktopUrlOpener();
         Zorbel.GameBoot.Boot(world, Zorbel.GameBootOptions.Player());
         StartupTimings.Mark("game built");
