@@ -65,11 +65,11 @@ public sealed class DesktopHost : IDisposable
         RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        var fontsPrepared = GameFonts.Prepare(fontFolder);
-        var flags = ConfigFlags.ResizableWindow;
-        if (!options.Light) flags |= ConfigFlags.Msaa4xHint;
-        if (options.Screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
-        Raylib.SetConfigFlags(flags);
+        // the language the game will start in (the world's settings are loaded), so the Chinese and Japanese face
+        // is made whole only when it shows
+        string language = Zorbel.Localization.Loc.StartupLanguage(InterfaceLanguage.SystemLanguageFromEnvironment());
+        var fontsPrepared = GameFonts.Prepare(fontFolder, language);
+        Raylib.SetConfigFlags(WindowFlags(options));
         int wantW = options.WindowWidth > 0 ? options.WindowWidth : WindowFit.DefaultWidth;
         int wantH = options.WindowHeight > 0 ? options.WindowHeight : WindowFit.DefaultHeight;
         Raylib.InitWindow(wantW, wantH, "Zorbel");
@@ -79,6 +79,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         windowOpen = true;
+        StartupTimings.Mark("window");
         // Ctrl+C or a kill from the terminal ends the loop like closing the window, so cleanup still runs
         Console.CancelKeyPress += OnCancelKey;
         termSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; quitRequested = true; });
@@ -109,6 +110,15 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>The flags the window opens with (the bare window of --bare-window opens with the same).</summary>
+    public static ConfigFlags WindowFlags(DesktopOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Light) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Screenshot == null) flags |= ConfigFlags.HiddenWindow; // shown once it has its final size
+        return flags;
+    }
+
     /// <summary>Runs until the window closes (or the screenshot is written); returns the exit code.</summary>
     public int Run()
     {
@@ -133,7 +143,7 @@ public sealed class DesktopHost : IDisposable
                 keeper.Track(window.FullScreen, focused, minimised);
             }
             // a screenshot is a check of the finished picture: its last frame has every font size
-            fonts?.Poll(wait: shot && frame + 1 >= options.Frames);
+            fonts?.Poll(Zorbel.Localization.Loc.Language, wait: shot && frame + 1 >= options.Frames);
             long t0 = Stopwatch.GetTimestamp();
             world.Tick(dt);
             if (first) StartupTimings.Mark("first tick");

@@ -23,6 +23,9 @@ public sealed class DesktopOptions
     public bool Play;
     /// <summary>No multisampling, and a lower frame rate while nothing moves (slow machines, battery).</summary>
     public bool Light;
+    /// <summary>Open an empty window with the game's window flags instead of the game, draw a second of frames,
+    /// print its start-up time and memory and exit: the yardstick for --timings.</summary>
+    public bool BareWindow;
 
     /// <summary>The usage text.</summary>
     public const string Usage =
@@ -36,6 +39,7 @@ public sealed class DesktopOptions
           --play                start a match at once, the human player steered by the bots' brain
           --light               no multisampling, and 30 frames a second while nothing on screen moves
           --windowed WxH        open a window of that size (default: 540x960 fitted to the screen)
+          --bare-window         open an empty window with the same flags, print its first-frame time and memory, exit
           --help                show this help
         """;
 
@@ -59,6 +63,7 @@ public sealed class DesktopOptions
                 case "--timings": o.Timings = true; break;
                 case "--play": o.Play = true; break;
                 case "--light": o.Light = true; break;
+                case "--bare-window": o.BareWindow = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -64,12 +64,10 @@ public sealed class GameFont
                 Rectangle* recs = null;
                 p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, p.Size, GlyphPadding, 0);
                 p.Recs = recs;
-                // as Raylib keeps them: each glyph's picture cut from the packed atlas
-                for (int g = 0; g < p.Count; g++)
-                {
-                    Raylib.UnloadImage(p.Glyphs[g].Image);
-                    p.Glyphs[g].Image = Raylib.ImageFromImage(p.Atlas, p.Recs[g]);
-                }
+                // text is drawn from the atlas alone: the glyphs' own pictures are not kept (Raylib would keep a
+                // copy of every glyph cut from the atlas, as much memory again)
+                DropGlyphImages(p.Glyphs, p.Count);
+                CropToGlyphs(ref p.Atlas, p.Recs, p.Count);
             }
             all[i] = p;
         });
@@ -133,12 +131,40 @@ public sealed class GameFont
             Raylib.UnloadImage(p.Atlas);
             p.Glyphs = null;
         }
-        else atlases[i] = Raylib.LoadFontEx(path, atlasSizes[i], codepoints, codepoints.Length);
+        else
+        {
+            atlases[i] = Raylib.LoadFontEx(path, atlasSizes[i], codepoints, codepoints.Length);
+            DropGlyphImages(atlases[i].Glyphs, atlases[i].GlyphCount);
+        }
         // each atlas is drawn at most about twice smaller than its size, where plain filtering holds; mipmaps only
         // help text far below the smallest one, and building them costs more than the atlas itself on a software
         // renderer, so they come after the first frame
         Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
         present[i] = true;
+    }
+
+    // Raylib sizes an atlas in powers of two and packs rows from the top, leaving up to half of it empty below the
+    // last row; the rows below it go (the glyphs' rectangles count from the top, so they stay as they are)
+    private static unsafe void CropToGlyphs(ref Image atlas, Rectangle* recs, int count)
+    {
+        if (atlas.Data == null || recs == null) return;
+        float bottom = 0;
+        for (int g = 0; g < count; g++) bottom = MathF.Max(bottom, recs[g].Y + recs[g].Height);
+        // the glyphs' padding below the last row, and a height that halves evenly for the first mipmap levels
+        int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(bottom) + GlyphPadding + 7) / 8 * 8);
+        if (height >= atlas.Height) return;
+        Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+    }
+
+    // freed here; Raylib's own unloading skips a glyph without pixels
+    private static unsafe void DropGlyphImages(GlyphInfo* glyphs, int count)
+    {
+        if (glyphs == null) return;
+        for (int g = 0; g < count; g++)
+        {
+            Raylib.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = default;
+        }
     }
 
     private bool mipmapped;
@@ -175,8 +201,18 @@ public sealed class GameFont
     /// <summary>Whether the face has a glyph of its own for the character.</summary>
     public bool Has(char c) => c < LookupSize && lookup[c] >= 0;
 
+    /// <summary>Set when a Chinese or Japanese character was asked for that neither this face nor its fallback has
+    /// (the fallback holds only some of them until the rest are needed).</summary>
+    public bool MissingWide;
+
     // the face that draws a character: this one, or the fallback when only it has the glyph
-    private GameFont FaceFor(char c) => lookup[c] < 0 && FallbackFace != null && FallbackFace.Has(c) ? FallbackFace : this;
+    private GameFont FaceFor(char c)
+    {
+        if (lookup[c] >= 0) return this;
+        if (FallbackFace != null && FallbackFace.Has(c)) return FallbackFace;
+        if (Zorbel.Engine.UI.LineBreaks.IsWide(c)) MissingWide = true;
+        return this;
+    }
 
     /// <summary>Glyph index of a character (the '?' glyph when the face lacks it).</summary>
     public int GlyphIndex(char c)

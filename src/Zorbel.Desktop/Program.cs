@@ -27,6 +27,7 @@ public static class Program
             Console.Out.WriteLine();
             return 0;
         }
+        if (options.BareWindow) return BareWindow.Run(options);
 
         string dataPath = DataFolder.PathFor(options.DataDir);
         // one copy owns the folder; a second one runs but saves nothing and writes no log file over the first's
@@ -48,6 +49,13 @@ public static class Program
         }
     }
 
+    private static void ReleaseStartupScratch()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
+
     private static int Run(DesktopOptions options, bool anotherCopy)
     {
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
@@ -63,14 +71,17 @@ public static class Program
         // the sounds and the art not on the first screen are made once the first frame is up; a sound asked for
         // before its clip is ready plays when it is, a sprite not drawn yet is drawn when first shown
         var firstFrame = new TaskCompletionSource();
-        _ = Zorbel.Audio.SoundLibrary.Shared.BuildAllInBackground(firstFrame.Task);
-        _ = firstFrame.Task.ContinueWith(_ => Zorbel.Art.ArtLibrary.Shared.BuildAll(), TaskScheduler.Default);
+        var sounds = Zorbel.Audio.SoundLibrary.Shared.BuildAllInBackground(firstFrame.Task);
+        var art = firstFrame.Task.ContinueWith(_ => Zorbel.Art.ArtLibrary.Shared.BuildAll(), TaskScheduler.Default);
+        // making them leaves several times their size in scratch buffers (mostly the music's); one compacting
+        // collection once both are done gives that memory back instead of holding it for the whole run
+        _ = Task.WhenAll(sounds, art).ContinueWith(_ => ReleaseStartupScratch(), TaskScheduler.Default);
         // drawn ahead on a worker; a failure only means the loader draws them itself, but it is said
         _ = Task.Run(LoaderScene.Prewarm).ContinueWith(t => Log.Warning($"Drawing the loader's art ahead failed: {t.Exception?.GetBaseException()}"),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         using var host = new DesktopHost(options, world) { OnFirstFrame = () => firstFrame.TrySetResult() };
         if (!host.Open()) return 1;
-        StartupTimings.Mark("window");
+        StartupTimings.Mark("audio");
         ExternalLinks.opener = new DesktopUrlOpener();
         Zorbel.GameBoot.Boot(world, Zorbel.GameBootOptions.Player());
         StartupTimings.Mark("game built");

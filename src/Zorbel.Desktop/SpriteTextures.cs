@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zorbel.Engine.Rendering;
 
@@ -29,6 +30,8 @@ public sealed class SpriteTextures
         var tex = Create(sprite);
         sprite.HostData = new Handle { Texture = tex, Owner = this };
         live.Add((new WeakReference<Sprite>(sprite), tex));
+        // the texture holds the picture now; a sprite that can draw itself again need not keep a copy
+        sprite.ReleasePixels();
         return tex;
     }
 
@@ -75,10 +78,17 @@ public sealed class SpriteTextures
     {
         var img = sprite.image;
         int n = img.width * img.height;
-        if (scratch.Length < n) scratch = new uint[n];
+        bool smooth = sprite.smooth;
+        // a smooth sprite goes up with its mipmap levels after it
+        int words = smooth ? (MipChain.Size(img.width, img.height, 4) + 3) / 4 : n;
+        if (scratch.Length < words) scratch = new uint[words];
         var src = img.pixels;
         for (int i = 0; i < n; i++) scratch[i] = BinaryPrimitives.ReverseEndianness(src[i]); // RRGGBBAA -> bytes R,G,B,A
-        if (sprite.smooth) BleedIntoTransparent(scratch, img.width, img.height);
+        if (smooth)
+        {
+            BleedIntoTransparent(scratch, img.width, img.height);
+            MipChain.Build(MemoryMarshal.AsBytes(scratch.AsSpan()), img.width, img.height, 4);
+        }
         Texture2D tex;
         fixed (uint* p = scratch)
         {
@@ -87,18 +97,13 @@ public sealed class SpriteTextures
                 Data = p,
                 Width = img.width,
                 Height = img.height,
-                Mipmaps = 1,
+                Mipmaps = smooth ? MipChain.Levels(img.width, img.height) : 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             tex = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        if (sprite.smooth)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Point);
+        Raylib.SetTextureFilter(tex, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         return tex;
     }
 

@@ -1,7 +1,8 @@
 namespace Zorbel.Engine.Audio;
 
-/// <summary>A block of PCM: interleaved float samples in -1..1 at a fixed sample rate, one or two channels.
-/// A pending clip (<see cref="Pending"/>) holds no samples until another thread supplies them; a source
+/// <summary>A block of PCM: interleaved samples in -1..1 at a fixed sample rate, one or two channels, kept as
+/// floats or, for a clip made with <see cref="Compact"/>, as 16-bit integers (half the memory; a step of 1/32767
+/// is far below anything heard). A pending clip (<see cref="Pending"/>) holds no samples until another thread supplies them; a source
 /// asked to play it waits, silent, and starts when they arrive.</summary>
 public sealed class AudioClip
 {
@@ -11,17 +12,22 @@ public sealed class AudioClip
     // the samples and their shape, swapped in whole so a reader on another thread never sees half of a change
     internal sealed class Pcm
     {
-        public readonly float[] data;
+        // one of the two holds the samples
+        public readonly float[]? data;
+        public readonly short[]? Data16;
         public readonly int channels, frequency, samples;
 
-        public Pcm(float[] data, int channels, int frequency)
+        public Pcm(float[]? data, short[]? data16, int channels, int frequency)
         {
-            this.data = data; this.channels = channels; this.frequency = frequency;
-            samples = data.Length / channels;
+            this.data = data; this.Data16 = data16; this.channels = channels; this.frequency = frequency;
+            samples = (data?.Length ?? data16!.Length) / channels;
         }
     }
 
-    private static readonly Pcm silence = new(Array.Empty<float>(), 1, DefaultSampleRate);
+    /// <summary>Full scale of a 16-bit sample: a stored s stands for s / Scale16.</summary>
+    public const float Scale16 = 32767f;
+
+    private static readonly Pcm silence = new(Array.Empty<float>(), null, 1, DefaultSampleRate);
     private volatile Pcm pcm;
     private volatile bool ready;
 
@@ -34,8 +40,22 @@ public sealed class AudioClip
     /// <summary>1 (mono) or 2 (interleaved left, right).</summary>
     public int channels => pcm.channels;
 
-    /// <summary>The interleaved samples; shared, not copied, so treat it as read-only once the clip plays.</summary>
-    public float[] data => pcm.data;
+    /// <summary>The interleaved samples as floats: the clip's own array (shared, so treat it as read-only once the
+    /// clip plays), or for a compact clip a new copy at each call.</summary>
+    public float[] data
+    {
+        get
+        {
+            var p = pcm;
+            if (p.data != null) return p.data;
+            var copy = new float[p.Data16!.Length];
+            for (int i = 0; i < copy.Length; i++) copy[i] = p.Data16[i] / Scale16;
+            return copy;
+        }
+    }
+
+    /// <summary>True when the samples are kept as 16-bit integers.</summary>
+    public bool IsCompact => pcm.Data16 != null;
 
     /// <summary>Number of frames (samples per channel); 0 while pending.</summary>
     public int samples => pcm.samples;
@@ -55,8 +75,31 @@ public sealed class AudioClip
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), "1 or 2");
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
         this.name = name ?? "";
-        pcm = new Pcm(data, channels, frequency);
+        pcm = new Pcm(data, null, channels, frequency);
         ready = true;
+    }
+
+    private AudioClip(string name, short[] samples16, int channels, int frequency)
+    {
+        this.name = name ?? "";
+        pcm = new Pcm(null, samples16, channels, frequency);
+        ready = true;
+    }
+
+    /// <summary>A clip that keeps the given samples as 16-bit integers, rounded to the nearest step (anything past
+    /// full scale is clipped there, as a sound card would); <paramref name="data"/> is not kept.</summary>
+    public static AudioClip Compact(string name, float[] data, int channels = 1, int frequency = DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), "1 or 2");
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
+        var stored = new short[data.Length];
+        for (int i = 0; i < data.Length; i++)
+        {
+            float x = data[i];
+            stored[i] = float.IsNaN(x) ? (short)0 : (short)MathF.Round(Math.Clamp(x, -1f, 1f) * Scale16);
+        }
+        return new AudioClip(name, stored, channels, frequency);
     }
 
     private AudioClip(string name)
@@ -81,7 +124,8 @@ public sealed class AudioClip
     public float Sample(int frame, int channel)
     {
         var p = pcm;
-        return p.data[frame * p.channels + (p.channels == 2 ? channel : 0)];
+        int i = frame * p.channels + (p.channels == 2 ? channel : 0);
+        return p.data != null ? p.data[i] : p.Data16![i] / Scale16;
     }
 
     public override string ToString() => $"AudioClip({name}, {length:0.###} s, {channels} ch{(ready ? "" : ", pending")})";

@@ -107,11 +107,20 @@ public sealed class AudioMixer
 
         if (start == 0f && target == 0f) { Advance(source, step * frames, n); return; }
 
-        float[] data = pcm.data;
-        bool stereo = pcm.channels == 2;
+        int ramp = Math.Min(frames, GainRampFrames);
+        if (pcm.data != null) Mix(source, pcm.data, 1f, pcm.channels == 2, n, step, start, target, ramp, output, frames);
+        // a 16-bit sample's scale folds into the gain
+        else Mix(source, pcm.Data16!, 1f / AudioClip.Scale16, pcm.channels == 2, n, step, start, target, ramp, output, frames);
+    }
+
+    // one loop for both sample types: the runtime compiles it once for each, with no conversion left for floats
+    private static void Mix<T>(AudioSource source, T[] data, float unit, bool stereo, int n, double step, float start,
+        float target, int ramp, Span<float> output, int frames) where T : unmanaged, System.Numerics.INumberBase<T>
+    {
+        start *= unit;
+        target *= unit;
         bool loop = source.loop;
         double pos = source.Position;
-        int ramp = Math.Min(frames, GainRampFrames);
         float gainStep = (target - start) / ramp;
         float gain = start;
         for (int f = 0; f < frames; f++)
@@ -123,14 +132,14 @@ public sealed class AudioMixer
             float l, r;
             if (stereo)
             {
-                float l0 = data[i0 * 2], r0 = data[i0 * 2 + 1];
-                float l1 = i1 < 0 ? 0f : data[i1 * 2], r1 = i1 < 0 ? 0f : data[i1 * 2 + 1];
+                float l0 = float.CreateTruncating(data[i0 * 2]), r0 = float.CreateTruncating(data[i0 * 2 + 1]);
+                float l1 = i1 < 0 ? 0f : float.CreateTruncating(data[i1 * 2]), r1 = i1 < 0 ? 0f : float.CreateTruncating(data[i1 * 2 + 1]);
                 l = l0 + (l1 - l0) * t;
                 r = r0 + (r1 - r0) * t;
             }
             else
             {
-                float s0 = data[i0], s1 = i1 < 0 ? 0f : data[i1];
+                float s0 = float.CreateTruncating(data[i0]), s1 = i1 < 0 ? 0f : float.CreateTruncating(data[i1]);
                 l = r = s0 + (s1 - s0) * t;
             }
             output[f * 2] += l * gain;

@@ -58,7 +58,7 @@ public sealed class UIImage : Graphic
         {
             cmd.Kind = UiDrawKind.Sprite;
             cmd.Sprite = sprite;
-            if (preserveAspect && sprite.image.height > 0 && sprite.image.width > 0) r = FitAspect(r, sprite.image.width / (float)sprite.image.height);
+            if (preserveAspect && sprite.PixelSize is { width: > 0, height: > 0 } px) r = FitAspect(r, px.width / (float)px.height);
             if (border != Vector4.Zero) { cmd.Slice = border; cmd.SliceScale = borderScale * ctx.UnitScale; }
             cmd.FillMethod = fillMethod;
             cmd.FillAmount = fillMethod == FillMethod.None ? 1f : fill;

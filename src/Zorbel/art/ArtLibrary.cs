@@ -151,6 +151,7 @@ public sealed class ArtLibrary
     public void BuildAll()
     {
         var all = recipes.Values.ToArray();
-        Parallel.For(0, all.Length, i => _ = all[i].image);
+        // a sprite a window already holds as a texture (and let its pixels go) is not drawn again
+        Parallel.For(0, all.Length, i => all[i].Prepare());
     }
 }

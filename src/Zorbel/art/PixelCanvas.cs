@@ -1,4 +1,3 @@
-using System.Buffers;
 using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
 
@@ -23,7 +22,9 @@ internal enum BlendMode
 internal sealed class PixelCanvas : IDisposable
 {
     public readonly int width, height;
-    private float[] px; // r, g, b, a premultiplied; rented, given back by Dispose
+    // r, g, b, a premultiplied. Allocated, not pooled: a shared pool would keep a buffer of every canvas size on
+    // every thread that ever drew, tens of megabytes held for the rest of the run for art drawn once
+    private float[] px;
 
     /// <summary>Pixels per drawing unit.</summary>
     public float unit { get; private set; } = 1f;
@@ -33,17 +34,11 @@ internal sealed class PixelCanvas : IDisposable
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         this.width = width; this.height = height;
-        px = ArrayPool<float>.Shared.Rent(width * height * 4);
-        Array.Clear(px, 0, width * height * 4);
+        px = new float[width * height * 4];
     }
 
-    /// <summary>Gives the pixel buffer back to the pool; the canvas is unusable afterwards.</summary>
-    public void Dispose()
-    {
-        if (px.Length == 0) return;
-        ArrayPool<float>.Shared.Return(px);
-        px = Array.Empty<float>();
-    }
+    /// <summary>Lets go of the pixel buffer; the canvas is unusable afterwards.</summary>
+    public void Dispose() => px = Array.Empty<float>();
 
     private int length => width * height * 4;
 
@@ -179,8 +174,8 @@ internal sealed class PixelCanvas : IDisposable
         GetPixelRange(bx0 + offsetX, by0 + offsetY, bx1 + offsetX, by1 + offsetY, margin, out int x0, out int y0, out int x1, out int y1);
         int w = x1 - x0, h = y1 - y0;
         if (w <= 0 || h <= 0) return;
-        var mask = ArrayPool<float>.Shared.Rent(w * h);
-        var tmp = ArrayPool<float>.Shared.Rent(w * h);
+        var mask = GC.AllocateUninitializedArray<float>(w * h);
+        var tmp = GC.AllocateUninitializedArray<float>(w * h);
         float inv = 1f / unit;
         for (int y = 0; y < h; y++)
         {
@@ -203,8 +198,6 @@ internal sealed class PixelCanvas : IDisposable
                 float cov = mask[y * w + x];
                 if (cov > 0.002f) Blend(x + x0, y + y0, color, cov, BlendMode.Over);
             }
-        ArrayPool<float>.Shared.Return(mask);
-        ArrayPool<float>.Shared.Return(tmp);
     }
 
     // ---- whole-canvas effects ------------------------------------------------------------
@@ -213,13 +206,12 @@ internal sealed class PixelCanvas : IDisposable
     public void Blur(float radiusPx)
     {
         int r = Math.Max(1, (int)MathF.Round(radiusPx / 1.7f));
-        var tmp = ArrayPool<float>.Shared.Rent(length);
+        var tmp = GC.AllocateUninitializedArray<float>(length);
         for (int pass = 0; pass < 3; pass++)
         {
             BoxPass(px, tmp, width, height, r, horizontal: true, channels: 4);
             BoxPass(tmp, px, width, height, r, horizontal: false, channels: 4);
         }
-        ArrayPool<float>.Shared.Return(tmp);
     }
 
     private static void BoxPass(float[] src, float[] dst, int w, int h, int r, bool horizontal, int channels)

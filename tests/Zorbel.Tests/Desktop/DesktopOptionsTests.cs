@@ -16,6 +16,7 @@ public class DesktopOptionsTests
         Assert.False(o.Help);
         Assert.False(o.Play);
         Assert.False(o.Light);
+        Assert.False(o.BareWindow);
         Assert.Equal(0, o.WindowWidth);
     }
 
@@ -24,7 +25,7 @@ public class DesktopOptionsTests
     {
         var o = DesktopOptions.Parse(
             ["--data-dir", "/tmp/z", "--seed", "18446744073709551615", "--screenshot", "shot.png", "--frames", "120",
-             "--timings", "--windowed", "720x1280", "--play", "--light"], out var error);
+             "--timings", "--windowed", "720x1280", "--play", "--light", "--bare-window"], out var error);
         Assert.NotNull(o);
         Assert.Null(error);
         Assert.Equal("/tmp/z", o.DataDir);
@@ -35,6 +36,7 @@ public class DesktopOptionsTests
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.Play);
         Assert.True(o.Light);
+        Assert.True(o.BareWindow);
     }
 
     [Fact]

@@ -45,6 +45,35 @@ public class ArtLibraryTests
         Assert.Same(boom.image, boom.image);
     }
 
+    [Fact]
+    public void ASpriteLetsItsPixelsGoKeepingItsShapeAndDrawsThemAgainWhenAsked()
+    {
+        int draws = 0;
+        var drawn = art.Get(ArtLibrary.Player(4));
+        var sprite = new Sprite("p", () => { draws++; return new Sprite("p", drawn.image, 96f, new System.Numerics.Vector2(0.5f, 0.25f)) { smooth = false }; });
+        Assert.False(sprite.ReleasePixels());                        // nothing drawn yet: nothing to let go
+        sprite.Prepare();
+        Assert.Equal(1, draws);
+        Assert.True(sprite.ReleasePixels());
+        Assert.True(sprite.PixelsReleased);
+
+        // what a frame reads (size, pivot, filtering) and start-up's warming draw nothing
+        sprite.Prepare();
+        Assert.Equal((drawn.image.width, drawn.image.height), sprite.PixelSize);
+        Assert.Equal(drawn.WorldSize * (drawn.pixelsPerUnit / 96f), sprite.WorldSize);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.25f), sprite.pivot);
+        Assert.False(sprite.smooth);
+        Assert.Equal(1, draws);
+
+        // the pixels themselves are drawn again, the same
+        Assert.Equal(drawn.image.pixels, sprite.image.pixels);
+        Assert.Equal(2, draws);
+        Assert.False(sprite.PixelsReleased);
+
+        // a sprite given its pixels could not make them again
+        Assert.False(new Sprite("own", drawn.image, 64f).ReleasePixels());
+    }
+
     [Theory]
     [InlineData("tileCaptured", 1f, 1f)]
     [InlineData("wall", 1f, 1f)]

@@ -54,6 +54,6 @@ public sealed class MusicBuilder
         PcmOps.NormalizePeak(dry, peak);
         if (!sequencer.loop) PcmOps.FadeEdges(dry, 2, 0.002f, fadeOutSeconds);
         part = Array.Empty<float>();
-        return new AudioClip(name, dry, 2);
+        return AudioClip.Compact(name, dry, 2);
     }
 }

@@ -107,6 +107,6 @@ public static class SfxKit
     {
         PcmOps.NormalizePeak(buf, peak);
         PcmOps.FadeEdges(buf, 1, 0.003f, fadeOut);
-        return new AudioClip(name, buf, 1);
+        return AudioClip.Compact(name, buf, 1);
     }
 }

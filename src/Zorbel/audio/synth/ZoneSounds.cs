@@ -91,6 +91,6 @@ public static class ZoneSounds
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < n; i++) { float y = lp.LowPass(b[i]); if (pass == 1) smooth[i] = y; }
         PcmOps.NormalizePeak(smooth, 0.6f);
-        return new AudioClip(nameof(ZorbelSoundsEnum.zone_drawing), smooth, 1);
+        return AudioClip.Compact(nameof(ZorbelSoundsEnum.zone_drawing), smooth, 1);
     }
 }

@@ -50,6 +50,32 @@ public class AudioMixerTests
     }
 
     [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1f)]
+    [InlineData(1, 0.75f)]   // resampled: the in-between frames are interpolated the same way
+    [InlineData(2, 1.5f)]
+    public void ACompactClipMixesLikeItsFloatsWithinOneStep(int channels, float pitch)
+    {
+        // a loud wobble with values past full scale and a NaN, which a compact clip clips and silences
+        var samples = Enumerable.Range(0, 400 * channels).Select(i => 1.3f * MathF.Sin(i * 0.05f)).ToArray();
+        samples[7] = float.NaN;
+        var clipped = samples.Select(x => float.IsNaN(x) ? 0f : Math.Clamp(x, -1f, 1f)).ToArray();
+        var compact = AudioClip.Compact("c", samples, channels);
+        Assert.True(compact.IsCompact);
+        Assert.Equal(400, compact.samples);
+        Assert.All(compact.data.Zip(clipped), p => Assert.InRange(p.First - p.Second, -0.5f / AudioClip.Scale16, 0.5f / AudioClip.Scale16));
+
+        var (floatMixer, floatSource) = Playing(new AudioClip("f", clipped, channels));
+        var (compactMixer, compactSource) = Playing(compact);
+        floatSource.pitch = compactSource.pitch = pitch;
+        floatSource.volume = compactSource.volume = 0.8f;
+        var expected = Render(floatMixer, 256);
+        var actual = Render(compactMixer, 256);
+        Assert.Contains(expected, s => MathF.Abs(s) > 0.5f);
+        Assert.All(expected.Zip(actual), p => Assert.InRange(p.Second - p.First, -1f / AudioClip.Scale16, 1f / AudioClip.Scale16));
+    }
+
+    [Theory]
     [InlineData(2f, new[] { 0f, 0.002f, 0.004f, 0.006f })]
     [InlineData(0.5f, new[] { 0f, 0.0005f, 0.001f, 0.0015f })]
     [InlineData(1f, new[] { 0f, 0.001f, 0.002f, 0.003f })]
