@@ -4,7 +4,8 @@ using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.Tweening;
 
-/// <summary>One cell of the board: its place, its ownership fields and its tile, wall and diamond objects.</summary>
+/// <summary>One cell of the board: its place, its ownership fields, its tile (a look in the board's flat grid) and its
+/// wall and diamond objects.</summary>
 public sealed partial class Cell
 {
     public float x, y;
@@ -12,7 +13,8 @@ public sealed partial class Cell
     public Vector3 position;
     public ObjectTemplate? tileTemplate;
     public SceneObject? prefabInstance;
-    public SpriteRenderer? sprite;
+    /// <summary>The cell's tile in the board's grid of looks; none for a cell off a board.</summary>
+    public GridTile? sprite;
     public Tile? tile;
     /// <summary>The mark: the owner of a tail crossing the cell, else the land owner; 0 = none.</summary>
     public int playerId
@@ -49,9 +51,23 @@ public sealed partial class Cell
         get => hands[slot].color;
         set => hands[slot].color = value;
     }
-    public Color destinationColor = Color.white;
-    public bool isBorder;
-    public bool isWall;
+    /// <summary>The colour the tile shows, or fades to.</summary>
+    public Color destinationColor
+    {
+        get => hands[slot].destination;
+        set => hands[slot].destination = value;
+    }
+    /// <summary>Drawn as the land's lower edge (free floor below).</summary>
+    public bool isBorder
+    {
+        get => hands[slot].border;
+        set => hands[slot].border = value;
+    }
+    public bool isWall
+    {
+        get => hands[slot].wall;
+        set => hands[slot].wall = value;
+    }
     public bool isSpawnable = true;
     public bool haveDiamond;
     public SceneObject? attachedWall;
@@ -63,12 +79,12 @@ public sealed partial class Cell
         this.x = x; this.y = y; this.id = id; this.tileTemplate = tileTemplate;
         position = new Vector3(x, y, 0f);
         bits = new[] { new CellBits(0, CellBits.NoLand) };
-        hands = new[] { new CellHand { color = Color.white } };
+        hands = new[] { new CellHand { color = Color.white, destination = Color.white } };
     }
 
     public override string ToString() => $"Cell {id}";
 
-    // Mark, land, colour and the just-taken flag live only in the board's flat arrays (a cell off any board has
+    // Mark, land, colours, the border, wall, just-taken and fade flags live only in the board's flat arrays (a cell off any board has
     // arrays of its own), so a capture writes into those arrays and never touches the cell objects themselves
     private CellBits[] bits;
     private CellHand[] hands;

@@ -100,25 +100,7 @@ public sealed partial class CellManager
     {
         var ids = handed;
         if (ids.Length == 0) return;
-        var cells = CollectionsMarshal.AsSpan(cellsList);
-        var bits = CurrentCellBits();
-        var look = new Cell.TakenLook(this, playerId);
-        int n = hCells, count = cells.Length;
-        foreach (int id in ids)
-        {
-            var c = cells[id];
-            if (c.owner != playerId) continue; // a wall the human player may not take
-            // the land's lower edge shows where the cell below is free floor on the board
-            int below = id + n;
-            bool edge = below < count && bits[below].land == CellBits.NoLand && !cells[below].isWall;
-            c.DrawTaken(look, edge);
-            if (id < n) continue;
-            ref var ab = ref bits[id - n];
-            if (ab.land == CellBits.NoLand) continue;
-            if (ab.land != playerId) c.RedrawAboveOther();
-            else if (cells[id - n] is { justCaptured: false } up) up.AssignBottomborder();
-        }
-        foreach (int id in ids) cells[id].justCaptured = false;
+        Cell.RedrawTaken(this, ids, playerId);
     }
 
     // how many of the walk's cells the last scan handed over (0 when it found an exit)

@@ -77,18 +77,24 @@ public sealed partial class CellManager : Behaviour
             px += cellsWidth;
         }
         BindCellBits();
+        // the tiles are looks in one flat grid, drawn by cell id: a frame reaches those under the camera, not the
+        // whole board, and a closed loop rewrites the taken cells' entries in one pass
+        hasTiles = tilePrefab != null;
+        var looks = tileLooks = new SpriteGrid(n, n, xStart, yStart, cellsWidth, cellsHeight, gameObject.world.clock);
+        TileFades.For(this).Clear();
         for (int id = area - 1; id >= 0; id--)
         {
             var c = cellsList[id];
             c.DrawSprite();
             if (c.tile != null) c.tile.cell = c;
         }
-        // the tiles are drawn by cell id from here on: a frame reaches those under the camera, not the whole board
-        var reg = gameObject.world.renderers;
-        reg.SetGrid(new Zorbel.Engine.Rendering.SpriteGrid(n, n, xStart, yStart, cellsWidth, cellsHeight));
-        for (int id = 0; id < area; id++)
-            if (cellsList[id].sprite is { } sr && !sr.destroyed) reg.PutInGrid(sr, id);
+        gameObject.world.renderers.SetGrid(looks);
     }
+
+    /// <summary>The looks of the board's tiles, by cell id (drawn by the host); none before the grid is made.</summary>
+    public SpriteGrid? tileLooks;
+    // the grid was made with tile objects (a board without a tile template draws none)
+    internal bool hasTiles;
 
     // the flat copy of every cell's mark and land; a new array per grid, so a cell kept from an old grid
     // can never write into the new one
@@ -153,6 +159,10 @@ public sealed partial class CellManager : Behaviour
         }
         foreach (var w in wallGOs) SceneObject.Destroy(w);
         foreach (var c in cellsList) c.BindBits(null, null, 0);
+        // the tiles go with the board: nothing of it is drawn until the next grid is made
+        if (tileLooks != null && ReferenceEquals(gameObject.world.renderers.Grid, tileLooks)) gameObject.world.renderers.SetGrid(null);
+        tileLooks = null;
+        if (GetComponent<TileFades>() is { destroyed: false } fades) fades.Clear();
         cellsList.Clear();
         cellBits = Array.Empty<CellBits>();
         cellHands = Array.Empty<CellHand>();
