@@ -80,6 +80,7 @@ public sealed class SpriteGrid
     /// <summary>Shows <paramref name="picture"/> in draw order <paramref name="order"/>, fading in from transparent to
     /// <paramref name="to"/> from <paramref name="start"/> (<see cref="Now"/>, read once by a caller redrawing many
     /// tiles): the whole look in one write.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void FadeIn(int index, Sprite? picture, int order, Color to, double start, float seconds, Ease ease = Ease.OutQuad)
     {
         ref var l = ref Looks[index];
@@ -132,7 +133,9 @@ public struct TileLook
     /// <summary>A fade runs (read the tint through <see cref="SpriteGrid.ColorAt"/>).</summary>
     public bool Fading;
     /// <summary>The running fade's curve.</summary>
-    public Ease FadeEase;
+    public Ease FadeEase { readonly get => (Ease)ease; set => ease = (byte)value; }
+    // a byte, so a look fills one 64-byte line
+    private byte ease;
 }
 
 /// <summary>One tile of a <see cref="SpriteGrid"/>, with a sprite renderer's members, so code that sets a single

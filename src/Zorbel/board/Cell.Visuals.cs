@@ -201,6 +201,7 @@ public sealed partial class Cell
     {
         var bits = cm.CurrentCellBits();
         var hands = cm.cellHands;
+        var flags = cm.cellFlags;
         var looks = cm.tileLooks;
         var cells = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cm.cellsList);
         int n = cm.hCells, count = cells.Length;
@@ -225,7 +226,7 @@ public sealed partial class Cell
                 ref var t = ref tiles[id];
                 // the land's lower edge shows where the cell below is free floor on the board
                 int below = id + n;
-                bool edge = below < count && bits[below].land == CellBits.NoLand && !hands[below].wall;
+                bool edge = below < count && bits[below].land == CellBits.NoLand && (flags[below] & CellHand.Wall) == 0;
                 Zorbel.Engine.Rendering.Sprite? pic;
                 int order;
                 Color dest;
@@ -259,7 +260,7 @@ public sealed partial class Cell
                     h.fading = false;
                     fades.Drop(ref h);
                 }
-                if (h.justCaptured)
+                if ((flags[id] & CellHand.JustTaken) != 0)
                 {
                     // changeColor(dest, fade in): from transparent to the colour, its end queued
                     looks.FadeIn(id, pic, order, dest, start, TileFades.Seconds);
@@ -275,18 +276,16 @@ public sealed partial class Cell
                     t.Fading = false;
                     t.Enabled = true;
                 }
-            }
-            foreach (int id in ids)
-            {
-                if (bits[id].land != playerId || id < n) continue;
+                // land right above that no longer sits on free floor
+                if (id < n) continue;
                 int up = id - n;
                 int land = bits[up].land;
                 if (land == CellBits.NoLand) continue;
                 if (land != playerId) cells[id].RedrawAboveOther();
-                else if (!hands[up].justCaptured) cells[up].AssignBottomborder();
+                else if ((flags[up] & CellHand.JustTaken) == 0) cells[up].AssignBottomborder();
             }
         }
-        foreach (int id in ids) hands[id].justCaptured = false;
+        foreach (int id in ids) flags[id] &= unchecked((byte)~CellHand.JustTaken);
     }
 
     /// <summary>The last step of <see cref="AssignBottomborder"/>: land of another owner right above this cell no

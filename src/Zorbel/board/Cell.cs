@@ -42,8 +42,8 @@ public sealed partial class Cell
     /// <summary>Taken by the loop being redrawn now.</summary>
     public bool justCaptured
     {
-        get => hands[slot].justCaptured;
-        set => hands[slot].justCaptured = value;
+        get => (flags[slot] & CellHand.JustTaken) != 0;
+        set => flags[slot] = (byte)(value ? flags[slot] | CellHand.JustTaken : flags[slot] & ~CellHand.JustTaken);
     }
     /// <summary>The colour of the player that took the cell last.</summary>
     public Color cellColor
@@ -65,8 +65,8 @@ public sealed partial class Cell
     }
     public bool isWall
     {
-        get => hands[slot].wall;
-        set => hands[slot].wall = value;
+        get => (flags[slot] & CellHand.Wall) != 0;
+        set => flags[slot] = (byte)(value ? flags[slot] | CellHand.Wall : flags[slot] & ~CellHand.Wall);
     }
     public bool isSpawnable = true;
     public bool haveDiamond;
@@ -80,6 +80,7 @@ public sealed partial class Cell
         position = new Vector3(x, y, 0f);
         bits = new[] { new CellBits(0, CellBits.NoLand) };
         hands = new[] { new CellHand { color = Color.white, destination = Color.white } };
+        flags = new byte[1];
     }
 
     public override string ToString() => $"Cell {id}";
@@ -88,24 +89,29 @@ public sealed partial class Cell
     // arrays of its own), so a capture writes into those arrays and never touches the cell objects themselves
     private CellBits[] bits;
     private CellHand[] hands;
+    // the wall and just-taken bits (CellHand.Wall, CellHand.JustTaken), apart so the redraw's passes stay in the near caches
+    private byte[] flags;
     private int slot;
     // the land owner while the cell is not captured (the flat copy holds no land then)
     private int freeOwner;
 
     /// <summary>Moves the cell's fields into entry <paramref name="at"/> of a board's flat arrays; null gives the cell
     /// arrays of its own again.</summary>
-    internal void BindBits(CellBits[]? into, CellHand[]? handsInto, int at)
+    internal void BindBits(CellBits[]? into, CellHand[]? handsInto, byte[]? flagsInto, int at)
     {
         var b = bits[slot];
         var h = hands[slot];
-        if (into == null || handsInto == null) { into = new CellBits[1]; handsInto = new CellHand[1]; at = 0; }
+        var fl = flags[slot];
+        if (into == null || handsInto == null || flagsInto == null) { into = new CellBits[1]; handsInto = new CellHand[1]; flagsInto = new byte[1]; at = 0; }
         into[at] = b;
         handsInto[at] = h;
+        flagsInto[at] = fl;
         bits = into;
         hands = handsInto;
+        flags = flagsInto;
         slot = at;
     }
 
-    internal bool IsBoundTo(CellBits[] into, CellHand[] handsInto, int at) =>
-        ReferenceEquals(bits, into) && ReferenceEquals(hands, handsInto) && slot == at;
+    internal bool IsBoundTo(CellBits[] into, CellHand[] handsInto, byte[] flagsInto, int at) =>
+        ReferenceEquals(bits, into) && ReferenceEquals(hands, handsInto) && ReferenceEquals(flags, flagsInto) && slot == at;
 }

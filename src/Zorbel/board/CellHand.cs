@@ -10,7 +10,9 @@ internal struct CellHand
     public Color destination;
     /// <summary>Which fade of the tile is the live one (the fades' ring skips older entries).</summary>
     public int fadeSerial;
-    public bool justCaptured, border, wall;
+    /// <summary>Bits of the board's flags array: a wall; taken by the loop being redrawn now.</summary>
+    public const byte Wall = 1, JustTaken = 2;
+    public bool border;
     /// <summary>A colour change since the last kill (the neighbours' border pass re-fades such a tile instead of setting it).</summary>
     public bool fading;
     /// <summary>In the fades' ring and not stopped; hidden at its end if the cell is then nobody's.</summary>

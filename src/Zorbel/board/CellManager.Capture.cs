@@ -127,6 +127,7 @@ public sealed partial class CellManager
         // touches a cell object (on a whole board the objects span megabytes; the arrays stay in the near caches)
         var bits = CurrentCellBits();
         var hands = cellHands;
+        var flags = cellFlags;
         robbed.Clear();
         // the owner last looked up: a loop mostly crosses one neighbour's land at a time
         int lastRobbedId = 0;
@@ -149,7 +150,8 @@ public sealed partial class CellManager
                 if (q != null && !robbed.Contains(q)) robbed.Add(q);
             }
             // the human player never takes a wall; a cell refused stays out of the list
-            bool refused = byHuman && cells[id].isWall;
+            ref byte fl = ref flags[id];
+            bool refused = byHuman && (fl & CellHand.Wall) != 0;
             ref var h = ref hands[id];
             if (!refused)
             {
@@ -158,7 +160,7 @@ public sealed partial class CellManager
                 b = taken;
                 h.color = color;
             }
-            h.justCaptured = true;
+            fl |= CellHand.JustTaken;
             // taken, or (a refused wall) already this player's before
             if (owned != null && (!refused || was == playerId)) ownedSpan[ownedAt++] = cells[id];
         }

@@ -47,12 +47,13 @@ public sealed class TileFades : Behaviour
     }
 
     /// <summary>Counts a fade started on the board's cell <paramref name="id"/> (its look already fading) and queues its end.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Track(ref CellHand h, int id, double dueAt)
     {
         if (!h.fadeLive) { h.fadeLive = true; live++; }
         // an earlier entry of the same cell is left in the ring and skipped when it falls due
         h.fadeSerial++;
-        if (size == ids.Length) Reserve(ids.Length * 2);
+        if (size == ids.Length) MakeRoom();
         // the ring's room is always a power of two
         int at = (head + size) & (ids.Length - 1);
         ids[at] = id;
@@ -90,6 +91,25 @@ public sealed class TileFades : Behaviour
     {
         head = size = live = 0;
         Reserve();
+    }
+
+    // a full ring first drops the entries of fades restarted or stopped since (tiles taken again and again within
+    // a fade's length), and grows only if it is full of live ones
+    private void MakeRoom()
+    {
+        var hands = grid?.cellHands ?? Array.Empty<CellHand>();
+        int n = ids.Length, kept = 0;
+        for (int i = 0; i < size; i++)
+        {
+            int k = (head + i) & (n - 1);
+            int id = ids[k];
+            if ((uint)id >= (uint)hands.Length || !hands[id].fadeLive || hands[id].fadeSerial != serials[k]) continue;
+            int to = (head + kept) & (n - 1);
+            ids[to] = id; serials[to] = serials[k]; due[to] = due[k];
+            kept++;
+        }
+        size = kept;
+        if (size * 4 > n * 3) Reserve(n * 2);
     }
 
     private void Reserve(int want)
