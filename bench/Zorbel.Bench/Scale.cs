@@ -129,15 +129,22 @@ public static class Scale
         if (tight.Fill() + loopArray.Length != touched.Length)
             Console.Error.WriteLine($"warning: side {side}: the tight fill reaches {tight.reached} + {loopArray.Length} loop cells, the game's {touched.Length}");
 
-        var saved = touched.Select(i => (owner: cells[i].owner, mark: cells[i].playerId, captured: cells[i].captured, color: cells[i].cellColor)).ToArray();
+        // the undo puts back what the capture wrote, entry by entry in the board's flat arrays (mark and land, colour,
+        // the just-taken bit) and the owned list: no cell object is touched, so it stays small beside what it undoes
+        var boardBits = grid.CurrentCellBits();
+        var boardHands = grid.cellHands;
+        var boardFlags = grid.cellFlags;
+        var savedBits = touched.Select(i => boardBits[i]).ToArray();
+        var savedColors = touched.Select(i => boardHands[i].color).ToArray();
         var savedOwned = player.ownedCells.ToArray();
         void Undo()
         {
             for (int k = 0; k < touched.Length; k++)
             {
-                var c = cells[touched[k]];
-                var s = saved[k];
-                c.owner = s.owner; c.playerId = s.mark; c.captured = s.captured; c.justCaptured = false; c.cellColor = s.color;
+                int id = touched[k];
+                boardBits[id] = savedBits[k];
+                boardHands[id].color = savedColors[k];
+                boardFlags[id] &= unchecked((byte)~CellHand.JustTaken);
             }
             player.ownedCells.Clear();
             player.ownedCells.AddRange(savedOwned);
