@@ -70,7 +70,7 @@ public sealed class TightFill
 
     /// <summary>The fill, then the hand-over of every reached cell and of the loop's own cells (the capture's
     /// work on the board's flat arrays and the owned list), all in one go.</summary>
-    internal int Capture(CellBits[] bits, CellHand[] hands, int[] loopIds, int pid, Zorbel.Engine.Color color, List<Cell> owned, Cell[] cells)
+    internal int Capture(CellBits[] bits, CellHand[] hands, byte[] flags, int[] loopIds, int pid, Zorbel.Engine.Color color, List<Cell> owned, Cell[] cells)
     {
         int r = Fill();
         if (r < 0) return r;
@@ -87,17 +87,15 @@ public sealed class TightFill
             ref var b = ref bits[id];
             if (b.land != pid && b.land != CellBits.NoLand) robbed++;
             b = taken;
-            ref var h = ref hands[id];
-            h.color = color;
-            h.justCaptured = true;
+            hands[id].color = color;
+            flags[id] |= CellHand.JustTaken;
             o[at + k++] = cells[id];
         }
         foreach (int id in loopIds)
         {
             bits[id] = taken;
-            ref var h = ref hands[id];
-            h.color = color;
-            h.justCaptured = true;
+            hands[id].color = color;
+            flags[id] |= CellHand.JustTaken;
             o[at + k++] = cells[id];
         }
         System.Runtime.InteropServices.CollectionsMarshal.SetCount(owned, at + k);

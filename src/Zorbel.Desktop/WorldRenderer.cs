@@ -15,7 +15,7 @@ public sealed class WorldRenderer
 
     private struct Item
     {
-        public int Kind; // 0 backdrop, 1 sprite, 2 text
+        public int Kind; // 0 backdrop, 1 sprite, 2 text, 3 board tile
         public int Index;
         public Vector2 Screen;
         public float W, H, Rotation;
@@ -75,20 +75,32 @@ public sealed class WorldRenderer
             }
         }
 
-        // the board's tiles, reached by cell under the camera (with a margin for pictures larger than a cell), in
-        // the order they were made (the last cell first)
+        // the board's tiles, read from the grid's flat looks for the cells under the camera (with a margin for
+        // pictures larger than a cell), in the order the tile objects were once made (the last cell first)
         drawn.Clear();
-        if (reg.Grid is { } g && g.StepX > 0f && g.StepY > 0f)
+        var grid = reg.Grid;
+        if (grid is { } g && g.StepX > 0f && g.StepY > 0f)
         {
             const float margin = 3f;
             int c0 = Math.Max(0, (int)MathF.Floor((center.X - halfW - g.OriginX) / g.StepX - margin));
             int c1 = Math.Min(g.Columns - 1, (int)MathF.Ceiling((center.X + halfW - g.OriginX) / g.StepX + margin));
             int r0 = Math.Max(0, (int)MathF.Floor((g.OriginY - (center.Y + halfH)) / g.StepY - margin));
             int r1 = Math.Min(g.Rows - 1, (int)MathF.Ceiling((g.OriginY - (center.Y - halfH)) / g.StepY + margin));
-            var cells = g.Cells;
+            var looks = g.Looks;
             for (int r = r1; r >= r0; r--)
                 for (int col = c1; col >= c0; col--)
-                    if (cells[r * g.Columns + col] is { } sr) Cull(sr);
+                {
+                    int id = r * g.Columns + col;
+                    ref var l = ref looks[id];
+                    if (!l.Enabled || l.Picture is not { } pic) continue;
+                    var size = pic.WorldSize;
+                    if (size.X == 0f || size.Y == 0f) continue;
+                    var p = new Vector3(g.OriginX + col * g.StepX, g.OriginY - r * g.StepY, 0f);
+                    float reach = MathF.Abs(size.X) + MathF.Abs(size.Y);
+                    if (MathF.Abs(p.X - center.X) > halfW + reach || MathF.Abs(p.Y - center.Y) > halfH + reach) continue;
+                    ref var it = ref Add(l.Order);
+                    it.Kind = 3; it.Index = id; it.Screen = ToScreen(p); it.W = size.X * ppu; it.H = size.Y * ppu; it.Rotation = 0f;
+                }
         }
         var sprites = reg.Sprites;
         for (int i = 0; i < sprites.Count; i++) Cull(sprites[i]);
@@ -133,6 +145,7 @@ public sealed class WorldRenderer
             {
                 case 0: DrawQuad(quads[it.Index], it); break;
                 case 1: DrawSprite(drawn[it.Index], it); break;
+                case 3: DrawTile(grid!, it); break;
                 default: DrawText(texts[it.Index], it); break;
             }
         }
@@ -187,6 +200,20 @@ public sealed class WorldRenderer
         var origin = new Vector2(px * dw, (1f - py) * dh);
         Raylib.DrawTexturePro(tex, src, new Rectangle(it.Screen.X, it.Screen.Y, dw, dh), origin,
             -it.Rotation * (180f / MathF.PI), DrawColor.From(sr.color));
+    }
+
+    // a board tile: a sprite renderer's draw with no rotation or mirroring, its tint worked out from its fade
+    private void DrawTile(SpriteGrid g, in Item it)
+    {
+        var sprite = g.Looks[it.Index].Picture!;
+        var tex = textures.Get(sprite);
+        float dw = MathF.Abs(it.W), dh = MathF.Abs(it.H);
+        bool flipX = it.W < 0f, flipY = it.H < 0f;
+        var src = new Rectangle(0, 0, flipX ? -tex.Width : tex.Width, flipY ? -tex.Height : tex.Height);
+        float px = flipX ? 1f - sprite.pivot.X : sprite.pivot.X;
+        float py = flipY ? 1f - sprite.pivot.Y : sprite.pivot.Y;
+        var origin = new Vector2(px * dw, (1f - py) * dh);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(it.Screen.X, it.Screen.Y, dw, dh), origin, 0f, DrawColor.From(g.ColorAt(it.Index)));
     }
 
     private void DrawText(TextMesh tm, in Item it)

@@ -31,3 +31,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Rendering.TextMesh.bold", Justification = "the platform's TextMesh member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Rendering.TextMesh.visible", Justification = "the platform's TextMesh member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.Rendering.TextMesh.text", Justification = "the platform's TextMesh member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Rendering.GridTile.sprite", Justification = "a board tile reads as the platform's SpriteRenderer, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Rendering.GridTile.color", Justification = "a board tile reads as the platform's SpriteRenderer, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Rendering.GridTile.sortingOrder", Justification = "a board tile reads as the platform's SpriteRenderer, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.Rendering.GridTile.enabled", Justification = "a board tile reads as the platform's SpriteRenderer, as the game uses it")]

@@ -11,37 +11,19 @@ public sealed class RenderRegistry
     public readonly List<GradientQuad> Quads = new();
     /// <summary>The camera the host draws through.</summary>
     public Camera? MainCamera;
-    /// <summary>The board's tiles by cell (drawn beside <see cref="Sprites"/>, not in it), or none.</summary>
+    /// <summary>The board's tiles as flat looks by cell (drawn beside <see cref="Sprites"/>), or none.</summary>
     public SpriteGrid? Grid { get; private set; }
 
-    /// <summary>Starts a grid of renderers by cell; the renderers of a grid set before leave it.</summary>
-    public void SetGrid(SpriteGrid? g)
-    {
-        if (Grid != null)
-            foreach (var s in Grid.Cells)
-                if (s != null) { s.InGrid = null; if (!s.destroyed && s.Registered) { spriteIndex[s] = Sprites.Count; Sprites.Add(s); } }
-        Grid = g;
-    }
+    /// <summary>Shows a board's tiles, or none; the grid shown before is no longer drawn.</summary>
+    public void SetGrid(SpriteGrid? g) => Grid = g;
 
-    /// <summary>Moves a renderer from the list into the grid at a cell index.</summary>
-    public void PutInGrid(SpriteRenderer s, int index)
-    {
-        var g = Grid ?? throw new InvalidOperationException("no grid set");
-        if ((uint)index >= (uint)g.Cells.Length) throw new ArgumentOutOfRangeException(nameof(index));
-        if (s.InGrid != null || !spriteIndex.ContainsKey(s)) return;
-        RemoveFromList(s);
-        if (g.Cells[index] is { } old && !ReferenceEquals(old, s)) { old.InGrid = null; spriteIndex[old] = Sprites.Count; Sprites.Add(old); }
-        g.Cells[index] = s;
-        s.InGrid = g;
-        s.GridIndex = index;
-    }
     private readonly Dictionary<SpriteRenderer, int> spriteIndex = new();
 
     internal void Add(object r)
     {
         switch (r)
         {
-            case SpriteRenderer s: s.Registered = true; spriteIndex[s] = Sprites.Count; Sprites.Add(s); break;
+            case SpriteRenderer s: spriteIndex[s] = Sprites.Count; Sprites.Add(s); break;
             case TextMesh t: Texts.Add(t); break;
             case GradientQuad q: Quads.Add(q); break;
         }
@@ -60,16 +42,7 @@ public sealed class RenderRegistry
     {
         switch (r)
         {
-            case SpriteRenderer s:
-                s.Registered = false;
-                if (s.InGrid is { } g)
-                {
-                    if (ReferenceEquals(g.Cells[s.GridIndex], s)) g.Cells[s.GridIndex] = null;
-                    s.InGrid = null;
-                    return;
-                }
-                RemoveFromList(s);
-                break;
+            case SpriteRenderer s: RemoveFromList(s); break;
             case TextMesh t: Texts.Remove(t); break;
             case GradientQuad q: Quads.Remove(q); break;
         }

@@ -58,11 +58,6 @@ public sealed class SpriteRenderer : Component, IColorTarget
     /// <summary>Draw at this world size instead of the sprite's own (zero keeps the sprite's size).</summary>
     public System.Numerics.Vector2 size;
 
-    // where the registry keeps it: its list, or a grid at a cell index
-    internal SpriteGrid? InGrid;
-    internal int GridIndex;
-    internal bool Registered;
-
     /// <summary>True when it would be drawn now.</summary>
     public bool visible => enabled && sprite != null && !destroyed && gameObject.activeInHierarchy;
 

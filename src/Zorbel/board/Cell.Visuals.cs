@@ -13,7 +13,7 @@ public sealed partial class Cell
     public const int BorderOrder = 3201;
     public const int WallOrder = 4000;
 
-    /// <summary>Creates the hidden tile of the cell.</summary>
+    /// <summary>Creates the cell's tile object and ties the cell to its look in the board's grid, hidden.</summary>
     public void DrawSprite()
     {
         if (tileTemplate == null) return;
@@ -22,27 +22,38 @@ public sealed partial class Cell
         prefabInstance = o;
         tile = o.GetComponent<Tile>() ?? o.AddComponent<Tile>();
         tile.id = id;
-        sprite = o.GetComponent<SpriteRenderer>() ?? o.AddComponent<SpriteRenderer>();
-        sprite.sortingOrder = TileOrder;
-        sprite.enabled = false;
+        if (cm?.tileLooks is { } looks && id < looks.Looks.Length)
+        {
+            sprite = looks.Tile(id);
+            sprite.sprite = cm.tileCapturedSprite;
+            sprite.sortingOrder = TileOrder;
+            sprite.color = Color.white;
+            sprite.enabled = false;
+        }
         // made with the board, so that no tile's first fade builds it mid-match
         if (cm != null) TileFades.For(cm);
     }
 
     public void killTweens()
     {
-        if (!fading) return;
-        fades?.Stop(this);
-        fading = false;
+        ref var h = ref hands[slot];
+        if (!h.fading) return;
+        h.fading = false;
+        if (Fades() is { } f) f.Stop(id);
+        else sprite?.StopFade();
     }
 
-    // the fade's state, run by the board's batch (TileFades)
-    internal bool fadeLive;
-    internal int fadeSerial;
-    private TileFades? fades;
-    private bool fadeDestroy;
     // a colour change since the last kill (the neighbours' border pass re-fades such a tile instead of setting it)
-    private bool fading;
+    private bool fading => hands[slot].fading;
+
+    // the board's batch of fade ends, when this cell is on the board it runs
+    private TileFades? Fades()
+    {
+        var cm = CellManager.instance;
+        if (cm == null || sprite == null || !ReferenceEquals(hands, cm.cellHands) || !ReferenceEquals(sprite.Grid, cm.tileLooks)) return null;
+        var f = TileFades.For(cm);
+        return f.destroyed ? null : f;
+    }
 
     /// <summary>Fades the tile in to a colour, or (destroy) out to transparent and then hidden.</summary>
     public void changeColor(Color pcolor, bool anim, bool destroy)
@@ -54,22 +65,21 @@ public sealed partial class Cell
         if (destroy) destinationColor = sr.color.WithAlpha(0f);
         else sr.color = pcolor.WithAlpha(0f);
         sr.enabled = true;
-        fadeDestroy = destroy;
-        var cm = CellManager.instance;
-        if (fades == null || fades.destroyed) fades = cm != null ? TileFades.For(cm) : null;
+        hands[slot].fadeDestroy = destroy;
+        var fades = Fades();
         if (fades == null) { sr.color = destinationColor; FadeDone(); return; }
-        fades.Begin(this, destinationColor);
-        fading = true;
+        fades.Begin(id, destinationColor);
+        hands[slot].fading = true;
     }
 
-    /// <summary>The end of a fade.</summary>
-    internal void FadeDone()
+    /// <summary>The end of a fade off the board's batch.</summary>
+    private void FadeDone()
     {
         var sr = sprite;
         if (sr == null) return;
         sr.FinishFade();
         sr.enabled = true;
-        if (fadeDestroy && owner == 0)
+        if (hands[slot].fadeDestroy && owner == 0)
         {
             sr.color = Color.white;
             sr.enabled = false;
@@ -182,47 +192,100 @@ public sealed partial class Cell
         }
     }
 
-    /// <summary><see cref="AssignBottomborder"/> for a cell the loop being closed just gave the look's owner, with
-    /// the owner's look-ups made once for the loop; <paramref name="edge"/> when the cell below is free floor.</summary>
-    internal void DrawTaken(in TakenLook look, bool edge)
+    /// <summary><see cref="AssignBottomborder"/> for every cell a closed loop just gave <paramref name="playerId"/>, in
+    /// one pass over their ids that writes the board's flat arrays (the cell's colours and flags, the tile's look,
+    /// the fade's end) and touches no cell or tile object: the owner's look-ups are made once for the loop. Land of
+    /// another owner right above a taken cell, and the owner's own older land there, are redrawn cell by cell as
+    /// before; then the cells are no longer just taken.</summary>
+    internal static void RedrawTaken(CellManager cm, ReadOnlySpan<int> ids, int playerId)
     {
-        var sr = sprite;
-        if (sr == null) return;
-        if (!edge)
+        var bits = cm.CurrentCellBits();
+        var hands = cm.cellHands;
+        var flags = cm.cellFlags;
+        var looks = cm.tileLooks;
+        var cells = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cm.cellsList);
+        int n = cm.hCells, count = cells.Length;
+        if (looks != null && cm.hasTiles && looks.Looks.Length == count)
         {
-            // most tiles show this picture already: no store, no write barrier
-            var pic = look.hasAvatar ? look.avatarTile : look.tile;
-            if (!ReferenceEquals(sr.sprite, pic)) sr.sprite = pic;
-            sr.sortingOrder = look.tileOrder;
-            isBorder = false;
-            destinationColor = look.hasAvatar ? Color.white : cellColor;
-        }
-        else
-        {
-            var border = BorderTile(Zorbel.GameServices.Current, cellColor);
-            if (border != null)
+            var g = Zorbel.GameServices.Current;
+            var look = new TakenLook(cm, playerId);
+            var fades = TileFades.For(cm);
+            var tiles = looks.Looks;
+            double start = looks.Now, due = fades.DueFromNow;
+            // a loop's cells mostly share one colour: its darkened and border forms are worked out once
+            Color lastColor = default, lastDark = default, lastBorderColor = default;
+            bool haveDark = false, haveBorder = false;
+            Zorbel.Engine.Rendering.Sprite? border = null;
+            var white = Color.white;
+            var whiteDark = white.Darken(5f);
+            foreach (int id in ids)
             {
-                sr.sprite = border;
-                isBorder = true;
-                destinationColor = Color.white;
-                sr.sortingOrder = BorderOrder;
-            }
-            if (look.hasAvatar)
-            {
-                sr.sprite = look.avatarBorder ?? sr.sprite;
-                isBorder = true;
-                destinationColor = Color.white;
-                sr.sortingOrder = look.borderOrder;
+                ref var b = ref bits[id];
+                if (b.land != playerId) continue; // a wall the human player may not take
+                ref var h = ref hands[id];
+                ref var t = ref tiles[id];
+                // the land's lower edge shows where the cell below is free floor on the board
+                int below = id + n;
+                bool edge = below < count && bits[below].land == CellBits.NoLand && (flags[below] & CellHand.Wall) == 0;
+                Zorbel.Engine.Rendering.Sprite? pic;
+                int order;
+                Color dest;
+                bool isEdge;
+                if (!edge)
+                {
+                    pic = look.hasAvatar ? look.avatarTile : look.tile;
+                    order = look.tileOrder;
+                    isEdge = false;
+                    if (look.hasAvatar) dest = look.bot ? whiteDark : white;
+                    else if (!look.bot) dest = h.color;
+                    else
+                    {
+                        if (!haveDark || h.color != lastColor) { lastColor = h.color; lastDark = lastColor.Darken(5f); haveDark = true; }
+                        dest = lastDark;
+                    }
+                }
+                else
+                {
+                    if (!haveBorder || h.color != lastBorderColor) { lastBorderColor = h.color; border = BorderTile(g, h.color); haveBorder = true; }
+                    // without a border picture the tile keeps what it showed
+                    pic = t.Picture; order = t.Order; isEdge = h.border; dest = h.destination;
+                    if (border != null) { pic = border; isEdge = true; dest = white; order = BorderOrder; }
+                    if (look.hasAvatar) { pic = look.avatarBorder ?? pic; isEdge = true; dest = white; order = look.borderOrder; }
+                    if (look.bot) dest = dest == white ? whiteDark : dest.Darken(5f);
+                }
+                h.border = isEdge;
+                h.destination = dest;
+                if (h.fading)
+                {
+                    h.fading = false;
+                    fades.Drop(ref h);
+                }
+                if ((flags[id] & CellHand.JustTaken) != 0)
+                {
+                    // changeColor(dest, fade in): from transparent to the colour, its end queued
+                    looks.FadeIn(id, pic, order, dest, start, TileFades.Seconds);
+                    h.fadeDestroy = false;
+                    fades.Track(ref h, id, due);
+                    h.fading = true;
+                }
+                else
+                {
+                    t.Picture = pic;
+                    t.Order = order;
+                    t.Tint = dest;
+                    t.Fading = false;
+                    t.Enabled = true;
+                }
+                // land right above that no longer sits on free floor
+                if (id < n) continue;
+                int up = id - n;
+                int land = bits[up].land;
+                if (land == CellBits.NoLand) continue;
+                if (land != playerId) cells[id].RedrawAboveOther();
+                else if ((flags[up] & CellHand.JustTaken) == 0) cells[up].AssignBottomborder();
             }
         }
-        if (look.bot) destinationColor = destinationColor.Darken(5f);
-        if (justCaptured) changeColor(destinationColor, true, false);
-        else
-        {
-            killTweens();
-            sr.color = destinationColor;
-            sr.enabled = true;
-        }
+        foreach (int id in ids) flags[id] &= unchecked((byte)~CellHand.JustTaken);
     }
 
     /// <summary>The last step of <see cref="AssignBottomborder"/>: land of another owner right above this cell no

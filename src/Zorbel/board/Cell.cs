@@ -4,7 +4,8 @@ using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.Tweening;
 
-/// <summary>One cell of the board: its place, its ownership fields and its tile, wall and diamond objects.</summary>
+/// <summary>One cell of the board: its place, its ownership fields, its tile (a look in the board's flat grid) and its
+/// wall and diamond objects.</summary>
 public sealed partial class Cell
 {
     public float x, y;
@@ -12,7 +13,8 @@ public sealed partial class Cell
     public Vector3 position;
     public ObjectTemplate? tileTemplate;
     public SceneObject? prefabInstance;
-    public SpriteRenderer? sprite;
+    /// <summary>The cell's tile in the board's grid of looks; none for a cell off a board.</summary>
+    public GridTile? sprite;
     public Tile? tile;
     /// <summary>The mark: the owner of a tail crossing the cell, else the land owner; 0 = none.</summary>
     public int playerId
@@ -40,8 +42,8 @@ public sealed partial class Cell
     /// <summary>Taken by the loop being redrawn now.</summary>
     public bool justCaptured
     {
-        get => hands[slot].justCaptured;
-        set => hands[slot].justCaptured = value;
+        get => (flags[slot] & CellHand.JustTaken) != 0;
+        set => flags[slot] = (byte)(value ? flags[slot] | CellHand.JustTaken : flags[slot] & ~CellHand.JustTaken);
     }
     /// <summary>The colour of the player that took the cell last.</summary>
     public Color cellColor
@@ -49,9 +51,23 @@ public sealed partial class Cell
         get => hands[slot].color;
         set => hands[slot].color = value;
     }
-    public Color destinationColor = Color.white;
-    public bool isBorder;
-    public bool isWall;
+    /// <summary>The colour the tile shows, or fades to.</summary>
+    public Color destinationColor
+    {
+        get => hands[slot].destination;
+        set => hands[slot].destination = value;
+    }
+    /// <summary>Drawn as the land's lower edge (free floor below).</summary>
+    public bool isBorder
+    {
+        get => hands[slot].border;
+        set => hands[slot].border = value;
+    }
+    public bool isWall
+    {
+        get => (flags[slot] & CellHand.Wall) != 0;
+        set => flags[slot] = (byte)(value ? flags[slot] | CellHand.Wall : flags[slot] & ~CellHand.Wall);
+    }
     public bool isSpawnable = true;
     public bool haveDiamond;
     public SceneObject? attachedWall;
@@ -63,33 +79,39 @@ public sealed partial class Cell
         this.x = x; this.y = y; this.id = id; this.tileTemplate = tileTemplate;
         position = new Vector3(x, y, 0f);
         bits = new[] { new CellBits(0, CellBits.NoLand) };
-        hands = new[] { new CellHand { color = Color.white } };
+        hands = new[] { new CellHand { color = Color.white, destination = Color.white } };
+        flags = new byte[1];
     }
 
     public override string ToString() => $"Cell {id}";
 
-    // Mark, land, colour and the just-taken flag live only in the board's flat arrays (a cell off any board has
+    // Mark, land, colours, the border, wall, just-taken and fade flags live only in the board's flat arrays (a cell off any board has
     // arrays of its own), so a capture writes into those arrays and never touches the cell objects themselves
     private CellBits[] bits;
     private CellHand[] hands;
+    // the wall and just-taken bits (CellHand.Wall, CellHand.JustTaken), apart so the redraw's passes stay in the near caches
+    private byte[] flags;
     private int slot;
     // the land owner while the cell is not captured (the flat copy holds no land then)
     private int freeOwner;
 
     /// <summary>Moves the cell's fields into entry <paramref name="at"/> of a board's flat arrays; null gives the cell
     /// arrays of its own again.</summary>
-    internal void BindBits(CellBits[]? into, CellHand[]? handsInto, int at)
+    internal void BindBits(CellBits[]? into, CellHand[]? handsInto, byte[]? flagsInto, int at)
     {
         var b = bits[slot];
         var h = hands[slot];
-        if (into == null || handsInto == null) { into = new CellBits[1]; handsInto = new CellHand[1]; at = 0; }
+        var fl = flags[slot];
+        if (into == null || handsInto == null || flagsInto == null) { into = new CellBits[1]; handsInto = new CellHand[1]; flagsInto = new byte[1]; at = 0; }
         into[at] = b;
         handsInto[at] = h;
+        flagsInto[at] = fl;
         bits = into;
         hands = handsInto;
+        flags = flagsInto;
         slot = at;
     }
 
-    internal bool IsBoundTo(CellBits[] into, CellHand[] handsInto, int at) =>
-        ReferenceEquals(bits, into) && ReferenceEquals(hands, handsInto) && slot == at;
+    internal bool IsBoundTo(CellBits[] into, CellHand[] handsInto, byte[] flagsInto, int at) =>
+        ReferenceEquals(bits, into) && ReferenceEquals(hands, handsInto) && ReferenceEquals(flags, flagsInto) && slot == at;
 }

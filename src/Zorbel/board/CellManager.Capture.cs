@@ -100,25 +100,7 @@ public sealed partial class CellManager
     {
         var ids = handed;
         if (ids.Length == 0) return;
-        var cells = CollectionsMarshal.AsSpan(cellsList);
-        var bits = CurrentCellBits();
-        var look = new Cell.TakenLook(this, playerId);
-        int n = hCells, count = cells.Length;
-        foreach (int id in ids)
-        {
-            var c = cells[id];
-            if (c.owner != playerId) continue; // a wall the human player may not take
-            // the land's lower edge shows where the cell below is free floor on the board
-            int below = id + n;
-            bool edge = below < count && bits[below].land == CellBits.NoLand && !cells[below].isWall;
-            c.DrawTaken(look, edge);
-            if (id < n) continue;
-            ref var ab = ref bits[id - n];
-            if (ab.land == CellBits.NoLand) continue;
-            if (ab.land != playerId) c.RedrawAboveOther();
-            else if (cells[id - n] is { justCaptured: false } up) up.AssignBottomborder();
-        }
-        foreach (int id in ids) cells[id].justCaptured = false;
+        Cell.RedrawTaken(this, ids, playerId);
     }
 
     // how many of the walk's cells the last scan handed over (0 when it found an exit)
@@ -145,6 +127,7 @@ public sealed partial class CellManager
         // touches a cell object (on a whole board the objects span megabytes; the arrays stay in the near caches)
         var bits = CurrentCellBits();
         var hands = cellHands;
+        var flags = cellFlags;
         robbed.Clear();
         // the owner last looked up: a loop mostly crosses one neighbour's land at a time
         int lastRobbedId = 0;
@@ -167,7 +150,8 @@ public sealed partial class CellManager
                 if (q != null && !robbed.Contains(q)) robbed.Add(q);
             }
             // the human player never takes a wall; a cell refused stays out of the list
-            bool refused = byHuman && cells[id].isWall;
+            ref byte fl = ref flags[id];
+            bool refused = byHuman && (fl & CellHand.Wall) != 0;
             ref var h = ref hands[id];
             if (!refused)
             {
@@ -176,7 +160,7 @@ public sealed partial class CellManager
                 b = taken;
                 h.color = color;
             }
-            h.justCaptured = true;
+            fl |= CellHand.JustTaken;
             // taken, or (a refused wall) already this player's before
             if (owned != null && (!refused || was == playerId)) ownedSpan[ownedAt++] = cells[id];
         }

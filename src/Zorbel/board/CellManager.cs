@@ -77,32 +77,41 @@ public sealed partial class CellManager : Behaviour
             px += cellsWidth;
         }
         BindCellBits();
+        // the tiles are looks in one flat grid, drawn by cell id: a frame reaches those under the camera, not the
+        // whole board, and a closed loop rewrites the taken cells' entries in one pass
+        hasTiles = tilePrefab != null;
+        var looks = tileLooks = new SpriteGrid(n, n, xStart, yStart, cellsWidth, cellsHeight, gameObject.world.clock);
+        TileFades.For(this).Clear();
         for (int id = area - 1; id >= 0; id--)
         {
             var c = cellsList[id];
             c.DrawSprite();
             if (c.tile != null) c.tile.cell = c;
         }
-        // the tiles are drawn by cell id from here on: a frame reaches those under the camera, not the whole board
-        var reg = gameObject.world.renderers;
-        reg.SetGrid(new Zorbel.Engine.Rendering.SpriteGrid(n, n, xStart, yStart, cellsWidth, cellsHeight));
-        for (int id = 0; id < area; id++)
-            if (cellsList[id].sprite is { } sr && !sr.destroyed) reg.PutInGrid(sr, id);
+        gameObject.world.renderers.SetGrid(looks);
     }
+
+    /// <summary>The looks of the board's tiles, by cell id (drawn by the host); none before the grid is made.</summary>
+    public SpriteGrid? tileLooks;
+    // the grid was made with tile objects (a board without a tile template draws none)
+    internal bool hasTiles;
 
     // the flat copy of every cell's mark and land; a new array per grid, so a cell kept from an old grid
     // can never write into the new one
     internal CellBits[] cellBits = Array.Empty<CellBits>();
     internal CellHand[] cellHands = Array.Empty<CellHand>();
+    internal byte[] cellFlags = Array.Empty<byte>();
 
     /// <summary>Gives the cells fresh flat arrays, filled from what they held.</summary>
     internal void BindCellBits()
     {
         var bits = new CellBits[cellsList.Count];
         var hands = new CellHand[cellsList.Count];
-        for (int i = 0; i < bits.Length; i++) cellsList[i].BindBits(bits, hands, i);
+        var flags = new byte[cellsList.Count];
+        for (int i = 0; i < bits.Length; i++) cellsList[i].BindBits(bits, hands, flags, i);
         cellBits = bits;
         cellHands = hands;
+        cellFlags = flags;
     }
 
     /// <summary>Null when every cell keeps its fields in its own entry of the board's flat arrays (the entry of its
@@ -111,13 +120,13 @@ public sealed partial class CellManager : Behaviour
     public string? CheckCellBits()
     {
         var bits = cellBits;
-        if (bits.Length != cellsList.Count || cellHands.Length != cellsList.Count)
-            return $"the flat arrays hold {bits.Length} and {cellHands.Length} cells, the grid {cellsList.Count}";
+        if (bits.Length != cellsList.Count || cellHands.Length != cellsList.Count || cellFlags.Length != cellsList.Count)
+            return $"the flat arrays hold {bits.Length}, {cellHands.Length} and {cellFlags.Length} cells, the grid {cellsList.Count}";
         for (int i = 0; i < bits.Length; i++)
         {
             var c = cellsList[i];
             if (c.id != i) return $"{c} sits at {i} in the grid";
-            if (!c.IsBoundTo(bits, cellHands, i)) return $"{c} is not tied to entry {i} of the flat arrays";
+            if (!c.IsBoundTo(bits, cellHands, cellFlags, i)) return $"{c} is not tied to entry {i} of the flat arrays";
         }
         return CheckSpawnable();
     }
@@ -126,7 +135,7 @@ public sealed partial class CellManager : Behaviour
     internal CellBits[] CurrentCellBits()
     {
         int count = cellsList.Count;
-        if (cellBits.Length != count || (count > 0 && !cellsList[count - 1].IsBoundTo(cellBits, cellHands, count - 1))) BindCellBits();
+        if (cellBits.Length != count || (count > 0 && !cellsList[count - 1].IsBoundTo(cellBits, cellHands, cellFlags, count - 1))) BindCellBits();
         return cellBits;
     }
 
@@ -152,10 +161,15 @@ public sealed partial class CellManager : Behaviour
             SceneObject.Destroy(c.diamond);
         }
         foreach (var w in wallGOs) SceneObject.Destroy(w);
-        foreach (var c in cellsList) c.BindBits(null, null, 0);
+        foreach (var c in cellsList) c.BindBits(null, null, null, 0);
+        // the tiles go with the board: nothing of it is drawn until the next grid is made
+        if (tileLooks != null && ReferenceEquals(gameObject.world.renderers.Grid, tileLooks)) gameObject.world.renderers.SetGrid(null);
+        tileLooks = null;
+        if (GetComponent<TileFades>() is { destroyed: false } fades) fades.Clear();
         cellsList.Clear();
         cellBits = Array.Empty<CellBits>();
         cellHands = Array.Empty<CellHand>();
+        cellFlags = Array.Empty<byte>();
         wallGOs.Clear();
     }
 

@@ -149,9 +149,9 @@ public static class GameScene
 
     private static ObjectTemplate TileTemplate() => new("Tile", parent =>
     {
+        // the tile's look lives in the board's grid of looks (CellManager.tileLooks), not on the object
         var o = new SceneObject("Tile", parent);
         o.AddComponent<Tile>();
-        o.AddComponent<SpriteRenderer>().sprite = Art.Get("tileCaptured");
         return o;
     });
 

@@ -1,3 +1,4 @@
+using Zorbel.Engine;
 using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Tests.Match;
@@ -7,62 +8,90 @@ namespace Zorbel.Tests.Board;
 public class TileGridTests
 {
     [Fact]
-    public void The_board_tiles_are_drawn_by_cell_id_and_leave_the_grid_with_the_board()
+    public void The_board_tiles_are_looks_by_cell_id_and_leave_the_registry_with_the_board()
     {
         var f = new GameFixture(board: 12);
         var reg = f.host.world.renderers;
         var grid = f.grid;
         var g = reg.Grid!;
         Assert.NotNull(g);
+        Assert.Same(grid.tileLooks, g);
         Assert.Equal((12, 12), (g.Columns, g.Rows));
-        // every tile sits at its cell id and is not walked with the other sprites
+        // every tile is its cell's entry in the flat looks, and no tile is a renderer walked with the other sprites
         for (int id = 0; id < 144; id++)
         {
             var c = grid.cellsList[id];
-            Assert.Same(c.sprite, g.Cells[id]);
+            Assert.Same(g, c.sprite!.Grid);
+            Assert.Equal(id, c.sprite.Index);
             Assert.Equal(c.x, g.OriginX + id % 12 * g.StepX);
             Assert.Equal(c.y, g.OriginY - id / 12 * g.StepY);
         }
-        Assert.DoesNotContain(reg.Sprites, s => grid.cellsList.Exists(c => ReferenceEquals(c.sprite, s)));
+        Assert.DoesNotContain(reg.Sprites, s => s.gameObject.GetComponent<Tile>() != null);
         int others = reg.Sprites.Count;
 
-        // a tile destroyed on its own leaves its slot empty; the other sprites are untouched
-        SceneObject.Destroy(grid.cellsList[5].prefabInstance);
-        f.host.RunFrames(1);
-        Assert.Null(g.Cells[5]);
-        Assert.Equal(others, reg.Sprites.Count);
+        // what a cell's tile is given lands in its entry
+        var cell = grid.cellsList[30];
+        cell.sprite!.sprite = grid.tileCapturedSprite;
+        cell.sprite.sortingOrder = 77;
+        cell.sprite.color = Color.red;
+        cell.sprite.enabled = true;
+        var look = g.Looks[30];
+        Assert.Equal((grid.tileCapturedSprite, 77, Color.red, true), (look.Picture, look.Order, look.Tint, look.Enabled));
 
-        // a rebuilt board (a challenge changing the side) gets a grid of its own, and the old tiles are gone from both
+        // a rebuilt board (a challenge changing the side) gets looks of its own; the old ones are no longer drawn
         grid.DestroyGrid();
+        Assert.Null(reg.Grid);
         grid.hCells = grid.vCells = 9;
         grid.CreateGrid(0);
         f.host.RunFrames(1);
         var g2 = reg.Grid!;
         Assert.NotSame(g, g2);
-        Assert.Equal(81, g2.Cells.Count(s => s != null));
-        Assert.All(grid.cellsList, c => Assert.Same(c.sprite, g2.Cells[c.id]));
+        Assert.Equal(81, g2.Looks.Length);
+        Assert.All(grid.cellsList, c => Assert.Same(g2.Tile(c.id), c.sprite));
+        Assert.All(g2.Looks, l => Assert.False(l.Enabled));
         // the list lost only the difference between the two outer frames (4N + 4 pieces each)
         Assert.Equal(others - (4 * 12 + 4) + (4 * 9 + 4), reg.Sprites.Count);
     }
 
-    [Fact]
-    public void A_grid_replaced_hands_its_live_renderers_back_to_the_list()
+    public static TheoryData<string> Fades => new() { "fade to", "fade in", "stopped", "finished" };
+
+    [Theory]
+    [MemberData(nameof(Fades))]
+    public void A_tile_fades_from_its_start_time_exactly_as_a_sprite_renderer_does(string kind)
     {
         var world = new World();
         World.Current = world;
-        var reg = world.renderers;
-        var a = new SceneObject("a").AddComponent<SpriteRenderer>();
-        var b = new SceneObject("b").AddComponent<SpriteRenderer>();
-        reg.SetGrid(new SpriteGrid(2, 1, 0f, 0f, 1f, 1f));
-        reg.PutInGrid(a, 0);
-        reg.PutInGrid(b, 1);
-        Assert.Empty(reg.Sprites);
-        Assert.Throws<ArgumentOutOfRangeException>(() => reg.PutInGrid(a, 2));
-        reg.SetGrid(null);
-        Assert.Equal(2, reg.Sprites.Count);
-        // removal from the list still works for a renderer that came back
-        SceneObject.Destroy(a.gameObject);
-        world.Tick(1 / 60.0);
-        Assert.Equal([b], reg.Sprites);
+        var sr = new SceneObject("r").AddComponent<SpriteRenderer>();
+        var g = new SpriteGrid(3, 1, 0f, 0f, 1f, 1f, world.clock);
+        var tile = g.Tile(1);
+        var from = new Color(0.2f, 0.4f, 0.6f, 0.9f);
+        var to = new Color(0.9f, 0.1f, 0.3f, 1f);
+        sr.color = from;
+        tile.color = from;
+        world.Tick(0.1);
+        if (kind == "fade in")
+        {
+            sr.color = to.WithAlpha(0f);
+            sr.FadeTo(to, 0.8f);
+            g.FadeIn(1, null, 5, to, g.Now, 0.8f);
+        }
+        else
+        {
+            sr.FadeTo(to, 0.8f);
+            tile.FadeTo(to, 0.8f);
+        }
+        for (int frame = 0; frame < 60; frame++)
+        {
+            world.Tick(1 / 60.0);
+            if (frame == 20 && kind == "stopped") { sr.StopFade(); tile.StopFade(); }
+            if (frame == 20 && kind == "finished") { sr.FinishFade(); tile.FinishFade(); }
+            Assert.Equal(sr.color, tile.color);
+            Assert.Equal(sr.IsFading, tile.IsFading);
+        }
+        Assert.Equal(kind == "stopped" ? sr.color : to, tile.color);
+        Assert.False(tile.IsFading);
+        // the neighbours are untouched
+        Assert.Equal(Color.white, g.ColorAt(0));
+        Assert.Equal(Color.white, g.ColorAt(2));
     }
 }

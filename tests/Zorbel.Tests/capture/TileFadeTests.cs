@@ -87,4 +87,23 @@ public class TileFadeTests
         Assert.Equal(0, Fades(a).Count);
         a.f.host.RunFrames(2);
     }
+
+    [Fact]
+    public void A_tile_faded_again_and_again_within_a_fade_allocates_nothing_and_ends_once_on_its_colour()
+    {
+        var a = Settled();
+        var c = a.C(12, 12);
+        c.Capture(a.human.playerId, a.human.color, false);
+        void Again() { c.justCaptured = true; c.AssignBottomborder(); }
+        // more restarts than the ring has room for: the dead entries make room instead of a bigger ring
+        for (int i = 0; i < 100; i++) Again();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200_000; i++) Again();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, Fades(a).Count);
+        a.f.host.RunSeconds(0.9);
+        Assert.Equal(0, Fades(a).Count);
+        Assert.True(c.sprite!.enabled);
+        Assert.Equal(c.destinationColor, c.sprite.color);
+    }
 }
