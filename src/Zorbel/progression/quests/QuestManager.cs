@@ -359,8 +359,13 @@ public sealed class QuestManager : Behaviour
         {
             var q = currentQuests[p];
             if (challenge && !q.keysToUse.Contains("challenges_unlocked")) continue;
-            // the flag first: a validated mission needs no look at its goal
-            if (!q.isAlreadyValidated() && q.IsValid())
+            // the flag first: a validated mission needs no look at its goal, and the goal's look needs none at the flag
+            if (q.isAlreadyValidated()) continue;
+            q.knownNotValidated = true;
+            bool met;
+            try { met = q.IsValid(); }
+            finally { q.knownNotValidated = false; }
+            if (met)
             {
                 DisplayQuestValide(p);
                 q.Validate();
