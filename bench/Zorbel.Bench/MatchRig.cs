@@ -103,6 +103,13 @@ public sealed class MatchRig
             Frame();
         }
         if (gm.players.Count > 0) Console.Error.WriteLine($"warning: {gm.players.Count} player(s) still on the board after the match: " + string.Join(", ", gm.players));
+        // back on the menu a player answers what opened there (a new avatar, the rating prompt) before playing
+        // again; left open, they would stay over every later match
+        for (int i = 0; i < 8 && Popup.Top is { } top; i++)
+        {
+            if (top.closeOnEscape) top.Close();
+            else top.gameObject.GetComponent<EscapeAction>()?.action?.Invoke();
+        }
     }
 }
 

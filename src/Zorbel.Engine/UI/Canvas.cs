@@ -79,8 +79,12 @@ public sealed class Canvas : Behaviour
     internal void MarkDirty(bool layout)
     {
         drawDirty = true;
-        if (layout) layoutDirty = true;
+        if (layout) { layoutDirty = true; LayoutChanges++; }
     }
+
+    /// <summary>Counts the changes made through the setters to the layout of this canvas's tree (anchors, sizes,
+    /// positions, parenting): with the screen size, it tells a rect's watcher when that rect may have moved.</summary>
+    public long LayoutChanges { get; private set; }
 
     /// <summary>True while the retained commands are current (nothing changed since the last build).</summary>
     internal bool IsClean => !layoutDirty && !drawDirty;

@@ -35,12 +35,13 @@ public sealed class CanvasGroup : Scenes.Behaviour
     {
         rt = RectTransform.Of(gameObject);
         rt.Group = this;
-        rt.MarkDirty(false);
+        // a layout change: the selectables below find their groups again
+        rt.MarkDirty(true);
     }
 
     protected override void OnDetached()
     {
         if (rt.Group == this) rt.Group = null;
-        rt.MarkDirty(false);
+        rt.MarkDirty(true);
     }
 }

@@ -61,6 +61,47 @@ public class Selectable : Behaviour
     public bool IsInteractable()
     {
         if (!isInteractable || !isActiveAndEnabled) return false;
+        return GroupsAllow();
+    }
+
+    // the canvas groups above, nearest first, found again only when the layout of the canvas changed (parenting,
+    // a group added or taken away); their flags are read on every look. More than three: walked every time
+    private CanvasGroup? group0, group1, group2;
+    private int groupCount = -1;
+    private Canvas? groupsCanvas;
+    private long groupsAt;
+
+    private bool GroupsAllow()
+    {
+        if (groupCount < 0 || groupsCanvas == null || groupsCanvas.destroyed || groupsCanvas.LayoutChanges != groupsAt) FindGroups();
+        if (groupCount > 3 || groupsCanvas == null) return WalkGroups();
+        for (int i = 0; i < groupCount; i++)
+        {
+            var g = i == 0 ? group0! : i == 1 ? group1! : group2!;
+            if (g.destroyed) { groupCount = -1; return WalkGroups(); }
+            if (!g.enabled) continue;
+            if (!g.interactable) return false;
+            if (g.ignoreParentGroups) break;
+        }
+        return true;
+    }
+
+    private void FindGroups()
+    {
+        groupsCanvas = rectTransform.canvas;
+        groupsAt = groupsCanvas?.LayoutChanges ?? 0;
+        group0 = group1 = group2 = null;
+        groupCount = 0;
+        for (var r = rectTransform; r != null; r = r.parent)
+        {
+            if (r.Group is not { } g) continue;
+            if (groupCount == 0) group0 = g; else if (groupCount == 1) group1 = g; else if (groupCount == 2) group2 = g;
+            groupCount++;
+        }
+    }
+
+    private bool WalkGroups()
+    {
         for (var r = rectTransform; r != null; r = r.parent)
         {
             if (r.Group is not { } g || !g.enabled) continue;
@@ -92,9 +133,12 @@ public class Selectable : Behaviour
 
     protected override void Update()
     {
-        ApplyTint();
+        // running its frame: active and enabled, so only its own flag and the groups decide
+        ApplyTint(!isInteractable || !GroupsAllow() ? SelectionState.Disabled : StateWhenInteractable);
         float target = Pressed ? pressedScale : Hovered ? highlightedScale : 1f;
         if (float.IsNaN(target) || target <= 0f) target = 1f;
+        // at rest: the tint above is all a frame does
+        if (rectTransform.FeedbackScale == target) return;
         float k = MathF.Min(1f, gameObject.world.clock.UnscaledDeltaTime * MathF.Max(0f, scaleSpeed));
         float s = rectTransform.FeedbackScale;
         s += (target - s) * k;
@@ -104,13 +148,17 @@ public class Selectable : Behaviour
 
     private Graphic? GraphicTarget => targetGraphic ?? rectTransform.Graphic;
 
-    private void ApplyTint()
+    private SelectionState StateWhenInteractable => Pressed ? SelectionState.Pressed : Hovered ? SelectionState.Highlighted : SelectionState.Normal;
+
+    private void ApplyTint() => ApplyTint(currentState);
+
+    private void ApplyTint(SelectionState state)
     {
         var g = GraphicTarget;
         if (tinted != null && tinted != g) tinted.StateTint = Color.white;
         tinted = g;
         if (g == null) return;
-        g.StateTint = currentState switch
+        g.StateTint = state switch
         {
             SelectionState.Disabled => disabledColor,
             SelectionState.Pressed => pressedColor,

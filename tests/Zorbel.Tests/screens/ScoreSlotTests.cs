@@ -28,6 +28,29 @@ public class ScoreSlotTests
         Assert.Equal(x, slot.localX, 2);
     }
 
+    [Fact]
+    public void A_bar_on_its_way_keeps_going_when_told_the_same_width_and_turns_for_a_new_one()
+    {
+        var (f, slot) = Slot();
+        slot.SetWidth(0.5f);
+        f.host.RunSeconds(0.5);
+        // the ranking is refreshed on every capture: the same width again must not start the second over
+        slot.SetWidth(0.5f);
+        f.host.RunSeconds(0.55);
+        Assert.Equal(75f, slot.localX, 2);
+        f.host.RunSeconds(1);
+        float rest = slot.localX;
+        slot.SetWidth(0.5f);
+        f.host.RunFrames(2);
+        Assert.Equal(rest, slot.localX);
+        // a new width: it slides there
+        slot.SetWidth(1f);
+        f.host.RunSeconds(0.5);
+        Assert.InRange(slot.localX, 1f, 74f);
+        f.host.RunSeconds(0.55);
+        Assert.Equal(0f, slot.localX, 2);
+    }
+
     [Theory]
     [InlineData(2f)]
     [InlineData(float.PositiveInfinity)]

@@ -99,7 +99,11 @@ public abstract class Quest : Behaviour
         OnQuestActivate();
     }
 
-    public bool isAlreadyValidated() => SettingsStore.Current.HasKey(ValidatedKey);
+    public bool isAlreadyValidated() => !knownNotValidated && SettingsStore.Current.HasKey(ValidatedKey);
+
+    // set by the engine's check around the goal's look, just after it found the flag missing: the goal's own look
+    // at the flag then needs no second look-up in the store
+    internal bool knownNotValidated;
     public bool HasBeenRewarded() => SettingsStore.Current.HasKey(RewardedKey);
 
     /// <summary>Validated and paid on a day other than today.</summary>
@@ -131,6 +135,8 @@ public abstract class Quest : Behaviour
     // ---- helpers for the kinds -------------------------------------------------------------
 
     protected int Counter(string name) => manager?.GetPersistantCounter(name) ?? 0;
+    /// <summary>A persistent counter by its key in the store ("Quest_" + its name), built once by the kind.</summary>
+    protected static int StoredCounter(string storeKey) => SettingsStore.Current.GetInt(storeKey);
     protected int Datum(string name) => manager?.GetDataInt(name) ?? 0;
     protected string DatumText(string name) => manager?.GetDataString(name) ?? "";
     protected static int Pc(int cells) => (int)MathF.Floor(GameManager.ScoreIntToPercent(cells));
@@ -147,18 +153,21 @@ public abstract class SingleGameQuest : Quest
 public abstract class CounterQuest : Quest
 {
     protected abstract string CounterName { get; }
+    private string? storeKey;
     public override void SetKeysToUse() => keysToUse.Add(CounterName);
-    public override int GetRealCurrentState() => Counter(CounterName);
+    public override int GetRealCurrentState() => StoredCounter(storeKey ??= SettingsKeys.QuestPrefix + CounterName);
 }
 
 /// <summary>A share of the board summed over games, shown unrounded ("12.5/20").</summary>
 public abstract class ShareQuest : Quest
 {
     protected abstract string CounterName { get; }
+    private string? storeKey;
+    private string StoreKey => storeKey ??= SettingsKeys.QuestPrefix + CounterName;
     public override void SetKeysToUse() => keysToUse.Add(CounterName);
-    public override int GetRealCurrentState() => Pc(Counter(CounterName));
+    public override int GetRealCurrentState() => Pc(StoredCounter(StoreKey));
 
-    public float GetCurrentStateFloat() => isAlreadyValidated() ? GetObjective() : GameManager.ScoreIntToPercent(Counter(CounterName));
+    public float GetCurrentStateFloat() => isAlreadyValidated() ? GetObjective() : GameManager.ScoreIntToPercent(StoredCounter(StoreKey));
 
     public override string GetProgressionTXT() =>
         GetCurrentStateFloat().ToString(CultureInfo.CurrentCulture) + "/" + objective.ToString(CultureInfo.InvariantCulture);

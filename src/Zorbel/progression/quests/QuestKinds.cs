@@ -55,7 +55,11 @@ public sealed class QuestDieWithAvatarXTime : Quest
     {
         avatars = t.avatars;
         counters = Array.ConvertAll(avatars, id => CounterPrefix + id);
+        storeKeys = Array.ConvertAll(counters, c => SettingsKeys.QuestPrefix + c);
     }
+
+    // the counters' keys in the store, built once: the goal is looked at on every recorded write
+    private string[] storeKeys = Array.Empty<string>();
 
     public override void SetKeysToUse()
     {
@@ -66,7 +70,7 @@ public sealed class QuestDieWithAvatarXTime : Quest
     public override int GetRealCurrentState()
     {
         int n = 0;
-        foreach (var c in counters) n += Counter(c);
+        foreach (var k in storeKeys) n += StoredCounter(k);
         return n;
     }
 

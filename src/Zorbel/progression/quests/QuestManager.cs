@@ -60,11 +60,19 @@ public sealed class QuestManager : Behaviour
     /// <summary>The draw's own source: drawing missions must not move the match's random sequence.</summary>
     public RandomSource random = new(0x5EED);
 
-    private readonly HashSet<string> keySet = new(StringComparer.Ordinal);
-    // with room for the data's names from the start, so a datum first written in the middle of a match (a crowned
-    // bot's kill) does not grow them
-    private readonly Dictionary<string, int> data = new(64, StringComparer.Ordinal);
-    private readonly Dictionary<string, string> texts = new(16, StringComparer.Ordinal);
+    // the data by their place in the tables: a name is looked up once (the moments of play that write on every cell
+    // keep its key), then its value, its kind and how many active missions read it are read by index. With room
+    // for the data's names from the start, so a datum first written in the middle of a match does not grow them
+    private readonly Dictionary<string, int> datumIndex = new(64, StringComparer.Ordinal);
+    private int datumCount;
+    private int[] datumInts = new int[64], datumReaders = new int[64];
+    private string?[] datumTexts = new string?[64];
+    private DatumKind[] datumKinds = new DatumKind[64];
+    private int challengesUnlocked = -1;
+
+    // what a datum holds: a number, a text, or (raised after a text was written) both, the number read first
+    [Flags]
+    private enum DatumKind : byte { None = 0, Number = 1, Text = 2 }
     private readonly Dictionary<string, int> temporary = new(16, StringComparer.Ordinal);
     // counters are bumped on every capture and kill: each one's key in the store is built once
     private readonly Dictionary<string, string> storeKeys = new(StringComparer.Ordinal);
@@ -294,7 +302,7 @@ public sealed class QuestManager : Behaviour
     public void UpdateKeyUsed()
     {
         keyUsed.Clear();
-        keySet.Clear();
+        Array.Clear(datumReaders, 0, datumCount);
         foreach (var q in currentQuests)
             foreach (var k in q.keysToUse) AddKeyUsed(k);
     }
@@ -302,16 +310,42 @@ public sealed class QuestManager : Behaviour
     private void AddKeyUsed(string key)
     {
         keyUsed.Add(key);
-        keySet.Add(key);
+        datumReaders[DatumKey(key).index]++;
+    }
+
+    /// <summary>The key of a datum, by which it is written without a look-up of its name.</summary>
+    public QuestDatum DatumKey(string name)
+    {
+        if (!datumIndex.TryGetValue(name, out int i))
+        {
+            i = datumCount++;
+            if (i == datumInts.Length)
+            {
+                Array.Resize(ref datumInts, 2 * i);
+                Array.Resize(ref datumReaders, 2 * i);
+                Array.Resize(ref datumTexts, 2 * i);
+                Array.Resize(ref datumKinds, 2 * i);
+            }
+            datumIndex[name] = i;
+            if (name == "challenges_unlocked") challengesUnlocked = i;
+        }
+        return new QuestDatum(i, name);
     }
 
     /// <summary>A write of this name is kept: some active mission reads it, and no challenge is being played
     /// (during one only the challenge count moves).</summary>
-    public bool ShouldLogData(string key)
+    public bool ShouldLogData(string key) => datumIndex.TryGetValue(key, out int i) && Records(i);
+
+    /// <summary><see cref="ShouldLogData(string)"/> by key.</summary>
+    public bool ShouldLogData(QuestDatum key) => Records(key.index);
+
+    private bool Records(int i)
     {
-        if (GameManager.instance is { isOnChallenge: true } && key != "challenges_unlocked") return false;
-        return keySet.Contains(key);
+        if (datumReaders[i] == 0) return false;
+        return i == challengesUnlocked || GameManager.instance is not { isOnChallenge: true };
     }
+
+    private bool Find(string name, out int i) => datumIndex.TryGetValue(name, out i);
 
     public Quest? GetQuest(int id) => id < 0 || id >= currentQuests.Count ? null : currentQuests[id];
 
@@ -325,7 +359,13 @@ public sealed class QuestManager : Behaviour
         {
             var q = currentQuests[p];
             if (challenge && !q.keysToUse.Contains("challenges_unlocked")) continue;
-            if (q.IsValid() && !q.isAlreadyValidated())
+            // the flag first: a validated mission needs no look at its goal, and the goal's look needs none at the flag
+            if (q.isAlreadyValidated()) continue;
+            q.knownNotValidated = true;
+            bool met;
+            try { met = q.IsValid(); }
+            finally { q.knownNotValidated = false; }
+            if (met)
             {
                 DisplayQuestValide(p);
                 q.Validate();
@@ -496,10 +536,17 @@ public sealed class QuestManager : Behaviour
     /// <summary>Records a datum (the newest value wins), then checks the missions.</summary>
     public void AddData(string name, int value)
     {
-        trace?.Record("quest", $"AddData {name} {value}");
-        if (!ShouldLogData(name)) return;
-        texts.Remove(name);
-        data[name] = value;
+        if (Find(name, out int i)) AddData(new QuestDatum(i, name), value);
+        else trace?.Record("quest", $"AddData {name} {value}");
+    }
+
+    /// <summary><see cref="AddData(string, int)"/> by key: a write on every cell the player enters.</summary>
+    public void AddData(QuestDatum key, int value)
+    {
+        trace?.Record("quest", $"AddData {key.name} {value}");
+        if (!Records(key.index)) return;
+        datumKinds[key.index] = DatumKind.Number;
+        datumInts[key.index] = value;
         CheckCurrentQuestResolved();
     }
 
@@ -507,34 +554,49 @@ public sealed class QuestManager : Behaviour
     public void AddData(string name, string value)
     {
         trace?.Record("quest", $"AddData {name} \"{value}\"");
-        if (!ShouldLogData(name)) return;
-        data.Remove(name);
-        texts[name] = value ?? "";
+        if (!Find(name, out int i) || !Records(i)) return;
+        datumKinds[i] = DatumKind.Text;
+        datumTexts[i] = value ?? "";
         CheckCurrentQuestResolved();
     }
 
     public void IncrementData(string name, int by)
     {
-        trace?.Record("quest", $"IncrementData {name} {by}");
-        if (!ShouldLogData(name)) return;
-        data[name] = Saturating.Add(GetDataInt(name), by);
+        if (Find(name, out int i)) IncrementData(new QuestDatum(i, name), by);
+        else trace?.Record("quest", $"IncrementData {name} {by}");
+    }
+
+    /// <summary><see cref="IncrementData(string, int)"/> by key.</summary>
+    public void IncrementData(QuestDatum key, int by)
+    {
+        trace?.Record("quest", $"IncrementData {key.name} {by}");
+        int i = key.index;
+        if (!Records(i)) return;
+        datumInts[i] = Saturating.Add(GetDataInt(i), by);
+        datumKinds[i] |= DatumKind.Number;
         CheckCurrentQuestResolved();
     }
 
     /// <summary>The datum as stored: an int, a text, or 0 when never written.</summary>
     public object GetData(string name) =>
-        data.TryGetValue(name, out int v) ? v : texts.TryGetValue(name, out var s) ? s : 0;
+        !Find(name, out int i) ? 0 : (datumKinds[i] & DatumKind.Number) != 0 ? datumInts[i] : (datumKinds[i] & DatumKind.Text) != 0 ? datumTexts[i]! : 0;
 
-    public int GetDataInt(string name) => data.TryGetValue(name, out int v) ? v : 0;
+    public int GetDataInt(string name) => Find(name, out int i) ? GetDataInt(i) : 0;
 
-    public string GetDataString(string name) => texts.TryGetValue(name, out var v) ? v : "";
+    /// <summary>A datum by key, 0 when never written or a text.</summary>
+    public int GetDataInt(QuestDatum key) => GetDataInt(key.index);
 
-    public bool HasData(string name) => data.ContainsKey(name) || texts.ContainsKey(name);
+    private int GetDataInt(int i) => (datumKinds[i] & DatumKind.Number) != 0 ? datumInts[i] : 0;
+
+    public string GetDataString(string name) => Find(name, out int i) && (datumKinds[i] & DatumKind.Text) != 0 ? datumTexts[i]! : "";
+
+    public bool HasData(string name) => Find(name, out int i) && datumKinds[i] != DatumKind.None;
 
     public void DeleteData(string name)
     {
-        data.Remove(name);
-        texts.Remove(name);
+        if (!Find(name, out int i)) return;
+        datumKinds[i] = DatumKind.None;
+        datumTexts[i] = null;
     }
 
     /// <summary>A counter that survives restarts ("Quest_" + name in the settings store).</summary>
@@ -599,5 +661,19 @@ public static class QuestPopupCanvas
         var found = World.Current.Find("QuestPopups");
         if (found != null && !found.destroyed && found.GetComponent<Canvas>() is { } c) return c;
         return Ui.Canvas("QuestPopups", 110);
+    }
+}
+
+/// <summary>A datum's place in the mission engine's tables, from <see cref="QuestManager.DatumKey"/>: the moments of
+/// play that write on every cell entered keep it rather than look their name up each time.</summary>
+public readonly struct QuestDatum
+{
+    public readonly int index;
+    public readonly string name;
+
+    internal QuestDatum(int index, string name)
+    {
+        this.index = index;
+        this.name = name;
     }
 }

@@ -11,22 +11,38 @@ public sealed class QuestReactions :
     // the corner cells of the standard board
     private static readonly int[] Corners = { 0, Map.StandardSize - 1, Map.StandardSize * (Map.StandardSize - 1), Map.StandardSize * Map.StandardSize - 1 };
 
+    // the data written on every cell the player enters, by key: looked up once per engine
+    private QuestManager? keysOf;
+    private QuestDatum tripStart, turns, tripLength;
+
+    private void KeysOf(QuestManager qm)
+    {
+        if (keysOf == qm) return;
+        keysOf = qm;
+        tripStart = qm.DatumKey("StartTimeHorsZone");
+        turns = qm.DatumKey("NbTurnTail");
+        tripLength = qm.DatumKey("SecondsHorsZone");
+    }
+
     /// <summary>Time spent off its land: the start of a trip and its length so far, in whole seconds.</summary>
     public void On(in CellEntered e)
     {
         var qm = QuestManager.instance;
         if (!e.player.isPlayer || qm == null) return;
+        KeysOf(qm);
         if (e.tailLength == 0)
         {
-            qm.AddData("StartTimeHorsZone", (int)Time.time);
-            qm.AddData("NbTurnTail", 0);
+            qm.AddData(tripStart, (int)Time.time);
+            qm.AddData(turns, 0);
         }
-        else qm.AddData("SecondsHorsZone", (int)Time.time - qm.GetDataInt("StartTimeHorsZone"));
+        else qm.AddData(tripLength, (int)Time.time - qm.GetDataInt(tripStart));
     }
 
     public void On(in TailLaid e)
     {
-        if (e.turn && e.player.isPlayer) QuestManager.instance?.IncrementData("NbTurnTail", 1);
+        if (!e.turn || !e.player.isPlayer || QuestManager.instance is not { } qm) return;
+        KeysOf(qm);
+        qm.IncrementData(turns, 1);
     }
 
     /// <summary>The capture's counts wait in temporary counters until the loop is closed; the corners are counted

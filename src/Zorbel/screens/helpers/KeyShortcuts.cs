@@ -25,8 +25,10 @@ public sealed class KeyShortcuts : Behaviour
         // an advert covers everything: the keys must not reach the screens under it
         // the chest room takes its own keys
         if (skip || KelmarKit.sdk.IsShowingAdvert || Kelmar.Meta.RVModules.ChestRoomAdapter.IsOpen) return;
+        // looked up once a frame: nothing below opens or closes a popup before the last use
+        var top = Popup.Top;
         // the gallery over the menu takes its own keys; a popup over it still gets Esc here
-        if (GalleryController.instance != null && Popup.Top == null) return;
+        if (GalleryController.instance != null && top == null) return;
 
         if (Input.GetKeyDown(KeyCode.F1) || Typed('?')) { ControlsListPopup.Toggle(); return; }
         if (Input.GetKeyDown(KeyCode.GamepadStart))
@@ -36,7 +38,7 @@ public sealed class KeyShortcuts : Behaviour
             return;
         }
 
-        bool steering = Steering;
+        bool steering = SteeringUnder(top);
         // the challenge screen and the avatar strip move their own selection with the arrows and starts with Enter; Esc still goes back
         bool own = ChallengeUI.TakesKeys || InventoryController.TakesKeys;
         // the ring belongs to menus: a running match hides it until the keys move it again
@@ -48,7 +50,7 @@ public sealed class KeyShortcuts : Behaviour
         if (own) { if (esc) Escape(); return; }
         if (!steering && enter && events.SubmitFocused()) return;
         // the second-chance offer: Enter takes it once its button shows, Esc turns it down
-        if (Popup.Top == null && UIManager.instance is { popupExtraLifeOpen: true } ui)
+        if (top == null && UIManager.instance is { popupExtraLifeOpen: true } ui)
         {
             if (esc || enter) ui.AnswerExtraLifeOffer(accept: enter && !esc);
             return;
@@ -58,14 +60,13 @@ public sealed class KeyShortcuts : Behaviour
     }
 
     /// <summary>A match is running with nothing over it: the arrows and the d-pad steer the marker.</summary>
-    public static bool Steering
+    public static bool Steering => SteeringUnder(Popup.Top);
+
+    private static bool SteeringUnder(Popup? top)
     {
-        get
-        {
-            var gm = GameManager.instance;
-            if (gm == null || !gm.isInGame || Popup.Top != null) return false;
-            return UIManager.instance is not { popupExtraLifeOpen: true } && GameOver.instance is not { gameOver.activeInHierarchy: true };
-        }
+        var gm = GameManager.instance;
+        if (gm == null || !gm.isInGame || top != null) return false;
+        return UIManager.instance is not { popupExtraLifeOpen: true } && GameOver.instance is not { gameOver.activeInHierarchy: true };
     }
 
     private bool Navigate()

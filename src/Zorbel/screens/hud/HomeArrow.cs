@@ -5,7 +5,8 @@ using Zorbel.Engine.Scenes;
 using Zorbel.Engine.UI;
 
 /// <summary>When none of the player's land is on screen, a small arrow at the screen's edge points to the nearest
-/// cell of it, so a player far out on a long tail knows the way home.</summary>
+/// cell of it, so a player far out on a long tail knows the way home. A cell of the land seen in view is kept
+/// (by id) and looked at first; the land is gone through only when that cell left the view or the player.</summary>
 public sealed class HomeArrow : Behaviour
 {
     /// <summary>Frames between two looks at the land (the arrow moves smoothly in between).</summary>
@@ -18,6 +19,14 @@ public sealed class HomeArrow : Behaviour
     private int frameCount;
     private Vector2 target;
     private bool show;
+    // a cell of the land last seen in view: while it stays the player's and in view, the land is on screen
+    // without a look at the rest of it
+    private int seenId = -1;
+    // the frame's size and the banner's room, worked out again only when the window or the layout changed
+    private RectWatch watch;
+    private Vector2 frameSize;
+    private float lift;
+    private bool bannerShown;
 
     public static HomeArrow Build(Canvas canvas)
     {
@@ -76,10 +85,17 @@ public sealed class HomeArrow : Behaviour
         if (!show) return;
         var rt = arrow.rectTransform;
         // the banner takes the bottom of the screen: the arrow keeps above it
-        var size = frame.rect.size;
-        var screen = gameObject.world.input.screenSize;
-        float banner = KelmarKit.sdk.IsBannerShown && screen.Y > 0f ? HouseBanner.PixelHeight(screen) * size.Y / screen.Y : 0f;
-        var at = EdgePoint(target, new Vector2(size.X, size.Y - banner), Inset) + new Vector2(0f, banner / 2f);
+        bool banner = KelmarKit.sdk.IsBannerShown;
+        if (watch.Changed(frame) || banner != bannerShown)
+        {
+            bannerShown = banner;
+            var size = frame.rect.size;
+            var screen = gameObject.world.input.screenSize;
+            float room = banner && screen.Y > 0f ? HouseBanner.PixelHeight(screen) * size.Y / screen.Y : 0f;
+            frameSize = new Vector2(size.X, size.Y - room);
+            lift = room / 2f;
+        }
+        var at = EdgePoint(target, frameSize, Inset) + new Vector2(0f, lift);
         rt.anchoredPosition = at;
         rt.localRotation = MathF.Atan2(target.Y, target.X) - MathF.PI / 2f;
     }
@@ -94,11 +110,36 @@ public sealed class HomeArrow : Behaviour
         var screen = gameObject.world.input.screenSize;
         float aspect = screen.Y > 0 ? screen.X / screen.Y : 1f;
         var centre = new Vector2(cam.transform.position.X, cam.transform.position.Y);
-        var near = Nearest(p.ownedCells, centre);
+        float size = cam.orthographicSize;
+        // the cell seen last time, then the one the player stands on: by far most looks end here
+        var cells = CellManager.instance?.cellsList;
+        if (cells != null)
+        {
+            if (Shows(cells, seenId, p.playerId, centre, size, aspect)) return false;
+            if (Shows(cells, p.currentCellId, p.playerId, centre, size, aspect)) { seenId = p.currentCellId; return false; }
+        }
+        // one pass over the land: a cell in view ends it, else the nearest is where the arrow points
+        Cell? near = null;
+        float bestD = float.MaxValue;
+        var owned = p.ownedCells;
+        for (int i = 0; i < owned.Count; i++)
+        {
+            var c = owned[i];
+            if (InView(new Vector2(c.x, c.y), centre, size, aspect)) { seenId = c.id; return false; }
+            float dx = c.x - centre.X, dy = c.y - centre.Y;
+            float d = dx * dx + dy * dy;
+            if (d < bestD) { bestD = d; near = c; }
+        }
+        seenId = -1;
         if (near == null) return false;
-        var cell = new Vector2(near.x, near.y);
-        if (InView(cell, centre, cam.orthographicSize, aspect)) return false;
-        dir = Vector2.Normalize(cell - centre);
+        dir = Vector2.Normalize(new Vector2(near.x, near.y) - centre);
         return true;
+    }
+
+    private static bool Shows(List<Cell> cells, int id, int playerId, Vector2 centre, float size, float aspect)
+    {
+        if ((uint)id >= (uint)cells.Count) return false;
+        var c = cells[id];
+        return c.owner == playerId && InView(new Vector2(c.x, c.y), centre, size, aspect);
     }
 }

@@ -13,15 +13,26 @@ public sealed class HudFit : Behaviour
     public float topReach = 300f, rankingBottom = 560f, rankingReach = 680f;
     public RectTransform? canvasRect, left, right;
     private Vector2 laidOutFor = new(-1f);
+    // the canvas's rect comes from the window alone: read again only when the window changed
+    private RectWatch watch;
+    private Vector3 laidReach = new(float.NaN);
 
-    protected override void LateUpdate() => Apply();
+    protected override void LateUpdate()
+    {
+        if (canvasRect == null) return;
+        if (!watch.Changed(canvasRect) && laidReach == new Vector3(topReach, rankingBottom, rankingReach)) return;
+        Apply();
+    }
 
     public void Apply()
     {
         if (canvasRect == null || left == null || right == null) return;
+        watch.Changed(canvasRect);
         var size = canvasRect.rect.size;
-        if (size == laidOutFor) return;
+        var reach = new Vector3(topReach, rankingBottom, rankingReach);
+        if (size == laidOutFor && reach == laidReach) return;
         laidOutFor = size;
+        laidReach = reach;
         var screen = gameObject.world.input.screenSize;
         float banner = screen.Y > 0f ? HouseBanner.PixelHeight(screen) * size.Y / screen.Y : HouseBanner.Height;
         float s = Math.Clamp((size.Y - topReach - banner - 2f * Gap) / PadSize, 0.4f, 1f);
@@ -35,6 +46,7 @@ public sealed class HudFit : Behaviour
     private static void Place(RectTransform r, Vector2 at, float s)
     {
         r.anchoredPosition = at;
-        r.localScale = new Vector3(s, s, 1f);
+        var scale = new Vector3(s, s, 1f);
+        if (r.localScale != scale) r.localScale = scale;
     }
 }

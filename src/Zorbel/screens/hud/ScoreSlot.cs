@@ -134,8 +134,10 @@ public sealed class ScoreSlot : Behaviour
     private void MoveX(float x)
     {
         tweeners.RemoveAll(t => t.isComplete || t.isKilled);
-        // a bar at rest where it should be stays so: a second of tweening from x to x would only cost
+        // a bar at rest where it should be stays so: a second of tweening from x to x would only cost; a bar on
+        // its way there keeps going (started again on every capture, it would never come to rest)
         if (xTween != null && (xTween.isComplete || xTween.isKilled) && localX == x) { xTween.to = x; return; }
+        if (xTween != null && !xTween.isComplete && !xTween.isKilled && xTween.to == x) return;
         if (xTween == null) xTween = (FloatTween)Tweens.To(() => localX, v => localX = v, x, 1f, gameObject);
         else
         {

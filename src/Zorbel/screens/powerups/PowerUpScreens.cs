@@ -158,11 +158,13 @@ public sealed class GaugePlacement : Behaviour
     public const float ShortBelow = 1000f;
     public Canvas? canvas;
     private RectTransform? rt;
+    // the canvas's height comes from the window alone: read again only when the window changed
+    private RectWatch watch;
 
     protected override void Update()
     {
         rt ??= GetComponent<RectTransform>();
-        if (rt == null || canvas == null) return;
+        if (rt == null || canvas == null || !watch.Changed(canvas.rectTransform)) return;
         bool tall = canvas.rectTransform.rect.height >= ShortBelow;
         var at = tall ? new Vector2(24, -570) : new Vector2(234, -150);
         if (rt.anchoredPosition != at) rt.anchoredPosition = at;

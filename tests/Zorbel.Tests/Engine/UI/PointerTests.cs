@@ -100,6 +100,44 @@ public class PointerTests
         Assert.Equal(SelectionState.Normal, b.currentState);
     }
 
+    [Theory]
+    // the button has settled under an outer group and an inner one; then one change somewhere above it
+    [InlineData("outer group locked", SelectionState.Disabled)]
+    [InlineData("locked group added above", SelectionState.Disabled)]
+    [InlineData("moved under a locked panel", SelectionState.Disabled)]
+    [InlineData("outer locked, then switched off", SelectionState.Normal)]
+    [InlineData("outer locked, then destroyed", SelectionState.Normal)]
+    [InlineData("outer locked, inner ignores it", SelectionState.Normal)]
+    public void TheTintFollowsTheGroupsAboveAfterItSettled(string change, SelectionState expected)
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var outer = UiScene.Rect(canvas, "Outer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 800f));
+        var outerGroup = outer.gameObject.AddComponent<CanvasGroup>();
+        var inner = UiScene.Rect(outer, "Inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 600f));
+        var innerGroup = inner.gameObject.AddComponent<CanvasGroup>();
+        var middle = UiScene.Rect(inner, "Middle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f));
+        var b = UiScene.Button(middle, "B", Vector2.Zero, new Vector2(200f, 200f));
+        var locked = UiScene.Rect(canvas, "Locked", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 800f));
+        locked.gameObject.AddComponent<CanvasGroup>().interactable = false;
+        scene.host.RunFrames(3);
+        Assert.Equal(b.normalColor, b.GetComponent<UIImage>()!.StateTint);
+
+        switch (change)
+        {
+            case "outer group locked": outerGroup.interactable = false; break;
+            case "locked group added above": middle.gameObject.AddComponent<CanvasGroup>().interactable = false; break;
+            case "moved under a locked panel": middle.transform.SetParent(locked.transform); break;
+            case "outer locked, then switched off": outerGroup.interactable = false; scene.host.RunFrames(2); outerGroup.enabled = false; break;
+            case "outer locked, then destroyed": outerGroup.interactable = false; scene.host.RunFrames(2); Zorbel.Engine.Scenes.SceneObject.Destroy(outerGroup); break;
+            case "outer locked, inner ignores it": outerGroup.interactable = false; scene.host.RunFrames(2); innerGroup.ignoreParentGroups = true; break;
+        }
+        scene.host.RunFrames(2);
+        Assert.Equal(expected, b.currentState);
+        var tint = expected == SelectionState.Disabled ? b.disabledColor : b.normalColor;
+        Assert.Equal(tint, b.GetComponent<UIImage>()!.StateTint);
+    }
+
     [Fact]
     public void PressShrinksAndTintsThenRecovers()
     {

@@ -190,6 +190,48 @@ public class QuestEngineTests
         Assert.Equal(0, qm.GetData("ShopOpen"));
     }
 
+    [Fact]
+    public void Data_written_by_key_or_by_name_read_the_same_and_only_names_a_mission_reads_are_kept()
+    {
+        var f = new GameFixture();
+        // the outside mission reads both trip data; the turns mission the turns
+        var qm = Use(T(nameof(QuestSurviveOutside), 999), T(nameof(QuestMakeXTurn), 999));
+        var start = qm.DatumKey("StartTimeHorsZone");
+        qm.AddData(start, 12);
+        qm.AddData("SecondsHorsZone", 7);
+        qm.IncrementData(qm.DatumKey("NbTurnTail"), 2);
+        qm.IncrementData("NbTurnTail", 3);
+        Assert.Equal((12, 12, 7, 5), (qm.GetDataInt("StartTimeHorsZone"), qm.GetDataInt(start), qm.GetDataInt("SecondsHorsZone"), qm.GetDataInt("NbTurnTail")));
+        Assert.Equal(5, qm.GetData("NbTurnTail"));
+        // a name nobody reads is dropped, by key as by name
+        qm.AddData(qm.DatumKey("KingSlayer"), 1);
+        qm.AddData("GameEndScore", 40);
+        Assert.False(qm.HasData("KingSlayer") || qm.HasData("GameEndScore"));
+        Assert.Equal(0, qm.GetData("GameEndScore"));
+        // a text replaces a number and a number a text; a count raised on a text reads as the count
+        qm.AddData("SecondsHorsZone", "far");
+        Assert.Equal(("far", 0), (qm.GetDataString("SecondsHorsZone"), qm.GetDataInt("SecondsHorsZone")));
+        qm.AddData("SecondsHorsZone", 9);
+        Assert.Equal(("", 9), (qm.GetDataString("SecondsHorsZone"), qm.GetDataInt("SecondsHorsZone")));
+        qm.AddData("NbTurnTail", "text");
+        qm.IncrementData("NbTurnTail", 1);
+        Assert.Equal((1, "text"), (qm.GetData("NbTurnTail"), qm.GetDataString("NbTurnTail")));
+        qm.DeleteData("NbTurnTail");
+        Assert.False(qm.HasData("NbTurnTail"));
+        // redrawn without the turns mission: its name is no longer kept, the other still is
+        Use(T(nameof(QuestSurviveOutside), 999));
+        qm.AddData("NbTurnTail", 4);
+        qm.AddData(start, 30);
+        Assert.Equal((0, 30), (qm.GetDataInt("NbTurnTail"), qm.GetDataInt(start)));
+        // during a challenge nothing but the challenge count is kept
+        f.gm.isOnChallenge = true;
+        qm.AddData(start, 50);
+        Assert.Equal(30, qm.GetDataInt(start));
+        Assert.False(qm.ShouldLogData(start));
+        f.gm.isOnChallenge = false;
+        Assert.True(qm.ShouldLogData(start));
+    }
+
     private sealed class ScreenFixture0
     {
         public readonly GameFixture game = new(board: 40);
