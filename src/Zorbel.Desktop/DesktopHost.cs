@@ -154,16 +154,22 @@ public sealed class DesktopHost : IDisposable
             long t2 = Stopwatch.GetTimestamp();
             worldRenderer!.Draw(world, w, h);
             textures!.Tick();
+            // each part's drawing is handed to the GPU before its time is read, so neither is charged with the other's
+            Rlgl.DrawRenderBatchActive();
             long t3 = Stopwatch.GetTimestamp();
             uiCommands.Clear();
             UiRoot.BuildDrawList(world, uiCommands);
+            long built = Stopwatch.GetTimestamp();
             uiPainter!.Paint(CollectionsMarshal.AsSpan(uiCommands), w, h);
+            Rlgl.DrawRenderBatchActive();
             long t4 = Stopwatch.GetTimestamp();
             if (!first)
             {
                 double update = (double)(t1 - t0) / ticksPerMs, ui = (double)(t4 - t3) / ticksPerMs, draw = (double)(t3 - t2) / ticksPerMs;
+                double list = (double)(built - t3) / ticksPerMs, paint = (double)(t4 - built) / ticksPerMs;
                 world.FrameStats.Record(update, ui, draw);
-                if (GameManager.instance is { isInGame: true }) matchStats.Record(update, ui, draw);
+                uiSplit.Record(list, paint, 0);
+                if (GameManager.instance is { isInGame: true }) { matchStats.Record(update, ui, draw); matchUiSplit.Record(list, paint, 0); }
             }
             if (options.Light) PaceIdle();
             frame++;
@@ -203,6 +209,8 @@ public sealed class DesktopHost : IDisposable
 
     // the frames of a match alone, beside the world's record of every frame
     private readonly Zorbel.Engine.Timing.FrameStats matchStats = new();
+    // the UI's time split into building the draw list (as update) and painting it (as ui)
+    private readonly Zorbel.Engine.Timing.FrameStats uiSplit = new(), matchUiSplit = new();
     private double lastInputAt;
     private int paced = 60;
 
@@ -222,11 +230,19 @@ public sealed class DesktopHost : IDisposable
     private void ReportFrames()
     {
         var sb = new System.Text.StringBuilder();
-        sb.Append("all frames: ").Append(world.FrameStats.Report());
-        if (matchStats.Frames > 0) sb.Append("match frames: ").Append(matchStats.Report());
+        sb.Append("all frames: ").Append(world.FrameStats.Report()).Append(UiSplit(uiSplit));
+        if (matchStats.Frames > 0) sb.Append("match frames: ").Append(matchStats.Report()).Append(UiSplit(matchUiSplit));
         sb.Append(MemoryLine()).Append('\n');
         Console.Out.Write(sb.ToString());
         Log.Info("Timings: " + sb.ToString().Replace('\n', ';'));
+    }
+
+    private static string UiSplit(Zorbel.Engine.Timing.FrameStats s)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string Row(string name, Zorbel.Engine.Timing.FrameStats.Part part) => string.Create(inv,
+            $"    {name,-32} {s.Percentile(part, 0.5),7:0.000} {s.Percentile(part, 0.9),7:0.000} {s.Percentile(part, 0.99),7:0.000} {s.Percentile(part, 1.0),7:0.000}\n");
+        return Row("of the ui: draw list", Zorbel.Engine.Timing.FrameStats.Part.Update) + Row("of the ui: painting", Zorbel.Engine.Timing.FrameStats.Part.Ui);
     }
 
     /// <summary>Resident memory now and at its peak, and the managed heap.</summary>

@@ -69,6 +69,29 @@ public sealed class TextPainter
         }
     }
 
+    /// <summary>A box (left, top, right, bottom) that holds every pixel <see cref="Draw(int, string, float, float, float, float, float, TextAlign, bool, bool, RColor, RColor, float)"/>
+    /// paints for the same arguments: its lines' extent with room for glyphs that reach past their advance
+    /// (accents, padding, the outline).</summary>
+    public Vector4 Bounds(int slot, string text, float x, float y, float w, float h, float fontSize, TextAlign align, bool wrap,
+        bool bold, float outlineWidth)
+    {
+        if (fontSize < 1f || text.Length == 0) return new Vector4(x, y, x, y);
+        var b = Laid(slot, text, fonts.Face(bold), fontSize, wrap ? w : 0f, bold);
+        float lineH = fontSize * GameFont.LineSpacing;
+        float totalH = b.Count * lineH;
+        int col = (int)align % 3, row = (int)align / 3;
+        float top = row switch { 0 => y, 1 => y + (h - totalH) / 2f, _ => y + h - totalH };
+        float left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < b.Count; i++)
+        {
+            float lw = b.Lines[i].width;
+            float l = col switch { 0 => x, 1 => x + (w - lw) / 2f, _ => x + w - lw };
+            left = MathF.Min(left, l); right = MathF.Max(right, l + lw);
+        }
+        float m = fontSize * 0.75f + MathF.Max(0f, outlineWidth) + 2f;
+        return new Vector4(left - m, top - m, right + m, top + totalH + m);
+    }
+
     /// <summary>Size of a text block without wrapping (for centring world labels).</summary>
     public Vector2 Measure(string text, float fontSize, bool bold)
     {

@@ -27,21 +27,71 @@ public sealed class UiPainter
     public void Paint(ReadOnlySpan<UiDrawCommand> commands, int screenW, int screenH)
     {
         clips.Clear();
+        scissorOn = false;
         for (int i = 0; i < commands.Length; i++) Paint(i, in commands[i], screenW, screenH);
-        if (clips.Count > 0) { Raylib.EndScissorMode(); clips.Clear(); }
+        clips.Clear();
+        if (scissorOn) { Raylib.EndScissorMode(); scissorOn = false; }
     }
+
+    // the clip a mask asks for is kept here; the window's scissor (each change of which flushes the draw batch)
+    // is only set for a command that would spill out of it and cannot be cut here. A command wholly inside the
+    // clip is drawn as it is, one wholly outside it (or the window) is not drawn, and a plain rectangle or an
+    // upright sprite is cut to it: the same pixels the scissor would leave
+    private bool scissorOn;
+    private (int x, int y, int w, int h) scissor;
 
     private void Paint(int index, in UiDrawCommand c, int screenW, int screenH)
     {
         switch (c.Kind)
         {
             case UiDrawKind.PushClip: PushClip(c.Rect, screenW, screenH); return;
-            case UiDrawKind.PopClip: PopClip(); return;
+            case UiDrawKind.PopClip: if (clips.Count > 0) clips.Pop(); return;
         }
         float w = c.Rect.Z, h = c.Rect.W;
         if (w <= 0f || h <= 0f || c.Color.a <= 0f) return;
+        if (c.Kind == UiDrawKind.Text && c.Text == null) return;
         bool rotated = c.Rotation != 0f;
         float x = c.Rect.X, y = c.Rect.Y;
+
+        Vector4 b;
+        if (rotated)
+        {
+            // about the centre: within the circle through the corners (texts may reach past their box)
+            float r = MathF.Sqrt(w * w + h * h) / 2f;
+            if (c.Kind == UiDrawKind.Text) r = float.PositiveInfinity;
+            b = new Vector4(x + w / 2f - r, y + h / 2f - r, x + w / 2f + r, y + h / 2f + r);
+        }
+        else if (c.Kind == UiDrawKind.Text)
+            b = text.Bounds(index, c.Text!, x, y, w, h, c.FontSize, c.Align, c.Wrap, c.Bold, c.Outline.a > 0f ? c.OutlineWidth : 0f);
+        else b = new Vector4(x, y, x + w, y + h);
+        (int x, int y, int w, int h) clip = clips.Count > 0 ? clips.Peek() : (0, 0, screenW, screenH);
+        var cut = new Vector4(clip.x, clip.y, clip.x + clip.w, clip.y + clip.h);
+        // nothing of it would show
+        if (b.X >= cut.Z || b.Z <= cut.X || b.Y >= cut.W || b.W <= cut.Y) return;
+        var seen = Vector4.Max(Vector4.Min(b, new Vector4(screenW, screenH, screenW, screenH)), Vector4.Zero);
+        bool inside = clips.Count == 0 || Within(seen, cut);
+        bool cutHere = !inside && !rotated
+            && (c.Kind == UiDrawKind.Sprite && (c.FillMethod != FillMethod.Radial360 || c.FillAmount >= 1f)
+                || c.Kind == UiDrawKind.Rect && c.CornerRadius <= 0f && c.FillMethod != FillMethod.Radial360);
+        if (inside || cutHere)
+        {
+            // the scissor left on from an earlier command must not cut this one
+            var drawn = inside ? seen : Vector4.Max(Vector4.Min(seen, cut), new Vector4(cut.X, cut.Y, cut.X, cut.Y));
+            if (scissorOn && !Within(drawn, new Vector4(scissor.x, scissor.y, scissor.x + scissor.w, scissor.y + scissor.h)))
+            {
+                Raylib.EndScissorMode();
+                scissorOn = false;
+            }
+        }
+        else if (!scissorOn || scissor != clip)
+        {
+            if (scissorOn) Raylib.EndScissorMode();
+            Raylib.BeginScissorMode(clip.x, clip.y, clip.w, clip.h);
+            scissor = clip;
+            scissorOn = true;
+        }
+        var limit = cutHere ? cut : new Vector4(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
         if (rotated)
         {
             Rlgl.PushMatrix();
@@ -51,37 +101,47 @@ public sealed class UiPainter
         }
         switch (c.Kind)
         {
-            case UiDrawKind.Rect: PaintRect(c, x, y, w, h); break;
-            case UiDrawKind.Sprite: PaintSprite(c, x, y, w, h); break;
+            case UiDrawKind.Rect: PaintRect(c, x, y, w, h, limit); break;
+            case UiDrawKind.Sprite: PaintSprite(c, x, y, w, h, limit); break;
             case UiDrawKind.Text:
-                if (c.Text != null)
-                    text.Draw(index, c.Text, x, y, w, h, c.FontSize, c.Align, c.Wrap, c.Bold, DrawColor.From(c.Color),
-                        DrawColor.From(c.Outline, c.Color.a), c.OutlineWidth);
+                text.Draw(index, c.Text!, x, y, w, h, c.FontSize, c.Align, c.Wrap, c.Bold, DrawColor.From(c.Color),
+                    DrawColor.From(c.Outline, c.Color.a), c.OutlineWidth);
                 break;
         }
         if (rotated) Rlgl.PopMatrix();
     }
 
-    private static void PaintRect(in UiDrawCommand c, float x, float y, float w, float h)
+    private static bool Within(Vector4 b, Vector4 box) => b.X >= box.X && b.Y >= box.Y && b.Z <= box.Z && b.W <= box.W;
+
+    private static void PaintRect(in UiDrawCommand c, float x, float y, float w, float h, Vector4 limit)
     {
         var col = DrawColor.From(c.Color);
         var r = new Rectangle(x, y, w, h);
-        if (c.CornerRadius <= 0f) { Raylib.DrawRectangleRec(r, col); return; }
+        if (c.CornerRadius <= 0f) { Plain(r, limit, col); return; }
         float radius = MathF.Min(c.CornerRadius, MathF.Min(w, h) / 2f);
         int segments = Math.Clamp((int)(radius / 2f), 4, 16);
         Raylib.DrawRectangleRounded(r, radius / (MathF.Min(w, h) / 2f), segments, col);
     }
 
-    private void PaintSprite(in UiDrawCommand c, float x, float y, float w, float h)
+    // a plain rectangle, cut to a mask's clip when it reaches out of it
+    private static void Plain(Rectangle r, Vector4 limit, RColor col)
+    {
+        if (float.IsNegativeInfinity(limit.X)) { Raylib.DrawRectangleRec(r, col); return; }
+        float x0 = MathF.Max(r.X, limit.X), y0 = MathF.Max(r.Y, limit.Y);
+        float x1 = MathF.Min(r.X + r.Width, limit.Z), y1 = MathF.Min(r.Y + r.Height, limit.W);
+        if (x1 > x0 && y1 > y0) Raylib.DrawRectangleRec(new Rectangle(x0, y0, x1 - x0, y1 - y0), col);
+    }
+
+    private void PaintSprite(in UiDrawCommand c, float x, float y, float w, float h, Vector4 limit)
     {
         var tint = DrawColor.From(c.Color);
-        if (c.Sprite == null) { Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint); return; }
+        if (c.Sprite == null) { Plain(new Rectangle(x, y, w, h), limit, tint); return; }
         var tex = textures.Get(c.Sprite);
         float amount = c.FillMethod == FillMethod.None ? 1f : Math.Clamp(c.FillAmount, 0f, 1f);
         if (amount <= 0f) return;
         if (c.FillMethod == FillMethod.Radial360 && amount < 1f) { PaintRadial(tex, x, y, w, h, amount, c.FillReversed, tint); return; }
 
-        // the part left visible by a linear fill
+        // the part left visible by a linear fill (and a mask)
         var clip = new Vector4(x, y, x + w, y + h);
         if (amount < 1f)
         {
@@ -95,6 +155,7 @@ public sealed class UiPainter
                 if (c.FillReversed) clip.W = y + h * amount; else clip.Y = y + h * (1f - amount);
             }
         }
+        clip = new Vector4(MathF.Max(clip.X, limit.X), MathF.Max(clip.Y, limit.Y), MathF.Min(clip.Z, limit.Z), MathF.Min(clip.W, limit.W));
 
         var sl = c.Slice;
         if (sl == Vector4.Zero)
@@ -185,22 +246,6 @@ public sealed class UiPainter
         }
         x0 = Math.Clamp(x0, 0, screenW); x1 = Math.Clamp(x1, x0, screenW);
         y0 = Math.Clamp(y0, 0, screenH); y1 = Math.Clamp(y1, y0, screenH);
-        var clip = (x0, y0, x1 - x0, y1 - y0);
-        clips.Push(clip);
-        Apply(clip);
-    }
-
-    private void PopClip()
-    {
-        if (clips.Count == 0) return;
-        clips.Pop();
-        if (clips.Count > 0) Apply(clips.Peek());
-        else Raylib.EndScissorMode();
-    }
-
-    private static void Apply((int x, int y, int w, int h) c)
-    {
-        Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(c.x, c.y, c.w, c.h);
+        clips.Push((x0, y0, x1 - x0, y1 - y0));
     }
 }

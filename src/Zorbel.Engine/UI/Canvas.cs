@@ -195,10 +195,33 @@ public sealed class Canvas : Behaviour
     {
         var into = spare;
         int start = into.Count;
-        if (reuse && !n.DrawDirty && n.RunMatrix == m && n.RunRect == r && n.RunAlpha == alpha && oldStart + n.RunCount <= run.Count)
+        if (reuse && !n.DrawDirty && n.RunRect == r && n.RunAlpha == alpha && oldStart + n.RunCount <= run.Count)
         {
-            into.AddRange(CollectionsMarshal.AsSpan(run).Slice(oldStart, n.RunCount));
-            return;
+            var old = CollectionsMarshal.AsSpan(run).Slice(oldStart, n.RunCount);
+            if (n.RunMatrix == m)
+            {
+                into.AddRange(old);
+                return;
+            }
+            // moved and nothing else (a row sliding): the same commands, shifted. Each shift rounds a little, so a
+            // run shifted many times is placed again
+            var was = n.RunMatrix;
+            if (was.M11 == m.M11 && was.M12 == m.M12 && was.M21 == m.M21 && was.M22 == m.M22 && n.RunDrift < MaxDrift)
+            {
+                float dx = m.M31 - was.M31, dy = m.M32 - was.M32;
+                into.AddRange(old);
+                var moved = CollectionsMarshal.AsSpan(into).Slice(start, old.Length);
+                for (int i = 0; i < moved.Length; i++)
+                {
+                    // commands are in screen pixels with y down
+                    ref var c = ref moved[i];
+                    if (c.Kind == UiDrawKind.PopClip) continue;
+                    c.Rect.X += dx;
+                    c.Rect.Y -= dy;
+                }
+                Shift(n, dx, dy);
+                return;
+            }
         }
         emitted++;
         long before = n.RunWalk;
@@ -230,6 +253,28 @@ public sealed class Canvas : Behaviour
             if (clip) into.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip, Color = Color.white, FillAmount = 1f });
         }
         n.RunCount = into.Count - start;
+        int drift = 0;
+        if (alpha > 0.001f)
+        {
+            var t = n.transform;
+            for (int i = 0; i < t.childCount; i++)
+                if (Child(t, i) is { } c && c.RunDrift > drift) drift = c.RunDrift;
+        }
+        n.RunDrift = drift;
+    }
+
+    // shifts a run may have before it is placed again: each adds at most a rounding of the pixel position
+    private const int MaxDrift = 32;
+
+    // a subtree copied shifted: where its nodes now sit, as the walk that next goes through them will compare
+    private static void Shift(RectTransform n, float dx, float dy)
+    {
+        n.RunMatrix.M31 += dx;
+        n.RunMatrix.M32 += dy;
+        n.RunDrift++;
+        var t = n.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (Child(t, i) is { } c) Shift(c, dx, dy);
     }
 
     /// <summary>The same commands laid out and emitted from nothing, ignoring what is retained (to check the

@@ -310,6 +310,8 @@ public sealed class RectTransform : Component
     internal Rect RunRect;
     internal float RunAlpha;
     internal int RunOffset, RunCount;
+    // how many times the commands of this subtree were shifted rather than placed since it was last emitted
+    internal int RunDrift;
     internal long RunWalk = -1, RunParentWalk = -1;
     internal RectTransform? RunParent;
 

@@ -48,8 +48,16 @@ public class RetainedUiTests
         }
     }
 
+    // a subtree that only moved keeps its commands, shifted: their places agree with a fresh layout to a
+    // rounding, far below a pixel
+    private static bool Near(System.Numerics.Vector4 a, System.Numerics.Vector4 b)
+    {
+        var d = System.Numerics.Vector4.Abs(a - b);
+        return d.X <= 0.01f && d.Y <= 0.01f && d.Z <= 0.01f && d.W <= 0.01f;
+    }
+
     private static bool Same(in UiDrawCommand a, in UiDrawCommand b) =>
-        a.Kind == b.Kind && a.Rect == b.Rect && a.Rotation == b.Rotation && a.Color == b.Color && ReferenceEquals(a.Sprite, b.Sprite)
+        a.Kind == b.Kind && Near(a.Rect, b.Rect) && a.Rotation == b.Rotation && a.Color == b.Color && ReferenceEquals(a.Sprite, b.Sprite)
         && a.Slice == b.Slice && a.SliceScale == b.SliceScale && a.CornerRadius == b.CornerRadius && a.FillMethod == b.FillMethod
         && a.FillAmount == b.FillAmount && a.FillReversed == b.FillReversed && a.Text == b.Text && a.FontSize == b.FontSize
         && a.Align == b.Align && a.Wrap == b.Wrap && a.Outline == b.Outline && a.OutlineWidth == b.OutlineWidth && a.Bold == b.Bold;

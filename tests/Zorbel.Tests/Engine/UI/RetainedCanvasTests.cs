@@ -126,13 +126,52 @@ public class RetainedCanvasTests
         Assert.Equal(after, Check(s, change + ", still"));
     }
 
+    [Fact]
+    public void A_subtree_that_only_moves_is_shifted_not_emitted_again()
+    {
+        var s = new Scene();
+        Check(s, "before");
+        int placedAfresh = 0;
+        for (int i = 1; i <= 80; i++)
+        {
+            // odd steps, so the shifts round as they would in a tween; now and then the run is placed afresh
+            s.panel.anchoredPosition += new Vector2(0.37f * i, -1.13f);
+            Check(s, $"move {i}");
+            if (s.a.LastEmittedNodes > 2) placedAfresh++;
+        }
+        Assert.InRange(placedAfresh, 1, 4);
+        // the canvas and the moved panel are emitted; what is inside it (its items, the row and its label) is not
+        s.panel.anchoredPosition += new Vector2(5f, 5f);
+        Check(s, "one more");
+        Assert.Equal(2, s.a.LastEmittedNodes);
+        // a change inside a moved subtree still shows
+        s.label.text = "Score 99";
+        s.panel.anchoredPosition += new Vector2(-3f, 2f);
+        Assert.Contains(Check(s, "moved and changed"), c => c.Text == "Score 99");
+    }
+
+    // a subtree that only moved keeps its commands, shifted: their places agree with a fresh layout to a
+    // rounding, far below a pixel
+    private static bool Near(System.Numerics.Vector4 a, System.Numerics.Vector4 b)
+    {
+        var d = System.Numerics.Vector4.Abs(a - b);
+        return d.X <= 0.01f && d.Y <= 0.01f && d.Z <= 0.01f && d.W <= 0.01f;
+    }
+
+    private static bool Same(UiDrawCommand a, UiDrawCommand b)
+    {
+        if (!Near(a.Rect, b.Rect)) return false;
+        a.Rect = b.Rect;
+        return a.Equals(b);
+    }
+
     private static List<UiDrawCommand> Check(Scene s, string step)
     {
         var kept = s.ui.Draw();
         var fresh = new List<UiDrawCommand>();
         UiRoot.BuildDrawListFromScratch(s.ui.world, fresh);
-        Assert.True(kept.SequenceEqual(fresh), $"{step}: kept {kept.Count} commands, built afresh {fresh.Count}, first difference at "
-            + Enumerable.Range(0, Math.Min(kept.Count, fresh.Count)).FirstOrDefault(i => !kept[i].Equals(fresh[i]), -1));
+        Assert.True(kept.Count == fresh.Count && kept.Zip(fresh).All(p => Same(p.First, p.Second)), $"{step}: kept {kept.Count} commands, built afresh {fresh.Count}, first difference at "
+            + Enumerable.Range(0, Math.Min(kept.Count, fresh.Count)).FirstOrDefault(i => !Same(kept[i], fresh[i]), -1));
         return kept;
     }
 }
