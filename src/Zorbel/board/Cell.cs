@@ -80,6 +80,21 @@ public sealed partial class Cell
         flags = new byte[1];
     }
 
+    /// <summary>A new cell of a board, its fields at entry <paramref name="id"/> of the board's flat arrays, which
+    /// it sets to a new cell's (so a board's cells make no arrays of their own first).</summary>
+    internal Cell(float x, float y, int id, CellBits[] boardBits, CellHand[] boardHands, byte[] boardFlags)
+    {
+        this.x = x; this.y = y; this.id = id;
+        position = new Vector3(x, y, 0f);
+        boardBits[id] = new CellBits(0, CellBits.NoLand);
+        boardHands[id] = new CellHand { color = Color.white, destination = Color.white };
+        boardFlags[id] = 0;
+        bits = boardBits;
+        hands = boardHands;
+        flags = boardFlags;
+        slot = id;
+    }
+
     public override string ToString() => $"Cell {id}";
 
     // Mark, land, colours, the border, wall, just-taken and fade flags live only in the board's flat arrays (a cell off any board has

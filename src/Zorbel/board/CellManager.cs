@@ -57,6 +57,12 @@ public sealed partial class CellManager : Behaviour
         int xStart = -(n * cellsWidth) / 2, yStart = (n * cellsHeight) / 2;
         float px = xStart, py = yStart;
         cellsList.Capacity = Math.Max(cellsList.Capacity, area);
+        // a grid made again replaces the one there (cells are found by id, so two boards in one list would not be)
+        if (cellsList.Count > 0) DestroyGrid();
+        // the cells are made straight into the board's new flat arrays
+        var bits = new CellBits[area];
+        var hands = new CellHand[area];
+        var flags = new byte[area];
         for (int id = 0; id < area; id++)
         {
             if (id != 0 && id % n == 0) { px = xStart; py -= cellsHeight; }
@@ -74,10 +80,12 @@ public sealed partial class CellManager : Behaviour
             }
             if ((id + 1) % n == 0) Frame(wallPrefab, px + cellsWidth, py);
             if (id % n == 0) Frame(wallPrefab, px - cellsWidth, py);
-            cellsList.Add(new Cell(px, py, id));
+            cellsList.Add(new Cell(px, py, id, bits, hands, flags));
             px += cellsWidth;
         }
-        BindCellBits();
+        cellBits = bits;
+        cellHands = hands;
+        cellFlags = flags;
         // the tiles are looks in one flat grid, drawn by cell id: a frame reaches those under the camera, not the
         // whole board, and a closed loop rewrites the taken cells' entries in one pass
         hasTiles = drawTiles;
