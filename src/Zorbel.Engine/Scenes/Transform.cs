@@ -44,11 +44,31 @@ public class Transform
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent => parent;
     /// <summary>Number of children.</summary>
-    public int childCount => children.Count;
+    public int childCount => Kids.Count;
     /// <summary>The i-th child.</summary>
-    public Transform GetChild(int i) => children[i];
+    public Transform GetChild(int i) => Kids[i];
     /// <summary>The children in order (read-only view).</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => Kids;
+
+    // children destroyed since the list was last read: a destroyed child stays in place until then, so a batch of
+    // destructions costs one pass over the list, not a search and a shift each
+    private int deadChildren;
+
+    private List<Transform> Kids
+    {
+        get
+        {
+            if (deadChildren != 0)
+            {
+                deadChildren = 0;
+                children.RemoveAll(static t => t.gameObject.destroyed);
+            }
+            return children;
+        }
+    }
+
+    /// <summary>The children as they stand, destroyed ones included, for the destruction of this transform.</summary>
+    internal List<Transform> ChildrenForDestroy => children;
 
     /// <summary>Re-parents, keeping the local values (like placing a copy under a container).</summary>
     public void SetParent(Transform? newParent, bool keepWorldPosition = false)
@@ -59,9 +79,9 @@ public class Transform
         Vector3 world = position;
         // the UI drawn from the old place and from the new one changes
         parent?.UiRect?.MarkDirty(true);
-        parent?.children.Remove(this);
+        parent?.Kids.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.Kids.Add(this);
         if (keepWorldPosition) position = world;
         UiRect?.MarkDirty(true);
         gameObject.OnParentChanged();
@@ -139,14 +159,14 @@ public class Transform
     /// <summary>The first direct child with that name, or null.</summary>
     public Transform? Find(string childName)
     {
-        foreach (var c in children) if (c.gameObject.name == childName) return c;
+        foreach (var c in Kids) if (c.gameObject.name == childName) return c;
         return null;
     }
 
     /// <summary>The first descendant (depth first) with that name, or null.</summary>
     public Transform? FindDeep(string descendantName)
     {
-        foreach (var c in children)
+        foreach (var c in Kids)
         {
             if (c.gameObject.name == descendantName) return c;
             var d = c.FindDeep(descendantName);
@@ -157,7 +177,8 @@ public class Transform
 
     internal void DetachChildForDestroy(Transform child)
     {
-        children.Remove(child);
+        // the child is already marked destroyed: it leaves the list when the list is next read
+        deadChildren++;
         UiRect?.MarkDirty(true);
     }
 }

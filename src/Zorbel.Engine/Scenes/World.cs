@@ -512,7 +512,14 @@ public sealed class World
     internal void DestroyNow(SceneObject o)
     {
         if (o.destroyed) return;
-        for (int i = o.transform.childCount - 1; i >= 0; i--) DestroyNow(o.transform.GetChild(i).gameObject);
+        // by index over the list as it stands: a child destroyed before is passed over, and none is removed
+        // from the list meanwhile (it is dropped in one pass when the list is next read)
+        var children = o.transform.ChildrenForDestroy;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (i < children.Count) DestroyNow(children[i].gameObject);
+        // a callback that read the list dropped its dead entries and may have shifted some past the loop
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].gameObject.destroyed) { DestroyNow(children[i].gameObject); i = -1; }
         // by index, not over a copy: the object is dead, so its list only grows if a callback adds to it
         var components = o.Components;
         for (int k = 0; k < components.Count; k++)

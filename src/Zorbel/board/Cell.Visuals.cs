@@ -13,15 +13,11 @@ public sealed partial class Cell
     public const int BorderOrder = 3201;
     public const int WallOrder = 4000;
 
-    /// <summary>Creates the cell's tile object and ties the cell to its look in the board's grid, hidden.</summary>
+    /// <summary>Ties the cell to its look in the board's grid, hidden. The tile is no scene object: its owner and
+    /// taken flag are the cell's own, read from the board's arrays by id.</summary>
     public void DrawSprite()
     {
-        if (tileTemplate == null) return;
         var cm = CellManager.instance;
-        var o = SceneObject.Instantiate(tileTemplate, new Vector3(x, y, -1f), cm?.TileContainer);
-        prefabInstance = o;
-        tile = o.GetComponent<Tile>() ?? o.AddComponent<Tile>();
-        tile.id = id;
         if (cm?.tileLooks is { } looks && id < looks.Looks.Length)
         {
             sprite = looks.Tile(id);
@@ -30,8 +26,6 @@ public sealed partial class Cell
             sprite.color = Color.white;
             sprite.enabled = false;
         }
-        // made with the board, so that no tile's first fade builds it mid-match
-        if (cm != null) TileFades.For(cm);
     }
 
     public void killTweens()

@@ -4,18 +4,15 @@ using Zorbel.Engine.Rendering;
 using Zorbel.Engine.Scenes;
 using Zorbel.Engine.Tweening;
 
-/// <summary>One cell of the board: its place, its ownership fields, its tile (a look in the board's flat grid) and its
-/// wall and diamond objects.</summary>
+/// <summary>One cell of the board: its place, its ownership fields, its tile (a look in the board's flat grid, no scene
+/// object) and its wall and diamond objects.</summary>
 public sealed partial class Cell
 {
     public float x, y;
     public int id;
     public Vector3 position;
-    public ObjectTemplate? tileTemplate;
-    public SceneObject? prefabInstance;
     /// <summary>The cell's tile in the board's grid of looks; none for a cell off a board.</summary>
     public GridTile? sprite;
-    public Tile? tile;
     /// <summary>The mark: the owner of a tail crossing the cell, else the land owner; 0 = none.</summary>
     public int playerId
     {
@@ -74,13 +71,28 @@ public sealed partial class Cell
     public SceneObject? diamond;
     public Tween? diamondTweener2;
 
-    public Cell(float x, float y, int id, ObjectTemplate? tileTemplate)
+    public Cell(float x, float y, int id)
     {
-        this.x = x; this.y = y; this.id = id; this.tileTemplate = tileTemplate;
+        this.x = x; this.y = y; this.id = id;
         position = new Vector3(x, y, 0f);
         bits = new[] { new CellBits(0, CellBits.NoLand) };
         hands = new[] { new CellHand { color = Color.white, destination = Color.white } };
         flags = new byte[1];
+    }
+
+    /// <summary>A new cell of a board, its fields at entry <paramref name="id"/> of the board's flat arrays, which
+    /// it sets to a new cell's (so a board's cells make no arrays of their own first).</summary>
+    internal Cell(float x, float y, int id, CellBits[] boardBits, CellHand[] boardHands, byte[] boardFlags)
+    {
+        this.x = x; this.y = y; this.id = id;
+        position = new Vector3(x, y, 0f);
+        boardBits[id] = new CellBits(0, CellBits.NoLand);
+        boardHands[id] = new CellHand { color = Color.white, destination = Color.white };
+        boardFlags[id] = 0;
+        bits = boardBits;
+        hands = boardHands;
+        flags = boardFlags;
+        slot = id;
     }
 
     public override string ToString() => $"Cell {id}";

@@ -275,14 +275,17 @@ public sealed partial class CellManager
         rimFor = (n, count);
     }
 
-    // the walk itself, apart from the set-up so that its loop keeps its values in registers. A frame is a cell id
-    // and the next direction to try; whether the cell is marked, on the edge or a tail cell is looked up again on
-    // each return to it, which costs less than carrying it
+    // the walk itself, apart from the set-up so that its loop keeps its values in registers. A frame is a cell id,
+    // a bit for a plain cell (free ground away from the edge, worked out once when the cell is reached) and the next
+    // direction to try; the frame on top lives in a register and is stored only when the walk goes deeper from it
     // returns the number of cells reached when no exit was found, else its complement
+    private const int FramePlain = 16, FrameShift = 5;
+
     private static int Walk(CellBits[] bits, Cell cell, int playerId, int n, int[] found, ulong[] seen,
         byte[] offBoard, ulong[] rim, int[]? tailStamp, int[] tailInterior, int st, int[] frames)
     {
         int sp = 0, nf = 0;
+        int f;
         // a visit: an exit ends the fill; a cell seen before or of the player's own land ends the visit at once
         // (own land never changes during a fill, so it is marked seen like a visited cell)
         {
@@ -291,23 +294,25 @@ public sealed partial class CellManager
             if (cell.playerId != playerId && (rim[id >> 6] & (1UL << id)) != 0) return ~0;
             found[nf++] = id;
             seen[id >> 6] |= 1UL << id;
-            frames[sp++] = id << 4;
+            f = id << FrameShift | (cell.playerId != playerId && offBoard[id] == 0 ? FramePlain : 0);
+            sp = 1;
         }
         // away from the edge every neighbour exists, so it is one offset away
         Span<int> offsets = stackalloc int[8];
         for (int k = 0; k < 8; k++) offsets[k] = FillDy[k] * n + FillDx[k];
-        while (sp > 0)
+        ref ulong seen0 = ref MemoryMarshal.GetArrayDataReference(seen);
+        ref CellBits bits0 = ref MemoryMarshal.GetArrayDataReference(bits);
+        ref byte off0 = ref MemoryMarshal.GetArrayDataReference(offBoard);
+        ref ulong rim0 = ref MemoryMarshal.GetArrayDataReference(rim);
+        ref int found0 = ref MemoryMarshal.GetArrayDataReference(found);
+        ref int frames0 = ref MemoryMarshal.GetArrayDataReference(frames);
+        while (true)
         {
-            int f = frames[sp - 1];
-            int fid = f >> 4, k = f & 15;
-            bool marked = bits[fid].mark == playerId;
-            int off = offBoard[fid];
-            if (!marked && off == 0)
+            int fid = f >> FrameShift, k = f & 15;
+            if ((f & FramePlain) != 0)
             {
                 // the common frame: free ground inside the board, every neighbour tried. Its neighbours are all on
                 // the board, so their entries are read without bounds checks
-                ref ulong seen0 = ref MemoryMarshal.GetArrayDataReference(seen);
-                ref CellBits bits0 = ref MemoryMarshal.GetArrayDataReference(bits);
                 for (; (uint)k < (uint)offsets.Length; k++)
                 {
                     int nid = fid + offsets[k];
@@ -317,34 +322,43 @@ public sealed partial class CellManager
                     var nb = Unsafe.Add(ref bits0, (uint)nid);
                     word |= bit;
                     if (nb.land == playerId) continue;
-                    if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return ~nf;
-                    found[nf++] = nid;
-                    frames[sp - 1] = fid << 4 | (k + 1);
-                    frames[sp++] = nid << 4;
+                    bool free = nb.mark != playerId;
+                    if (free && (Unsafe.Add(ref rim0, (uint)nid >> 6) & bit) != 0) return ~nf;
+                    Unsafe.Add(ref found0, (uint)nf++) = nid;
+                    Unsafe.Add(ref frames0, (uint)(sp - 1)) = (f & ~15) | (k + 1);
+                    sp++;
+                    f = nid << FrameShift | (free && Unsafe.Add(ref off0, (uint)nid) == 0 ? FramePlain : 0);
                     goto descended;
                 }
-                sp--;
-                continue;
             }
-            // a tail cell leaves only along the tail or to its interior side; an edge cell keeps to the board
-            int interior = marked && tailStamp != null && tailStamp[fid] == st ? tailInterior[fid] : -1;
-            for (; k < 8; k++)
+            else
             {
-                if ((off & (1 << k)) != 0) continue;
-                int nid = fid + offsets[k];
-                ulong bit = 1UL << nid;
-                if ((seen[nid >> 6] & bit) != 0) continue;
-                var nb = bits[nid];
-                if (marked && nb.mark != playerId && FillOrder[k] != interior) continue;
-                seen[nid >> 6] |= bit;
-                if (nb.land == playerId) continue;
-                if (nb.mark != playerId && (rim[nid >> 6] & bit) != 0) return ~nf;
-                found[nf++] = nid;
-                frames[sp - 1] = fid << 4 | (k + 1);
-                frames[sp++] = nid << 4;
-                goto descended;
+                // a tail cell leaves only along the tail or to its interior side; an edge cell keeps to the board
+                bool marked = bits[fid].mark == playerId;
+                int off = offBoard[fid];
+                int interior = marked && tailStamp != null && tailStamp[fid] == st ? tailInterior[fid] : -1;
+                for (; k < 8; k++)
+                {
+                    if ((off & (1 << k)) != 0) continue;
+                    int nid = fid + offsets[k];
+                    ulong bit = 1UL << nid;
+                    if ((seen[nid >> 6] & bit) != 0) continue;
+                    var nb = bits[nid];
+                    if (marked && nb.mark != playerId && FillOrder[k] != interior) continue;
+                    seen[nid >> 6] |= bit;
+                    if (nb.land == playerId) continue;
+                    bool free = nb.mark != playerId;
+                    if (free && (rim[nid >> 6] & bit) != 0) return ~nf;
+                    found[nf++] = nid;
+                    frames[sp - 1] = (f & ~15) | (k + 1);
+                    sp++;
+                    f = nid << FrameShift | (free && offBoard[nid] == 0 ? FramePlain : 0);
+                    goto descended;
+                }
             }
-            sp--;
+            // every neighbour tried: back to the frame below
+            if (--sp == 0) break;
+            f = Unsafe.Add(ref frames0, (uint)(sp - 1));
         descended:;
         }
         return nf;

@@ -15,7 +15,8 @@ public sealed partial class CellManager : Behaviour
     public int cellsWidth = 1;
     public int cellsHeight = 1;
     public readonly List<Cell> cellsList = new();
-    public ObjectTemplate? tilePrefab;
+    /// <summary>Whether the grid draws its tiles (looks in <see cref="tileLooks"/>; no tile is a scene object).</summary>
+    public bool drawTiles = true;
     public Sprite? tileCapturedSprite;
     public ObjectTemplate? wallPrefab, wallTBPrefab;
     public ObjectTemplate? diamondPrefab, SpawnedDiamondPrefab, AnimatedDiamondPrefab;
@@ -56,6 +57,12 @@ public sealed partial class CellManager : Behaviour
         int xStart = -(n * cellsWidth) / 2, yStart = (n * cellsHeight) / 2;
         float px = xStart, py = yStart;
         cellsList.Capacity = Math.Max(cellsList.Capacity, area);
+        // a grid made again replaces the one there (cells are found by id, so two boards in one list would not be)
+        if (cellsList.Count > 0) DestroyGrid();
+        // the cells are made straight into the board's new flat arrays
+        var bits = new CellBits[area];
+        var hands = new CellHand[area];
+        var flags = new byte[area];
         for (int id = 0; id < area; id++)
         {
             if (id != 0 && id % n == 0) { px = xStart; py -= cellsHeight; }
@@ -73,27 +80,26 @@ public sealed partial class CellManager : Behaviour
             }
             if ((id + 1) % n == 0) Frame(wallPrefab, px + cellsWidth, py);
             if (id % n == 0) Frame(wallPrefab, px - cellsWidth, py);
-            cellsList.Add(new Cell(px, py, id, tilePrefab));
+            cellsList.Add(new Cell(px, py, id, bits, hands, flags));
             px += cellsWidth;
         }
-        BindCellBits();
+        cellBits = bits;
+        cellHands = hands;
+        cellFlags = flags;
         // the tiles are looks in one flat grid, drawn by cell id: a frame reaches those under the camera, not the
         // whole board, and a closed loop rewrites the taken cells' entries in one pass
-        hasTiles = tilePrefab != null;
+        hasTiles = drawTiles;
         var looks = tileLooks = new SpriteGrid(n, n, xStart, yStart, cellsWidth, cellsHeight, gameObject.world.clock);
+        // made with the board, so that no tile's first fade builds it mid-match
         TileFades.For(this).Clear();
-        for (int id = area - 1; id >= 0; id--)
-        {
-            var c = cellsList[id];
-            c.DrawSprite();
-            if (c.tile != null) c.tile.cell = c;
-        }
+        if (hasTiles)
+            for (int id = 0; id < area; id++) cellsList[id].DrawSprite();
         gameObject.world.renderers.SetGrid(looks);
     }
 
     /// <summary>The looks of the board's tiles, by cell id (drawn by the host); none before the grid is made.</summary>
     public SpriteGrid? tileLooks;
-    // the grid was made with tile objects (a board without a tile template draws none)
+    // the grid was made with its tiles drawn
     internal bool hasTiles;
 
     // the flat copy of every cell's mark and land; a new array per grid, so a cell kept from an old grid
@@ -150,13 +156,13 @@ public sealed partial class CellManager : Behaviour
         wallGOs.Add(o);
     }
 
-    /// <summary>Destroys every tile and frame piece; the cells are forgotten.</summary>
+    /// <summary>Destroys the frame pieces and the cells' walls and diamonds, and drops the tiles' looks; the cells are
+    /// forgotten.</summary>
     public void DestroyGrid()
     {
         foreach (var c in cellsList)
         {
             c.killTweens();
-            SceneObject.Destroy(c.prefabInstance);
             SceneObject.Destroy(c.attachedWall);
             SceneObject.Destroy(c.diamond);
         }

@@ -125,7 +125,7 @@ public sealed partial class Player
                 foreach (int dir in GrowthOrder)
                 {
                     var nb = grid.GetNextCell(dir, o.id);
-                    if (nb != null && !(nb.tile?.captured ?? nb.captured)) { free = nb; break; }
+                    if (nb != null && !nb.captured) { free = nb; break; }
                 }
                 if (free == null) continue;
                 if (RandomSource.Shared.Range(0, 3) != 2) continue;

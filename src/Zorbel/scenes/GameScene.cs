@@ -72,7 +72,6 @@ public static class GameScene
         var grid = managers.AddComponent<CellManager>();
         grid.hCells = grid.vCells = boardSize;
         Map.hCells = boardSize;
-        grid.tilePrefab = TileTemplate();
         grid.tileCapturedSprite = Art.Get("tileCaptured");
         grid.wallPrefab = WallTemplate("wall");
         grid.wallTBPrefab = WallTemplate("wallTB");
@@ -146,14 +145,6 @@ public static class GameScene
             }
         return new Sprite("floor" + n, img, px) { smooth = false };
     }
-
-    private static ObjectTemplate TileTemplate() => new("Tile", parent =>
-    {
-        // the tile's look lives in the board's grid of looks (CellManager.tileLooks), not on the object
-        var o = new SceneObject("Tile", parent);
-        o.AddComponent<Tile>();
-        return o;
-    });
 
     private static ObjectTemplate WallTemplate(string sprite) => new(sprite, parent =>
     {

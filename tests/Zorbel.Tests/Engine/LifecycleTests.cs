@@ -136,6 +136,50 @@ public class LifecycleTests
         Assert.DoesNotContain(host.world.Objects, x => x == o || x == child);
     }
 
+    // reads its parent's children while it is destroyed, which drops the dead entries mid-destruction
+    private sealed class SiblingCounter : Behaviour
+    {
+        public int seen = -1;
+        protected override void OnDestroy() => seen = transform.Parent?.childCount ?? -1;
+    }
+
+    /// <summary>Destroyed children leave their parent's list in order, whether siblings go in one batch, their parent
+    /// goes with them, or a child's own destruction reads the list meanwhile.</summary>
+    [Theory]
+    [InlineData("every other sibling")]
+    [InlineData("the parent")]
+    [InlineData("the parent, a child reading the list")]
+    public void Destroyed_children_leave_their_parents_list_in_order(string what)
+    {
+        var host = new HeadlessHost();
+        var root = new SceneObject("root");
+        var kids = Enumerable.Range(0, 40).Select(i => new SceneObject("k" + i, root.transform)).ToArray();
+        // a grandchild of each, so the parent's destruction goes down two levels
+        var grand = kids.Select(k => new SceneObject("g", k.transform)).ToArray();
+        SiblingCounter? reader = null;
+        if (what.Contains("reading")) reader = kids[20].AddComponent<SiblingCounter>();
+        host.Frame();
+        if (what == "every other sibling")
+        {
+            for (int i = 0; i < kids.Length; i += 2) SceneObject.Destroy(kids[i]);
+            host.Frame();
+            Assert.Equal(kids.Where((_, i) => i % 2 == 1).Select(k => k.transform), root.transform.Children);
+            Assert.Equal(20, root.transform.childCount);
+            Assert.All(kids, k => Assert.Equal(k.name is var n && int.Parse(n[1..]) % 2 == 0, k.destroyed));
+            Assert.Equal(root.transform.GetChild(3), kids[7].transform);
+            return;
+        }
+        // objects destroyed earlier in the same frame are still in the list when the parent goes
+        SceneObject.Destroy(kids[5]);
+        SceneObject.Destroy(kids[30]);
+        SceneObject.Destroy(root);
+        host.Frame();
+        Assert.All(kids.Concat(grand).Append(root), o => Assert.True(o.destroyed, $"{o.name} outlived its parent"));
+        Assert.DoesNotContain(host.world.Objects, o => o == root || kids.Contains(o) || grand.Contains(o));
+        Assert.Empty(root.transform.Children);
+        if (reader != null) Assert.InRange(reader.seen, 0, 40);
+    }
+
     [Fact]
     public void DelayedDestructionWaitsGameTime()
     {

@@ -57,8 +57,6 @@ public class CellBitsTests
         }
         Assert.Null(a.f.CheckInvariants());
         Assert.Null(a.grid.CheckCellBits());
-        // the tiles show their cells' ownership
-        Assert.All(a.grid.cellsList, x => Assert.Equal((x.owner, x.captured), (x.tile!.owner, x.tile.captured)));
     }
 
     /// <summary>The land owner stays with a cell while it is not captured, though the flat copy holds no land then.</summary>
@@ -68,7 +66,7 @@ public class CellBitsTests
     public void A_cells_fields_read_back_as_written_on_a_board_or_off_it(bool onBoard)
     {
         var f = new GameFixture(board: 9);
-        var c = onBoard ? f.grid.cellsList[40] : new Cell(0, 0, 40, null);
+        var c = onBoard ? f.grid.cellsList[40] : new Cell(0, 0, 40);
         Assert.Equal((0, 0, false, false, Color.white), (c.playerId, c.owner, c.captured, c.justCaptured, c.cellColor));
         c.owner = 42;
         Assert.Equal((42, false), (c.owner, c.captured));
@@ -159,7 +157,6 @@ public class CellBitsTests
                 continue;
             }
             Assert.Equal((p.playerId, p.playerId, true, p.color), (c.owner, c.playerId, c.captured, c.cellColor));
-            Assert.Equal((p.playerId, true), (c.tile!.owner, c.tile.captured));
             // the tile's picture is left to the redraw a closed loop ends with (see the border tests)
         }
         int taken = filled.Count - (refused ? 1 : 0);

@@ -99,9 +99,8 @@ public class GridTests
         foreach (var c in f.grid.cellsList)
         {
             Assert.Equal((0, 0, false, false, true, false), (c.playerId, c.owner, c.captured, c.isWall, c.isSpawnable, c.haveDiamond));
-            Assert.NotNull(c.prefabInstance);
             Assert.False(c.sprite!.enabled);
-            Assert.Equal(c.id, c.tile!.id);
+            Assert.Equal(c.id, c.sprite.Index);
         }
     }
 
@@ -116,23 +115,33 @@ public class GridTests
         AssertFrame(f, n);
     }
 
+    /// <summary>A cell is no scene object: a bigger board adds only the pieces of its longer frame.</summary>
+    [Fact]
+    public void A_bigger_board_adds_no_object_per_cell()
+    {
+        int Objects(int n) => new GameFixture(board: n).host.world.Objects.Count(o => !o.destroyed);
+        Assert.Equal(4 * (40 - 12), Objects(40) - Objects(12));
+    }
+
     [Fact]
     public void Tearing_the_grid_down_and_building_it_again_leaves_one_frame()
     {
         var f = new GameFixture(board: 9);
         var g = f.grid;
         var oldPieces = g.wallGOs.ToArray();
-        var oldTiles = g.cellsList.Select(c => c.prefabInstance!).ToArray();
+        var oldLooks = g.tileLooks;
         g.DestroyGrid();
         Assert.Empty(g.cellsList);
         Assert.Empty(g.wallGOs);
         f.host.Frame();
         Assert.All(oldPieces, o => Assert.True(o.destroyed));
-        Assert.All(oldTiles, o => Assert.True(o.destroyed));
+        Assert.NotNull(oldLooks);
+        Assert.Null(f.host.world.renderers.Grid);
         g.hCells = g.vCells = 12;
         g.CreateGrid(0);
         f.host.Frame();
         Assert.Equal(144, g.cellsList.Count);
+        Assert.NotSame(oldLooks, f.host.world.renderers.Grid);
         AssertFrame(f, 12);
     }
 

@@ -26,7 +26,6 @@ public class TileGridTests
             Assert.Equal(c.x, g.OriginX + id % 12 * g.StepX);
             Assert.Equal(c.y, g.OriginY - id / 12 * g.StepY);
         }
-        Assert.DoesNotContain(reg.Sprites, s => s.gameObject.GetComponent<Tile>() != null);
         int others = reg.Sprites.Count;
 
         // what a cell's tile is given lands in its entry

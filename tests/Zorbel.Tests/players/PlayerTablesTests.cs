@@ -16,7 +16,7 @@ public class PlayerTablesTests
         for (int i = 0; i < 64; i++) drained.Add(PlayerTables.Take());
         var t = new PlayerTables();
         t.Presize(sizedFor);
-        t.ownedCells.Add(new Cell(0, 0, 0, null));
+        t.ownedCells.Add(new Cell(0, 0, 0));
         PlayerTables.Give(t, board);
         var back = PlayerTables.Take();
         Assert.Equal(kept, ReferenceEquals(t, back));

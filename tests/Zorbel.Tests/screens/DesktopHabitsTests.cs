@@ -314,7 +314,7 @@ public class DesktopHabitsTests
     [Fact]
     public void The_edge_arrow_points_at_the_nearest_owned_cell_only_when_none_is_on_screen()
     {
-        var cells = new List<Cell> { new(10, 10, 0, null), new(30, 12, 1, null), new(12, 40, 2, null) };
+        var cells = new List<Cell> { new(10, 10, 0), new(30, 12, 1), new(12, 40, 2) };
         Assert.Same(cells[1], HomeArrow.Nearest(cells, new Vector2(28, 20)));
         Assert.Same(cells[2], HomeArrow.Nearest(cells, new Vector2(12, 30)));
         Assert.Null(HomeArrow.Nearest(new List<Cell>(), Vector2.Zero));
