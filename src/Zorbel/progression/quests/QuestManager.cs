@@ -74,8 +74,23 @@ public sealed class QuestManager : Behaviour
     [Flags]
     private enum DatumKind : byte { None = 0, Number = 1, Text = 2 }
     private readonly Dictionary<string, int> temporary = new(16, StringComparer.Ordinal);
-    // counters are bumped on every capture and kill: each one's key in the store is built once
-    private readonly Dictionary<string, string> storeKeys = new(StringComparer.Ordinal);
+    // counters are bumped on every capture and kill: each one's key in the store is built once, those that play
+    // bumps ahead of play, so the first loop or kill a mission counts in a match makes no string
+    private readonly Dictionary<string, string> storeKeys = CounterKeys();
+    // the store key of a counter is this and its name (players' saves hold them: renaming loses their counts)
+    private const string CounterKeyPrefix = "Quest_";
+    private static readonly string[] PlayCounters =
+    {
+        "AvatarBuy", "DayPlayed", "HighScoreBeaten", "SuperBonusUnlocked", "challenges_unlocked", "copKill", "kills",
+        "nbParties", "nbXtralife", "score", "stealedZones", "wall_death",
+    };
+
+    private static Dictionary<string, string> CounterKeys()
+    {
+        var keys = new Dictionary<string, string>(64, StringComparer.Ordinal);
+        foreach (var name in PlayCounters) keys[name] = CounterKeyPrefix + name;
+        return keys;
+    }
     /// <summary>Missions paid since the panel was last opened: their rows play the done show.</summary>
     public readonly List<string> paidUnseen = new();
     /// <summary>The recap waits for the next menu (start-up, the end of a match).</summary>
@@ -621,7 +636,7 @@ public sealed class QuestManager : Behaviour
     private string StoreKey(string name)
     {
         if (storeKeys.TryGetValue(name, out var key)) return key;
-        key = "Quest_" + name;
+        key = CounterKeyPrefix + name;
         if (storeKeys.Count < 256) storeKeys[name] = key;
         return key;
     }
