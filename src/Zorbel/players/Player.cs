@@ -30,6 +30,8 @@ public sealed partial class Player : Behaviour
     public SceneObject? crown;
     private PlayerTables tables = PlayerTables.Take();
     public List<Cell> ownedCells => tables.ownedCells;
+    /// <summary>The border of the land in <see cref="ownedCells"/>, kept up to date as land changes.</summary>
+    public BorderSet borderSet => tables.border;
     public int score;
     public int kill;
     public int diamonds;
