@@ -57,7 +57,7 @@ public sealed class BorderSet
         extent = default;
         var b = BorderBoard.For(grid);
         int pid = p.playerId;
-        if (generation != b.generation) Renumber(b, p);
+        if (generation != b.generation || cellAt.Length < 2 * b.bits.Length) Renumber(b, p);
         var bits = b.bits;
         var stampOf = b.stampOf;
         var cells = grid.cellsList;
@@ -98,6 +98,8 @@ public sealed class BorderSet
     /// with exact border and edge bits.</summary>
     private void Renumber(BorderBoard b, Player p)
     {
+        // the tables are sized for the board a player joins; a board made bigger since then gets room here
+        if (cellAt.Length < 2 * b.bits.Length) Presize(b.bits.Length);
         Clear();
         generation = b.generation;
         var bits = b.bits;
@@ -120,13 +122,15 @@ public sealed class BorderSet
     // renumbering, which already read the land list as it now is
     private bool Ready(BorderBoard b, Player p, int room)
     {
-        if (generation == b.generation && next + room <= cellAt.Length) return true;
+        if (generation == b.generation && next + room <= cellAt.Length && cellAt.Length >= 2 * b.bits.Length) return true;
         Renumber(b, p);
         return false;
     }
 
     private void Stamp(BorderBoard b, int id, bool open)
     {
+        // a land list longer than the room (the same cells listed many times over): start afresh when next read
+        if (next >= cellAt.Length) { generation = -1; return; }
         int s = next++;
         cellAt[s] = id;
         b.stampOf[id] = s;
@@ -194,25 +198,54 @@ public sealed class BorderSet
         return null;
     }
 
-    /// <summary>After a closed loop handed <paramref name="ids"/> to the player <paramref name="playerId"/>
-    /// (its land list already holds them, in this order): stamps the cells taken, and tells the neighbours'
-    /// owners that these cells are no longer theirs.</summary>
+    /// <summary>After a closed loop handed <paramref name="ids"/> to the player <paramref name="playerId"/> (its
+    /// land list already holds them, in this order): the cells taken are stamped, all as edge cells (the read drops
+    /// those closed in), so a loop pays a copy and a write per cell. The neighbours they were taken from learn of
+    /// it when their owners' lists are compacted (<see cref="Player.CompactOwnedCells"/>).</summary>
     internal static void Taken(CellManager grid, ReadOnlySpan<int> ids, Player? p, int playerId)
     {
-        if (ids.Length == 0) return;
+        if (ids.Length == 0 || p == null) return;
         var b = BorderBoard.For(grid);
+        var own = p.borderSet;
+        // a renumbering reads the list, which already holds the cells
+        if (own.Ready(b, p, ids.Length)) own.StampAll(b, ids, playerId);
+    }
+
+    private void StampAll(BorderBoard b, ReadOnlySpan<int> ids, int pid)
+    {
+        int s0 = next;
+        ids.CopyTo(cellAt.AsSpan(s0));
         var bits = b.bits;
-        var own = p?.borderSet;
-        // a renumbering reads the list, which already holds the cells: their stamps are then given
-        bool stamping = own != null && own.Ready(b, p!, ids.Length);
-        var gm = GameManager.instance;
-        var owners = new Owners(gm);
-        foreach (int id in ids)
+        var stampOf = b.stampOf;
+        // a wall the human player may not take keeps its owner's stamp; its entry here is dropped when read
+        for (int k = 0; k < ids.Length; k++)
         {
-            if (bits[id].land != playerId) continue; // a wall the human player may not take
-            bool open = Neighbours(b, id, playerId, ref owners);
-            if (stamping) own!.Stamp(b, id, open);
+            int id = ids[k];
+            if (bits[id].land == pid) stampOf[id] = s0 + k;
         }
+        next = s0 + ids.Length;
+        int w0 = s0 >> 6, w1 = (next - 1) >> 6;
+        ulong head = ~0UL << (s0 & 63), tail = ~0UL >> (63 - ((next - 1) & 63));
+        if (w0 == w1) edge[w0] |= head & tail;
+        else
+        {
+            edge[w0] |= head;
+            edge.AsSpan(w0 + 1, w1 - w0 - 1).Fill(~0UL);
+            edge[w1] |= tail;
+        }
+    }
+
+    /// <summary>The player lost the cell <paramref name="id"/> to another: its own cells around it are at its
+    /// edge now.</summary>
+    internal void LostAround(BorderBoard b, int id, int pid)
+    {
+        var bits = b.bits;
+        if ((uint)id >= (uint)bits.Length) return;
+        int n = b.n, count = bits.Length, row = b.Row(id), col = id - row * n;
+        if (row > 0 && bits[id - n].land == pid) Mark(b, id - n);
+        if (col > 0 && bits[id - 1].land == pid) Mark(b, id - 1);
+        if (col < n - 1 && id + 1 < count && bits[id + 1].land == pid) Mark(b, id + 1);
+        if (id + n < count && bits[id + n].land == pid) Mark(b, id + n);
     }
 
     /// <summary>Before one cell becomes land of <paramref name="playerId"/> (a base, or a cell taken alone); the

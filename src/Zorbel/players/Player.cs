@@ -308,10 +308,14 @@ public sealed partial class Player : Behaviour
     public void CompactOwnedCells()
     {
         int w = 0;
+        BorderBoard? board = null;
         for (int r = 0; r < ownedCells.Count; r++)
         {
             var c = ownedCells[r];
-            if (c.owner == playerId) ownedCells[w++] = c;
+            if (c.owner == playerId) { ownedCells[w++] = c; continue; }
+            // the land next to a cell lost is at the land's edge now
+            if (board == null && Grid_() is { } g) board = BorderBoard.For(g);
+            if (board != null) borderSet.LostAround(board, c.id, playerId);
         }
         ownedCells.RemoveRange(w, ownedCells.Count - w);
         score = ownedCells.Count;
