@@ -121,6 +121,7 @@ public sealed class GameServices
     public readonly List<int> areaScratch = new(), clearanceScratch = new(), candidates = new();
     public readonly HashSet<Cell> listedScratch = new(ReferenceEqualityComparer.Instance);
     public readonly List<Cell> borderScratch = new(), farScratch = new();
+    public readonly BorderBoard borderBoard = new();
 
     /// <summary>The SDK in use: the recording one until a host installs another.</summary>
     public IKelmarSdk sdk

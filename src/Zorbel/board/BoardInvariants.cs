@@ -1,10 +1,11 @@
 /// <summary>The board's bookkeeping checks, without allocating: every owned cell is in its owner's list once,
 /// each score equals its list's size, no cell is owned by an unregistered player or owned and not captured, the
-/// grid's flat copies agree. The tests and the bench arena both check the board with this one.</summary>
+/// grid's flat copies agree, each player's live border is what a pass over its land finds. The tests and the bench arena both check the board with this one.</summary>
 public sealed class BoardInvariants
 {
     private int[] seenStamp = Array.Empty<int>();
     private int stamp;
+    private readonly List<Cell> liveBorder = new(), scannedBorder = new();
 
     /// <summary>After a challenge: no challenge left running, the ordinary 80 x 80 board in the mode it was left in
     /// (<paramref name="mode"/>) with its walls and bot count, normal speed and rules, the bookkeeping whole.</summary>
@@ -53,6 +54,11 @@ public sealed class BoardInvariants
             if (gm.GetPlayerById(c.owner) == null) return $"cell {id}: owned by unregistered player {c.owner}";
             if (seenStamp[id] != stamp) return $"cell {id}: owned by {c.owner} but not in its list";
         }
-        return grid.CheckCellBits();
+        var flat = grid.CheckCellBits();
+        if (flat != null) return flat;
+        if (liveBorder.Capacity < cells.Count) { liveBorder.Capacity = cells.Count; scannedBorder.Capacity = cells.Count; }
+        for (int i = 0; i < players.Count; i++)
+            if (BorderSet.Compare(players[i], grid, liveBorder, scannedBorder) is { } border) return border;
+        return null;
     }
 }

@@ -17,6 +17,7 @@ public sealed partial class Cell
             var q = gm?.GetPlayerById(owner);
             if (q != null) { q.ownedCells.Remove(this); q.score = q.ownedCells.Count; }
         }
+        BorderSet.Taking(cm, this, pPlayerId);
         GameEvents.instance?.cellsCaptured.Raise(new CellsCaptured(pPlayerId, null, byHuman, 1, owner > 0 && owner != pPlayerId ? 1 : 0, false));
         bits[slot] = new CellBits(pPlayerId, pPlayerId);
         hands[slot].color = col;
@@ -33,6 +34,7 @@ public sealed partial class Cell
     /// <summary>Frees the cell: the land above becomes a border, the tile fades out.</summary>
     public void Release()
     {
+        if (CellManager.instance is { } cm) BorderSet.Freed(cm, this);
         AssignBorderToTopCells();
         captured = false;
         if (playerId == owner) playerId = 0;

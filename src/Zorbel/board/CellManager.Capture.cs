@@ -165,6 +165,7 @@ public sealed partial class CellManager
             if (owned != null && (!refused || was == playerId)) ownedSpan[ownedAt++] = cells[id];
         }
         if (owned != null) CollectionsMarshal.SetCount(owned, ownedAt);
+        BorderSet.Taken(this, ids, p, playerId);
         lastTaken = takenCount;
         lastStolen = stolen;
         GameEvents.instance?.cellsCaptured.Raise(new CellsCaptured(playerId, p, byHuman, takenCount, stolen, true));

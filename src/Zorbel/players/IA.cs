@@ -75,50 +75,28 @@ public sealed class IA : Behaviour
         if (botObjectiveEndCell?.id == currentCellId) botObjectiveEndCell = null;
     }
 
-    private const int NotLand = -1, Inside = 0, Border = 1;
-
-    // whether a listed cell is this bot's land and, if so, a border one: with a free cell above, left, right or
-    // below; read from the board's flat copy, so that the land's inside (every neighbour taken) costs no visit to
-    // the neighbours' cell objects
-    private int Classify(CellBits[] bits, int n, Cell c)
-    {
-        int id = c.id, count = bits.Length;
-        if ((uint)id >= (uint)count || n <= 0 || bits[id].land != playerId) return NotLand;
-        int col = id % n;
-        if (id >= n && bits[id - n].land == CellBits.NoLand) return Border;
-        if (col != 0 && bits[id - 1].land == CellBits.NoLand) return Border;
-        if (col != n - 1 && id + 1 < count && bits[id + 1].land == CellBits.NoLand) return Border;
-        if (id + n < count && bits[id + n].land == CellBits.NoLand) return Border;
-        return Inside;
-    }
-
     // the land's extent seen by the last CollectBorder: the farthest land cell from any point along an axis is at
     // one of these ends
     private float landMinX, landMaxX, landMinY, landMaxY;
     private bool anyLand;
 
+    // the border cells, in the order of the land list, from the border the player keeps up to date
     private List<Cell> CollectBorder()
     {
         var borderScratch = IA.borderScratch;
-        borderScratch.Clear();
         var grid = Grid;
-        var bits = grid.CurrentCellBits();
+        int count = grid.cellsList.Count;
         // room for a whole board once, rather than growing to each new high in play
-        if (borderScratch.Capacity < bits.Length) { borderScratch.Capacity = bits.Length; farScratch.Capacity = bits.Length; }
-        int n = grid.hCells;
-        anyLand = false;
-        landMinX = landMinY = float.MaxValue;
-        landMaxX = landMaxY = float.MinValue;
-        var owned = player!.ownedCells;
-        for (int i = 0; i < owned.Count; i++)
+        if (borderScratch.Capacity < count) { borderScratch.Capacity = count; farScratch.Capacity = count; }
+        var p = player!;
+        p.borderSet.Collect(p, grid, borderScratch, out var e);
+        anyLand = e.any;
+        if (anyLand)
         {
-            var c = owned[i];
-            int k = Classify(bits, n, c);
-            if (k == NotLand) continue;
-            anyLand = true;
-            landMinX = Math.Min(landMinX, c.x); landMaxX = Math.Max(landMaxX, c.x);
-            landMinY = Math.Min(landMinY, c.y); landMaxY = Math.Max(landMaxY, c.y);
-            if (k == Border) borderScratch.Add(c);
+            var cells = grid.cellsList;
+            float x0 = cells[e.minColCell].x, x1 = cells[e.maxColCell].x, y0 = cells[e.minRowCell].y, y1 = cells[e.maxRowCell].y;
+            landMinX = Math.Min(x0, x1); landMaxX = Math.Max(x0, x1);
+            landMinY = Math.Min(y0, y1); landMaxY = Math.Max(y0, y1);
         }
         return borderScratch;
     }

@@ -30,6 +30,8 @@ public sealed partial class Player : Behaviour
     public SceneObject? crown;
     private PlayerTables tables = PlayerTables.Take();
     public List<Cell> ownedCells => tables.ownedCells;
+    /// <summary>The border of the land in <see cref="ownedCells"/>, kept up to date as land changes.</summary>
+    public BorderSet borderSet => tables.border;
     public int score;
     public int kill;
     public int diamonds;
@@ -306,10 +308,14 @@ public sealed partial class Player : Behaviour
     public void CompactOwnedCells()
     {
         int w = 0;
+        BorderBoard? board = null;
         for (int r = 0; r < ownedCells.Count; r++)
         {
             var c = ownedCells[r];
-            if (c.owner == playerId) ownedCells[w++] = c;
+            if (c.owner == playerId) { ownedCells[w++] = c; continue; }
+            // the land next to a cell lost is at the land's edge now
+            if (board == null && Grid_() is { } g) board = BorderBoard.For(g);
+            if (board != null) borderSet.LostAround(board, c.id, playerId);
         }
         ownedCells.RemoveRange(w, ownedCells.Count - w);
         score = ownedCells.Count;

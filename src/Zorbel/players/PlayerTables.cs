@@ -12,6 +12,8 @@ public sealed class PlayerTables
     public readonly Dictionary<int, SceneObject> tailhash = new();
     public readonly Dictionary<int, Trail> firstSegmentOnCell = new();
     public readonly List<Player.BurnMark> burn = new();
+    /// <summary>The land's border, kept up to date as land changes.</summary>
+    public readonly BorderSet border = new();
 
     // the longest tails seen in long bot matches are about a hundred segments
     private const int TailRoom = 256;
@@ -21,6 +23,7 @@ public sealed class PlayerTables
     internal void Presize(int boardCells)
     {
         if (ownedCells.Capacity < boardCells) ownedCells.Capacity = boardCells;
+        border.Presize(boardCells);
         if (tailGoList.Capacity >= TailRoom) return;
         tailGoList.Capacity = TailRoom;
         tailTrails.Capacity = TailRoom;
@@ -37,6 +40,7 @@ public sealed class PlayerTables
         tailhash.Clear();
         firstSegmentOnCell.Clear();
         burn.Clear();
+        border.Clear();
     }
 
     // a bundle grown well past a full board of cells is not worth keeping; the board is the one it leaves, so the
