@@ -37,6 +37,8 @@ public sealed class GameFont
         internal Rectangle* Recs;
         internal Image Atlas;
         internal int Count, Size;
+        // the atlas holds one byte a texel, its alpha (see KeepAlphaOnly)
+        internal bool AlphaOnly;
     }
 
     // the padding Raylib gives glyphs of a TTF face
@@ -68,6 +70,7 @@ public sealed class GameFont
                 // copy of every glyph cut from the atlas, as much memory again)
                 DropGlyphImages(p.Glyphs, p.Count);
                 CropToGlyphs(ref p.Atlas, p.Recs, p.Count);
+                p.AlphaOnly = KeepAlphaOnly(ref p.Atlas);
             }
             all[i] = p;
         });
@@ -115,6 +118,19 @@ public sealed class GameFont
     private readonly string path;
     private readonly int[] codepoints;
 
+    // Raylib's atlas is white everywhere with the glyphs in its alpha: one byte a texel holds them all. It goes up
+    // as a one-channel texture read as (1, 1, 1, red), half the memory and the same pixels; without a way to set
+    // that up it stays as Raylib made it
+    private static unsafe bool KeepAlphaOnly(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null || !GlTexParameter.Available) return false;
+        int n = atlas.Width * atlas.Height;
+        byte* px = (byte*)atlas.Data;
+        for (int k = 0; k < n; k++) px[k] = px[2 * k + 1]; // in place: each alpha moves down, never over one not read yet
+        atlas.Format = PixelFormat.UncompressedGrayscale;
+        return true;
+    }
+
     private unsafe void Load(int i, Prepared? p)
     {
         if (p != null && p.Glyphs != null && p.Size == atlasSizes[i])
@@ -128,6 +144,7 @@ public sealed class GameFont
                 Recs = p.Recs,
                 Glyphs = p.Glyphs,
             };
+            if (p.AlphaOnly) GlTexParameter.ReadRedAsAlpha(atlases[i].Texture.Id);
             Raylib.UnloadImage(p.Atlas);
             p.Glyphs = null;
         }
@@ -307,5 +324,42 @@ public sealed class GameFont
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2122 });
         return list.ToArray();
+    }
+}
+
+/// <summary>The one OpenGL call Raylib does not pass on: a texture's channel swizzle (OpenGL 3.3, which Raylib's
+/// renderer needs anyway), called through the system's GL library, where the window's context is current.</summary>
+internal static unsafe class GlTexParameter
+{
+    private const int Texture2D = 0x0DE1, SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
+    private const int One = 1, Red = 0x1903;
+
+    private static readonly delegate* unmanaged<int, int, int, void> texParameteri = Find();
+
+    /// <summary>True when the call was found.</summary>
+    public static bool Available => texParameteri != null;
+
+    private static delegate* unmanaged<int, int, int, void> Find()
+    {
+        string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
+            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
+            : new[] { "libGL.so.1", "libGL.so" };
+        foreach (string name in names)
+            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var lib)
+                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glTexParameteri", out var fn))
+                return (delegate* unmanaged<int, int, int, void>)fn;
+        Log.Info("Fonts: no glTexParameteri in the system's GL library; font atlases keep two channels");
+        return null;
+    }
+
+    /// <summary>Makes a one-channel texture read as white with its red channel as alpha.</summary>
+    public static void ReadRedAsAlpha(uint textureId)
+    {
+        Rlgl.EnableTexture(textureId);
+        texParameteri(Texture2D, SwizzleR, One);
+        texParameteri(Texture2D, SwizzleG, One);
+        texParameteri(Texture2D, SwizzleB, One);
+        texParameteri(Texture2D, SwizzleA, Red);
+        Rlgl.DisableTexture();
     }
 }

@@ -72,6 +72,8 @@ public static class Program
         // before its clip is ready plays when it is, a sprite not drawn yet is drawn when first shown
         var firstFrame = new TaskCompletionSource();
         var sounds = Zorbel.Audio.SoundLibrary.Shared.BuildAllInBackground(firstFrame.Task);
+        // the avatars' board art is drawn on workers for the avatars a match has, when they are picked
+        Zorbel.Art.ArtLibrary.Shared.WarmsAhead = true;
         var art = firstFrame.Task.ContinueWith(_ => Zorbel.Art.ArtLibrary.Shared.BuildAll(), TaskScheduler.Default);
         // making them leaves several times their size in scratch buffers (mostly the music's); one compacting
         // collection once both are done gives that memory back instead of holding it for the whole run

@@ -25,6 +25,13 @@ public sealed class ArtLibrary
     private readonly Dictionary<string, Sprite> recipes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> missing = new(StringComparer.Ordinal);
     private readonly object gate = new();
+    // each avatar's board art (land, birth, marker, tails, explosion), and the avatars whose art is drawn or on its way
+    private readonly Dictionary<string, Sprite[]> boardArt = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warmed = new(StringComparer.Ordinal);
+
+    /// <summary>Set by a host that draws ahead on workers (the window): <see cref="WarmAvatar"/> then draws an
+    /// avatar's board art on a worker; otherwise each sprite draws itself when first shown.</summary>
+    public bool WarmsAhead { get; set; }
 
     public ArtLibrary()
     {
@@ -90,13 +97,19 @@ public sealed class ArtLibrary
     private void AddAvatar(AvatarLook look)
     {
         string id = look.id;
+        int first = recipes.Count;
+        // what the avatar wears on the board, in the order it is first shown: drawn ahead only for a match's avatars
         Add(AvatarArtCatalog.Tile(id), n => AvatarSprites.Tile(n, look));
         Add(AvatarArtCatalog.Border(id), n => AvatarSprites.Border(n, look));
+        for (int f = 0; f < AvatarSprites.BornFrames; f++) { int k = f; Add(AvatarArtCatalog.Born(id, f), n => AvatarSprites.Born(n, look, k)); }
+        for (int f = 0; f < AvatarSprites.MarkerFrames; f++) { int k = f; Add(AvatarArtCatalog.Marker(id, f), n => AvatarSprites.Marker(n, look, k)); }
         Add(AvatarArtCatalog.Tail(id), n => AvatarSprites.Tail(n, look, turn: false));
         Add(AvatarArtCatalog.TailTurn(id), n => AvatarSprites.Tail(n, look, turn: true));
-        for (int f = 0; f < AvatarSprites.MarkerFrames; f++) { int k = f; Add(AvatarArtCatalog.Marker(id, f), n => AvatarSprites.Marker(n, look, k)); }
-        for (int f = 0; f < AvatarSprites.BornFrames; f++) { int k = f; Add(AvatarArtCatalog.Born(id, f), n => AvatarSprites.Born(n, look, k)); }
         for (int f = 0; f < AvatarSprites.ExplosionFrames; f++) { int k = f; Add(AvatarArtCatalog.Explosion(id, f), n => AvatarSprites.Explosion(n, look, k)); }
+        var board = new Sprite[recipes.Count - first];
+        int i = 0;
+        foreach (var sprite in recipes.Values.Skip(first)) board[i++] = sprite;
+        boardArt.Add(id, board);
         Add(AvatarArtCatalog.Icon(id), n => AvatarSprites.Icon(n, look));
         Add(AvatarArtCatalog.Bar(id), n => AvatarSprites.Bar(n, look, high: false));
         Add(AvatarArtCatalog.BarHigh(id), n => AvatarSprites.Bar(n, look, high: true));
@@ -147,11 +160,40 @@ public sealed class ArtLibrary
         }
     }
 
-    /// <summary>Draws every sprite now (start-up), on several threads; each recipe is deterministic.</summary>
+    /// <summary>Draws every sprite now (start-up), on several threads, but the avatars' board art, which
+    /// <see cref="WarmAvatar"/> draws for the avatars a match has; each recipe is deterministic.</summary>
     public void BuildAll()
     {
-        var all = recipes.Values.ToArray();
+        var board = new HashSet<Sprite>(boardArt.Values.SelectMany(a => a));
+        var all = recipes.Values.Where(s => !board.Contains(s)).ToArray();
         // a sprite a window already holds as a texture (and let its pixels go) is not drawn again
         Parallel.For(0, all.Length, i => all[i].Prepare());
     }
+
+    /// <summary>
+    /// An avatar is picked for a player: with <see cref="WarmsAhead"/>, its board art is drawn on workers now
+    /// (once), in the order it is shown, so that nothing is drawn in the middle of play. A sprite asked for before
+    /// its worker is done is drawn by whoever asks first and waited for by the others: never shown blank.
+    /// Unknown ids, the plain look and hosts that do not draw ahead cost nothing.
+    /// </summary>
+    /// <returns>The drawing, done at once when there is nothing to draw.</returns>
+    public Task WarmAvatar(string? id)
+    {
+        if (!WarmsAhead || string.IsNullOrEmpty(id) || !boardArt.TryGetValue(id, out var art)) return Task.CompletedTask;
+        lock (gate)
+            if (!warmed.Add(id)) return Task.CompletedTask;
+        return DrawAhead(id, art);
+    }
+
+    // apart, so that a call with nothing to draw makes no closure (a bot born in play calls it)
+    private static Task DrawAhead(string id, Sprite[] art)
+    {
+        var drawing = Task.Run(() => Parallel.For(0, art.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => art[i].Prepare()));
+        _ = drawing.ContinueWith(t => Log.Warning($"Drawing avatar {id}'s art ahead failed: {t.Exception?.GetBaseException()}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        return drawing;
+    }
+
+    /// <summary>The names of an avatar's board art, in the order it is drawn ahead (none for an unknown id).</summary>
+    public IEnumerable<string> AvatarBoardArt(string id) => boardArt.TryGetValue(id, out var art) ? art.Select(s => s.name) : [];
 }

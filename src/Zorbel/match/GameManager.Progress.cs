@@ -78,6 +78,7 @@ public sealed partial class GameManager
             coins = 0;
         }
         ReadString(s, SettingsKeys.AvatarIdText, ref avatarIdText);
+        _ = Zorbel.Art.ArtLibrary.Shared.WarmAvatar(avatarIdText);
         MendBestShares(s);
     }
 

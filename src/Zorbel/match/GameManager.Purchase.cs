@@ -65,7 +65,11 @@ public sealed partial class GameManager
     }
 
     /// <summary>Makes an avatar the one the next match wears; the plain look is kept as the empty id.</summary>
-    public void SelectAvatar(string id) => avatarIdText = id == AvatarController.RandomColorId ? "" : id ?? "";
+    public void SelectAvatar(string id)
+    {
+        avatarIdText = id == AvatarController.RandomColorId ? "" : id ?? "";
+        _ = Zorbel.Art.ArtLibrary.Shared.WarmAvatar(avatarIdText);
+    }
 
     /// <summary>Whether an id is the selected avatar (the plain look stands for the empty id).</summary>
     public bool IsSelectedAvatar(string id) =>

@@ -212,6 +212,7 @@ public sealed partial class GameManager : Behaviour
         o.name = savedNickname;
         p.name = savedNickname;
         if (avatarIdText.Length > 0) p.avatar = avatarIdText;
+        _ = Zorbel.Art.ArtLibrary.Shared.WarmAvatar(p.avatar);
         mainPlayer = p;
         ActivateScoreSlots();
         snapshot.Clear();
@@ -243,6 +244,7 @@ public sealed partial class GameManager : Behaviour
                 var human = MainPlayer;
                 if ((human != null && human.avatar == id) || id == "id_RANDCOLOR") id = "";
                 p.avatar = id;
+                _ = Zorbel.Art.ArtLibrary.Shared.WarmAvatar(id);
                 nbBotsWithSkinCounter++;
             }
             SetLabelOrder(p, 4300);

@@ -161,6 +161,34 @@ public class ArtLibraryTests
     }
 
     [Fact]
+    public async Task AvatarsBoardArtIsDrawnAheadOnlyForTheAvatarsPickedAndOnlyByAHostThatDrawsAhead()
+    {
+        var lib = new ArtLibrary();
+        var duck = lib.AvatarBoardArt("id_DUCK").ToArray();
+        Assert.Equal(4 + AvatarSprites.MarkerFrames + AvatarSprites.BornFrames + AvatarSprites.ExplosionFrames, duck.Length);
+        Assert.Contains(AvatarArtCatalog.Explosion("id_DUCK", 7), duck);
+        Assert.DoesNotContain(AvatarArtCatalog.Icon("id_DUCK"), duck);
+
+        // start-up draws everything but the avatars' board art; their icons and bars are in the menus
+        lib.BuildAll();
+        Assert.True(lib.Get(AvatarArtCatalog.Icon("id_CAR")).IsDrawn);
+        Assert.True(lib.Get(ArtLibrary.Explosion(3, 2)).IsDrawn);
+        Assert.All(lib.AvatarBoardArt("id_CAR").Concat(duck), n => Assert.False(lib.Get(n).IsDrawn, n));
+
+        // headless hosts (tests, the arena) draw nothing ahead: a sprite draws itself when first shown
+        Assert.True(lib.WarmAvatar("id_DUCK").IsCompleted);
+        Assert.All(duck, n => Assert.False(lib.Get(n).IsDrawn, n));
+
+        lib.WarmsAhead = true;
+        await lib.WarmAvatar("id_DUCK");
+        Assert.All(duck, n => Assert.True(lib.Get(n).IsDrawn, n));
+        Assert.All(lib.AvatarBoardArt("id_CAR"), n => Assert.False(lib.Get(n).IsDrawn, n));
+        Assert.Equal(new ArtLibrary().Get(duck[^1]).image.pixels, lib.Get(duck[^1]).image.pixels);
+        // once per avatar; the plain look and unknown ids have nothing to draw
+        foreach (string? id in new[] { "id_DUCK", "", null, "id_NOPE" }) Assert.True(lib.WarmAvatar(id).IsCompleted, id ?? "null");
+    }
+
+    [Fact]
     public void RecipesAreDeterministicAndCached()
     {
         var other = new ArtLibrary();
