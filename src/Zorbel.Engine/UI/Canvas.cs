@@ -228,13 +228,14 @@ public sealed class Canvas : Behaviour
         n.DrawDirty = false;
         n.RunMatrix = m; n.RunRect = r; n.RunAlpha = alpha;
         n.RunWalk = walk;
+        int drift = 0;
         if (n.Group is { } g && g.enabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
         if (alpha > 0.001f)
         {
             var ctx = new UiDrawContext(m, r, alpha, sh);
             if (n.Graphic is { } gr && gr.enabled) gr.Emit(ctx, into);
             bool clip = n.Mask != null && n.Mask.enabled;
-            if (clip) into.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = ctx.ScreenBounds(r), Color = Color.white, FillAmount = 1f });
+            if (clip) into.Add(PushClip(ctx, r));
             var t = n.transform;
             for (int i = 0; i < t.childCount; i++)
             {
@@ -249,17 +250,11 @@ public sealed class Canvas : Behaviour
                 c.RunOffset = childStart - start;
                 c.RunParent = n;
                 c.RunParentWalk = walk;
+                if (c.RunDrift > drift) drift = c.RunDrift;
             }
-            if (clip) into.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip, Color = Color.white, FillAmount = 1f });
+            if (clip) into.Add(popClip);
         }
         n.RunCount = into.Count - start;
-        int drift = 0;
-        if (alpha > 0.001f)
-        {
-            var t = n.transform;
-            for (int i = 0; i < t.childCount; i++)
-                if (Child(t, i) is { } c && c.RunDrift > drift) drift = c.RunDrift;
-        }
         n.RunDrift = drift;
     }
 
@@ -295,7 +290,7 @@ public sealed class Canvas : Behaviour
         var ctx = new UiDrawContext(m, r, alpha, sh);
         if (n.Graphic is { } gr && gr.enabled) gr.Emit(ctx, into);
         bool clip = n.Mask != null && n.Mask.enabled;
-        if (clip) into.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = ctx.ScreenBounds(r), Color = Color.white, FillAmount = 1f });
+        if (clip) into.Add(PushClip(ctx, r));
         var t = n.transform;
         for (int i = 0; i < t.childCount; i++)
         {
@@ -305,8 +300,14 @@ public sealed class Canvas : Behaviour
             var cm = c.LocalMatrix(piv) * m;
             DrawNode(c, cm, cr, alpha, sh, into);
         }
-        if (clip) into.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip, Color = Color.white, FillAmount = 1f });
+        if (clip) into.Add(popClip);
     }
+
+    // a mask's bracket around the commands of its subtree
+    private static UiDrawCommand PushClip(in UiDrawContext ctx, in Rect r) =>
+        new() { Kind = UiDrawKind.PushClip, Rect = ctx.ScreenBounds(r), Color = Color.white, FillAmount = 1f };
+
+    private static readonly UiDrawCommand popClip = new() { Kind = UiDrawKind.PopClip, Color = Color.white, FillAmount = 1f };
 
     /// <summary>The top-most raycast-target widget under a screen point (y up) in this canvas, or null.</summary>
     internal RectTransform? Raycast(Vector2 screen)
