@@ -73,6 +73,7 @@ public sealed class Popup : Behaviour
     {
         // the missions' recap is a passing banner: it must not lie over a popup and take its clicks and keys
         QuestManager.instance?.ForceHideQuestRecap();
+        QuestManager.instance?.HoldQuestBanner();
         open.Add(this);
         SoundManager.Instance?.Play(ZorbelSoundsEnum.interface_openmenu);
         group.alpha = 0f;

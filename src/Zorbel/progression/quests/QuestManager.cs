@@ -509,6 +509,12 @@ public sealed class QuestManager : Behaviour
         currentQuestPopup.GetComponent<QuestRecapPopup>()?.ShowPopup();
     }
 
+    /// <summary>A popup opens: a mission banner on screen waits for it to close.</summary>
+    public void HoldQuestBanner()
+    {
+        if (banner != null && !banner.destroyed) banner.Hold();
+    }
+
     /// <summary>The recap, if it is on screen, goes at once (a match starts or ends).</summary>
     public void ForceHideQuestRecap()
     {

@@ -19,6 +19,9 @@ public sealed class QuestValidPopup : Behaviour
     /// <summary>Seconds since it was shown; negative while idle.</summary>
     public float age = -1f;
     public int questId = -1;
+    /// <summary>A mission done while a popup is open waits for it to close: the banner would lie over the
+    /// popup's title, and on a short window over its text and buttons.</summary>
+    public bool waiting;
 
     public static readonly ObjectTemplate Template = new("QuestValidPopup", Build);
 
@@ -70,6 +73,18 @@ public sealed class QuestValidPopup : Behaviour
             if (icon != null) icon.sprite = q.GetSprite();
         }
         gameObject.SetActive(true);
+        if (Popup.Top != null)
+        {
+            Wait();
+            return;
+        }
+        Drop();
+    }
+
+    private void Drop()
+    {
+        waiting = false;
+        card?.gameObject.SetActive(true);
         var anim = gameObject.GetComponent<Animator>();
         anim?.ResetTrigger("Hide");
         anim?.SetTrigger("Show");
@@ -79,6 +94,11 @@ public sealed class QuestValidPopup : Behaviour
 
     protected override void Update()
     {
+        if (waiting)
+        {
+            if (Popup.Top == null) Drop();
+            return;
+        }
         if (age < 0f) return;
         float before = age;
         age += Time.unscaledDeltaTime;
@@ -91,11 +111,33 @@ public sealed class QuestValidPopup : Behaviour
         Place();
     }
 
+    /// <summary>A popup opens over a banner on screen: it goes up at once and drops again, from the start, when
+    /// the popup has closed.</summary>
+    public void Hold()
+    {
+        if (isShowing) Wait();
+    }
+
+    // the card is put away while it waits, so that nothing of it is drawn or laid out above the window
+    private void Wait()
+    {
+        waiting = true;
+        age = -1f;
+        if (card == null) return;
+        card.anchoredPosition = new Vector2(0, HiddenY);
+        card.gameObject.SetActive(false);
+    }
+
     /// <summary>Takes the banner away at once.</summary>
     public void Hide()
     {
+        waiting = false;
         age = -1f;
-        if (card != null) card.anchoredPosition = new Vector2(0, HiddenY);
+        if (card != null)
+        {
+            card.anchoredPosition = new Vector2(0, HiddenY);
+            card.gameObject.SetActive(true);
+        }
         gameObject.SetActive(false);
     }
 

@@ -286,6 +286,41 @@ public class QuestEngineTests
     }
 
     [Fact]
+    public void A_mission_done_under_an_open_popup_drops_its_banner_only_once_the_popup_has_closed()
+    {
+        var g = new GameFixture();
+        g.host.RunSeconds(UIManager.RecapDelay + 0.1);
+        var qm2 = Use(T(nameof(QuestOpenShop), 1), T(nameof(QuestNbParties), 50), T(nameof(QuestKillXPlayer), 50), T(nameof(QuestDoXPc), 90));
+        var popup = Popup.Create("Blocking", new System.Numerics.Vector2(600, 400));
+        qm2.AddData("ShopOpen", 1);
+        var banner = qm2.Banner();
+        g.host.RunSeconds(QuestValidPopup.Lifetime + 1);
+        Assert.True(banner.waiting);
+        Assert.False(banner.isShowing);
+        Assert.Equal(QuestValidPopup.HiddenY, banner.card!.anchoredPosition.Y);
+
+        popup.Close();
+        g.host.RunSeconds(Popup.DestroyDelay + 0.1);
+        Assert.True(banner.isShowing);
+        g.host.RunSeconds(QuestValidPopup.DropTime + 0.1);
+        Assert.Equal(QuestValidPopup.ShownY, banner.card.anchoredPosition.Y);
+        g.host.RunSeconds(QuestValidPopup.Lifetime);
+        Assert.False(banner.isShowing);
+
+        // a popup opened over a banner on screen sends it up; it comes back whole once the popup has gone
+        qm2.DisplayQuestValide(0);
+        g.host.RunSeconds(1);
+        Assert.True(banner.isShowing);
+        var second = Popup.Create("Second", new System.Numerics.Vector2(600, 400));
+        g.host.RunFrames(1);
+        Assert.True(banner.waiting);
+        Assert.Equal(QuestValidPopup.HiddenY, banner.card.anchoredPosition.Y);
+        second.Close();
+        g.host.RunSeconds(QuestValidPopup.Lifetime - 0.5);
+        Assert.True(banner.isShowing);
+    }
+
+    [Fact]
     public void The_recap_shows_three_open_missions_a_second_each_then_hides_and_goes()
     {
         var g = new GameFixture();
