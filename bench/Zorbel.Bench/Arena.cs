@@ -216,14 +216,18 @@ public static class Arena
         if (o.speedup)
         {
             // a first pass on every core compiles the game's code, so the one-thread figure does not pay for it
-            var (_, warm, wb) = PlayOnThreads(o, cores);
+            var (_, warm, wb, _) = PlayOnThreads(o, cores);
             if (wb != null) { Console.Error.WriteLine(wb); return 1; }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up on {cores} threads: {warm:F2} wall s (not counted)"));
         }
         var table = new List<string>();
         foreach (int jobs in counts)
         {
-            var (results, elapsed, broken) = PlayOnThreads(o, jobs);
+            int[] gcBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+            var pauseBefore = GC.GetTotalPauseDuration();
+            var (results, elapsed, broken, idle) = PlayOnThreads(o, jobs);
+            int[] gc = [GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2]];
+            double pause = (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds;
             if (broken != null) { Console.Error.WriteLine(broken); return 1; }
             var total = new Totals();
             foreach (var r in results) total.Add(r);
@@ -246,7 +250,8 @@ public static class Arena
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
                 {jobs} thread(s): {total.sim:F1} game s in {elapsed:F2} wall s = {rate:F0} simulated s per wall s{(o.speedup && jobs > 1 ? $", {rate / oneCore:F2} x one thread" : "")}
                        {total.frames} frames, {total.captures} captures, {total.deaths} deaths; {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play; {total.checks} invariant checks held
-                       building the worlds {total.buildWall:F2} thread-s, playing {total.wall:F2} thread-s ({total.sim / total.wall:F0} game s per thread-s while playing)
+                       building the worlds {total.buildWall:F2} thread-s, starting {total.startWall:F2}, playing {total.wall:F2} ({total.sim / total.wall:F0} game s per thread-s while playing), checks {total.checkWall:F2}, finishing {total.finishWall:F2}
+                       idle at the end {idle:F2} thread-s; GC collections gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]}, paused {pause:F2} wall s
                 """));
             if (o.bonus)
                 Console.WriteLine($"       power-ups: {total.offers} offers taken; started: eagle eye {total.begun[(int)PowerUpType.EagleEye]}, fever {total.begun[(int)PowerUpType.Fever]}, shield {total.begun[(int)PowerUpType.Shield]}");
@@ -265,15 +270,17 @@ public static class Arena
         return 0;
     }
 
-    private static (MatchResult[] results, double elapsed, string? broken) PlayOnThreads(Options o, int jobs)
+    private static (MatchResult[] results, double elapsed, string? broken, double idle) PlayOnThreads(Options o, int jobs)
     {
         var results = new MatchResult[o.matches];
+        var ended = new double[jobs];
         int next = 0;
         string? broken = null;
         var threads = new Thread[jobs];
         var sw = Stopwatch.StartNew();
         for (int t = 0; t < jobs; t++)
         {
+            int self = t;
             threads[t] = new Thread(() =>
             {
                 var checks = new BoardInvariants();
@@ -291,12 +298,14 @@ public static class Arena
                     results[m - 1] = r;
                     if (r.broken != null) Interlocked.CompareExchange(ref broken, r.broken, null);
                 }
+                ended[self] = sw.Elapsed.TotalSeconds;
             }, 16 << 20)
             { Name = $"arena {t + 1}", IsBackground = true };
             threads[t].Start();
         }
         foreach (var th in threads) th.Join();
-        return (results, sw.Elapsed.TotalSeconds, broken);
+        double elapsed = sw.Elapsed.TotalSeconds;
+        return (results, elapsed, broken, ended.Sum(e => elapsed - e));
     }
 
     /// <summary>One match's figures.</summary>
@@ -304,7 +313,7 @@ public static class Arena
     {
         public int match;
         public bool capped;
-        public double sim, wall, cpu, checkWall, buildWall;
+        public double sim, wall, cpu, checkWall, buildWall, startWall, finishWall;
         public long frames, captures, deaths, steadyFrames, steadyBytes, checks;
         /// <summary>Steady-play bytes, and frames, that came with code run for the first time in the process.</summary>
         public long firstRunBytes, firstRunFrames;
@@ -327,7 +336,7 @@ public static class Arena
     {
         public long frames, captures, deaths, steadyFrames, steadyBytes, checks;
         public long firstRunBytes, firstRunFrames;
-        public double sim, wall, cpu, laterSim, laterWall, laterCpu, checkWall, buildWall;
+        public double sim, wall, cpu, laterSim, laterWall, laterCpu, checkWall, buildWall, startWall, finishWall;
         public long offers;
         public readonly long[] begun = new long[4];
 
@@ -338,6 +347,7 @@ public static class Arena
             frames += r.frames; captures += r.captures; deaths += r.deaths; checks += r.checks;
             steadyFrames += r.steadyFrames; steadyBytes += r.steadyBytes;
             sim += r.sim; wall += r.wall; cpu += r.cpu; checkWall += r.checkWall; buildWall += r.buildWall;
+            startWall += r.startWall; finishWall += r.finishWall;
             // the first match also pays for compiling the game's code
             firstRunBytes += r.firstRunBytes; firstRunFrames += r.firstRunFrames;
             if (r.match > 1) { laterSim += r.sim; laterWall += r.wall; laterCpu += r.cpu; }
@@ -374,8 +384,10 @@ public static class Arena
         var r = new MatchResult { match = m };
         long offersStart = rig.taker?.offers ?? 0;
         var begunStart = rig.taker is { } ts ? (long[])ts.begun.Clone() : null;
+        var phase = Stopwatch.StartNew();
         if (o.challengeIndex >= 0) rig.StartChallenge(o.challengeIndex);
         else rig.StartMatch();
+        r.startWall = phase.Elapsed.TotalSeconds;
         counters.BeginMatch();
         double simStart = host.world.clock.TimeD;
         long frames = 0;
@@ -449,6 +461,7 @@ public static class Arena
         r.humanBest = counters.humanBest;
         if (steadyCount > 0) { r.steadyFrames = steadyCount; r.steadyBytes = matchBytes; r.firstRunBytes = firstRunBytes; r.firstRunFrames = firstRunFrames; }
         r.outcome = capped ? "time cap" : "human out";
+        phase.Restart();
         if (o.challengeIndex >= 0)
         {
             string won = rig.FinishChallenge(o.challengeIndex);
@@ -461,6 +474,7 @@ public static class Arena
             }
         }
         else rig.FinishMatch();
+        r.finishWall = phase.Elapsed.TotalSeconds;
         if (rig.taker is { } te)
         {
             r.offers = te.offers - offersStart;
