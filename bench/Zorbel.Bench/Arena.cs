@@ -225,9 +225,11 @@ public static class Arena
         {
             int[] gcBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
             var pauseBefore = GC.GetTotalPauseDuration();
+            long allocBefore = GC.GetTotalAllocatedBytes();
             var (results, elapsed, broken, idle) = PlayOnThreads(o, jobs);
             int[] gc = [GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2]];
             double pause = (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds;
+            double perMatch = (GC.GetTotalAllocatedBytes() - allocBefore) / (double)o.matches / (1 << 20);
             if (broken != null) { Console.Error.WriteLine(broken); return 1; }
             var total = new Totals();
             foreach (var r in results) total.Add(r);
@@ -251,7 +253,7 @@ public static class Arena
                 {jobs} thread(s): {total.sim:F1} game s in {elapsed:F2} wall s = {rate:F0} simulated s per wall s{(o.speedup && jobs > 1 ? $", {rate / oneCore:F2} x one thread" : "")}
                        {total.frames} frames, {total.captures} captures, {total.deaths} deaths; {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play; {total.checks} invariant checks held
                        building the worlds {total.buildWall:F2} thread-s, starting {total.startWall:F2}, playing {total.wall:F2} ({total.sim / total.wall:F0} game s per thread-s while playing), checks {total.checkWall:F2}, finishing {total.finishWall:F2}
-                       idle at the end {idle:F2} thread-s; GC collections gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]}, paused {pause:F2} wall s
+                       idle at the end {idle:F2} thread-s; GC collections gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]}, paused {pause:F2} wall s; {perMatch:F2} MB allocated a match
                 """));
             if (o.bonus)
                 Console.WriteLine($"       power-ups: {total.offers} offers taken; started: eagle eye {total.begun[(int)PowerUpType.EagleEye]}, fever {total.begun[(int)PowerUpType.Fever]}, shield {total.begun[(int)PowerUpType.Shield]}");
@@ -295,6 +297,10 @@ public static class Arena
                     build.Stop();
                     var r = PlayMatch(o, m, rig, counters, checks, null, log);
                     r.buildWall = build.Elapsed.TotalSeconds;
+                    // the world is done: its players' tables go back to the process's pool for the next world's
+                    build.Restart();
+                    rig.Close();
+                    r.finishWall += build.Elapsed.TotalSeconds;
                     results[m - 1] = r;
                     if (r.broken != null) Interlocked.CompareExchange(ref broken, r.broken, null);
                 }
