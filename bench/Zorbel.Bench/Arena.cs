@@ -212,11 +212,16 @@ public static class Arena
         if (counts.Max() > 1 && !System.Runtime.GCSettings.IsServerGC)
             Console.WriteLine("note: the workstation garbage collector stops every thread for each collection; DOTNET_gcServer=1 scales better");
         MatchResult[]? first = null;
+        // the order in which the matches are handed to the threads: as numbered until a pass has told how long
+        // each one plays, then longest first, so the last matches to end are short ones and the threads end
+        // together (each match plays in a world of its own, so the order changes no match's figures)
+        int[]? handOut = null;
         double oneCore = 0;
         if (o.speedup)
         {
             // a first pass on every core compiles the game's code, so the one-thread figure does not pay for it
-            var (_, warm, wb, _) = PlayOnThreads(o, cores);
+            var (warmResults, warm, wb, _, _) = PlayOnThreads(o, cores, null);
+            handOut = LongestFirst(warmResults);
             if (wb != null) { Console.Error.WriteLine(wb); return 1; }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up on {cores} threads: {warm:F2} wall s (not counted)"));
         }
@@ -225,11 +230,14 @@ public static class Arena
         {
             int[] gcBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
             var pauseBefore = GC.GetTotalPauseDuration();
-            long allocBefore = GC.GetTotalAllocatedBytes();
-            var (results, elapsed, broken, idle) = PlayOnThreads(o, jobs);
+            long allocBefore = GC.GetTotalAllocatedBytes(true);
+            var processFrom = Process.GetCurrentProcess().TotalProcessorTime;
+            var (results, elapsed, broken, idle, onCore) = PlayOnThreads(o, jobs, handOut);
+            double processCpu = (Process.GetCurrentProcess().TotalProcessorTime - processFrom).TotalSeconds;
+            handOut ??= LongestFirst(results);
             int[] gc = [GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2]];
             double pause = (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds;
-            double perMatch = (GC.GetTotalAllocatedBytes() - allocBefore) / (double)o.matches / (1 << 20);
+            double perMatch = (GC.GetTotalAllocatedBytes(true) - allocBefore) / (double)o.matches / (1 << 20);
             if (broken != null) { Console.Error.WriteLine(broken); return 1; }
             var total = new Totals();
             foreach (var r in results) total.Add(r);
@@ -254,6 +262,7 @@ public static class Arena
                        {total.frames} frames, {total.captures} captures, {total.deaths} deaths; {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play; {total.checks} invariant checks held
                        building the worlds {total.buildWall:F2} thread-s, starting {total.startWall:F2}, playing {total.wall:F2} ({total.sim / total.wall:F0} game s per thread-s while playing), checks {total.checkWall:F2}, finishing {total.finishWall:F2}
                        idle at the end {idle:F2} thread-s; GC collections gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]}, paused {pause:F2} wall s; {perMatch:F2} MB allocated a match
+                       on a core: the threads {onCore:F2} s of {elapsed * jobs:F2} thread-s, the process {processCpu:F2} processor s
                 """));
             if (o.bonus)
                 Console.WriteLine($"       power-ups: {total.offers} offers taken; started: eagle eye {total.begun[(int)PowerUpType.EagleEye]}, fever {total.begun[(int)PowerUpType.Fever]}, shield {total.begun[(int)PowerUpType.Shield]}");
@@ -272,10 +281,17 @@ public static class Arena
         return 0;
     }
 
-    private static (MatchResult[] results, double elapsed, string? broken, double idle) PlayOnThreads(Options o, int jobs)
+    /// <summary>The matches' numbers, the one with the most frames first (ties by number).</summary>
+    private static int[] LongestFirst(MatchResult[] results) =>
+        results.OrderByDescending(r => r.frames).ThenBy(r => r.match).Select(r => r.match).ToArray();
+
+    /// <summary>Plays every match on that many threads; with the wall time, the threads' idle time at the end, and
+    /// their time on a core (what they waited for one, as on a loaded machine, and the collector's pauses left out).</summary>
+    private static (MatchResult[] results, double elapsed, string? broken, double idle, double onCore) PlayOnThreads(Options o, int jobs, int[]? order)
     {
         var results = new MatchResult[o.matches];
         var ended = new double[jobs];
+        var onCore = new double[jobs];
         int next = 0;
         string? broken = null;
         var threads = new Thread[jobs];
@@ -287,9 +303,11 @@ public static class Arena
             {
                 var checks = new BoardInvariants();
                 var log = new AllocLog(0);
-                int m;
-                while ((m = Interlocked.Increment(ref next)) <= o.matches && Volatile.Read(ref broken) == null)
+                double coreFrom = CpuClock.Seconds();
+                int k;
+                while ((k = Interlocked.Increment(ref next)) <= o.matches && Volatile.Read(ref broken) == null)
                 {
+                    int m = order != null ? order[k - 1] : k;
                     var build = Stopwatch.StartNew();
                     var rig = new MatchRig(MatchSeed(o.seed, m), o.board, o.bonus);
                     if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
@@ -305,13 +323,14 @@ public static class Arena
                     if (r.broken != null) Interlocked.CompareExchange(ref broken, r.broken, null);
                 }
                 ended[self] = sw.Elapsed.TotalSeconds;
+                onCore[self] = CpuClock.Seconds() - coreFrom;
             }, 16 << 20)
             { Name = $"arena {t + 1}", IsBackground = true };
             threads[t].Start();
         }
         foreach (var th in threads) th.Join();
         double elapsed = sw.Elapsed.TotalSeconds;
-        return (results, elapsed, broken, ended.Sum(e => elapsed - e));
+        return (results, elapsed, broken, ended.Sum(e => elapsed - e), onCore.Sum());
     }
 
     /// <summary>One match's figures.</summary>
