@@ -199,8 +199,12 @@ public static class Arena
     private static int RunOnWorlds(Options o)
     {
         if (o.allocTypes || o.allocFrames > 0) { Console.Error.WriteLine("--alloc-types and --alloc-frames watch one thread: run them without --jobs"); return 2; }
-        // a world of its own only to read the challenges' list
-        if (o.challenge != null && !ResolveChallenge(o, new MatchRig(o.seed))) return 2;
+        // a first world on this thread fills what every world reads from the process's caches (the sounds and the
+        // music, the art), which threads starting at once would each make again; it also has the challenges' list
+        var firstWorld = new MatchRig(o.seed);
+        bool known = o.challenge == null || ResolveChallenge(o, firstWorld);
+        firstWorld.Close();
+        if (!known) return 2;
         if (o.challenge == null) o.what = $"{ModeName(o.mode)} mode{(o.board != Map.StandardSize ? $", {o.board} x {o.board} board" : "")}";
         int cores = Environment.ProcessorCount;
         var counts = o.speedup
