@@ -59,6 +59,8 @@ public static class Arena
                                whose frames, captures or deaths differ
           --speedup            play the matches on 1, 2, 4, 8 and every core in turn, check each match's figures
                                are the same every time, and print the speed-up
+                               (with --compare-serial and --speedup, the passes after the first hand the matches
+                               out longest first, by the first pass's frames, so the threads end together)
         """;
 
     public static int Run(string[] args)
