@@ -225,11 +225,24 @@ public static class Arena
         double oneCore = 0;
         if (o.speedup)
         {
-            // a first pass on every core compiles the game's code, so the one-thread figure does not pay for it
-            var (warmResults, warm, wb, _, _) = PlayOnThreads(o, cores, null);
-            handOut = LongestFirst(warmResults);
-            if (wb != null) { Console.Error.WriteLine(wb); return 1; }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up on {cores} threads: {warm:F2} wall s (not counted)"));
+            // passes on every core compile the game's code, so the one-thread figure does not pay for it: the first
+            // compiles it quickly, and the runtime recompiles what runs often, optimised, on a thread of its own
+            // while the second runs; a pass timed before that is done would run partly on the quick code
+            long jitFrom = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var warmWatch = Stopwatch.StartNew();
+            for (int pass = 0; pass < 2; pass++)
+            {
+                var (warmResults, _, wb, _, _) = PlayOnThreads(o, cores, handOut);
+                if (wb != null) { Console.Error.WriteLine(wb); return 1; }
+                handOut = LongestFirst(warmResults);
+            }
+            // and what is still queued for recompiling is done before the timing starts
+            for (long was = -1, now; (now = System.Runtime.JitInfo.GetCompiledMethodCount()) != was && warmWatch.Elapsed.TotalSeconds < 30;)
+            {
+                was = now;
+                Thread.Sleep(200);
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up: two passes on {cores} threads, {System.Runtime.JitInfo.GetCompiledMethodCount() - jitFrom} methods compiled, {warmWatch.Elapsed.TotalSeconds:F2} wall s (not counted)"));
         }
         var table = new List<string>();
         foreach (int jobs in counts)
@@ -238,8 +251,12 @@ public static class Arena
             var pauseBefore = GC.GetTotalPauseDuration();
             long allocBefore = GC.GetTotalAllocatedBytes(true);
             var processFrom = Process.GetCurrentProcess().TotalProcessorTime;
+            long jitFrom = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var jitTimeFrom = System.Runtime.JitInfo.GetCompilationTime();
             var (results, elapsed, broken, idle, onCore) = PlayOnThreads(o, jobs, handOut);
             double processCpu = (Process.GetCurrentProcess().TotalProcessorTime - processFrom).TotalSeconds;
+            long jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - jitFrom;
+            double jitTime = (System.Runtime.JitInfo.GetCompilationTime() - jitTimeFrom).TotalSeconds;
             handOut ??= LongestFirst(results);
             int[] gc = [GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2]];
             double pause = (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds;
@@ -268,7 +285,7 @@ public static class Arena
                        {total.frames} frames, {total.captures} captures, {total.deaths} deaths; {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play; {total.checks} invariant checks held
                        building the worlds {total.buildWall:F2} thread-s, starting {total.startWall:F2}, playing {total.wall:F2} ({total.sim / total.wall:F0} game s per thread-s while playing), checks {total.checkWall:F2}, finishing {total.finishWall:F2}
                        idle at the end {idle:F2} thread-s; GC collections gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]}, paused {pause:F2} wall s; {perMatch:F2} MB allocated a match
-                       on a core: the threads {onCore:F2} s of {elapsed * jobs:F2} thread-s, the process {processCpu:F2} processor s
+                       on a core: the threads {onCore:F2} s of {elapsed * jobs:F2} thread-s, the process {processCpu:F2} processor s; {jitted} methods compiled ({jitTime:F2} s)
                 """));
             if (o.bonus)
                 Console.WriteLine($"       power-ups: {total.offers} offers taken; started: eagle eye {total.begun[(int)PowerUpType.EagleEye]}, fever {total.begun[(int)PowerUpType.Fever]}, shield {total.begun[(int)PowerUpType.Shield]}");
