@@ -59,6 +59,8 @@ public static class Arena
                                whose frames, captures or deaths differ
           --speedup            play the matches on 1, 2, 4, 8 and every core in turn, check each match's figures
                                are the same every time, and print the speed-up
+                               (with --compare-serial and --speedup, the passes after the first hand the matches
+                               out longest first, by the first pass's frames, so the threads end together)
         """;
 
     public static int Run(string[] args)
@@ -199,8 +201,12 @@ public static class Arena
     private static int RunOnWorlds(Options o)
     {
         if (o.allocTypes || o.allocFrames > 0) { Console.Error.WriteLine("--alloc-types and --alloc-frames watch one thread: run them without --jobs"); return 2; }
-        // a world of its own only to read the challenges' list
-        if (o.challenge != null && !ResolveChallenge(o, new MatchRig(o.seed))) return 2;
+        // a first world on this thread fills what every world reads from the process's caches (the sounds and the
+        // music, the art), which threads starting at once would each make again; it also has the challenges' list
+        var firstWorld = new MatchRig(o.seed);
+        bool known = o.challenge == null || ResolveChallenge(o, firstWorld);
+        firstWorld.Close();
+        if (!known) return 2;
         if (o.challenge == null) o.what = $"{ModeName(o.mode)} mode{(o.board != Map.StandardSize ? $", {o.board} x {o.board} board" : "")}";
         int cores = Environment.ProcessorCount;
         var counts = o.speedup
@@ -212,18 +218,49 @@ public static class Arena
         if (counts.Max() > 1 && !System.Runtime.GCSettings.IsServerGC)
             Console.WriteLine("note: the workstation garbage collector stops every thread for each collection; DOTNET_gcServer=1 scales better");
         MatchResult[]? first = null;
+        // the order in which the matches are handed to the threads: as numbered until a pass has told how long
+        // each one plays, then longest first, so the last matches to end are short ones and the threads end
+        // together (each match plays in a world of its own, so the order changes no match's figures)
+        int[]? handOut = null;
         double oneCore = 0;
         if (o.speedup)
         {
-            // a first pass on every core compiles the game's code, so the one-thread figure does not pay for it
-            var (_, warm, wb) = PlayOnThreads(o, cores);
-            if (wb != null) { Console.Error.WriteLine(wb); return 1; }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up on {cores} threads: {warm:F2} wall s (not counted)"));
+            // passes on every core compile the game's code, so the one-thread figure does not pay for it: the first
+            // compiles it quickly, and the runtime recompiles what runs often, optimised, on a thread of its own
+            // while the second runs; a pass timed before that is done would run partly on the quick code
+            long jitFrom = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var warmWatch = Stopwatch.StartNew();
+            for (int pass = 0; pass < 2; pass++)
+            {
+                var (warmResults, _, wb, _, _) = PlayOnThreads(o, cores, handOut);
+                if (wb != null) { Console.Error.WriteLine(wb); return 1; }
+                handOut = LongestFirst(warmResults);
+            }
+            // and what is still queued for recompiling is done before the timing starts
+            for (long was = -1, now; (now = System.Runtime.JitInfo.GetCompiledMethodCount()) != was && warmWatch.Elapsed.TotalSeconds < 30;)
+            {
+                was = now;
+                Thread.Sleep(200);
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up: two passes on {cores} threads, {System.Runtime.JitInfo.GetCompiledMethodCount() - jitFrom} methods compiled, {warmWatch.Elapsed.TotalSeconds:F2} wall s (not counted)"));
         }
         var table = new List<string>();
         foreach (int jobs in counts)
         {
-            var (results, elapsed, broken) = PlayOnThreads(o, jobs);
+            int[] gcBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+            var pauseBefore = GC.GetTotalPauseDuration();
+            long allocBefore = GC.GetTotalAllocatedBytes(true);
+            var processFrom = Process.GetCurrentProcess().TotalProcessorTime;
+            long jitFrom = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var jitTimeFrom = System.Runtime.JitInfo.GetCompilationTime();
+            var (results, elapsed, broken, idle, onCore) = PlayOnThreads(o, jobs, handOut);
+            double processCpu = (Process.GetCurrentProcess().TotalProcessorTime - processFrom).TotalSeconds;
+            long jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - jitFrom;
+            double jitTime = (System.Runtime.JitInfo.GetCompilationTime() - jitTimeFrom).TotalSeconds;
+            handOut ??= LongestFirst(results);
+            int[] gc = [GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2]];
+            double pause = (GC.GetTotalPauseDuration() - pauseBefore).TotalSeconds;
+            double perMatch = (GC.GetTotalAllocatedBytes(true) - allocBefore) / (double)o.matches / (1 << 20);
             if (broken != null) { Console.Error.WriteLine(broken); return 1; }
             var total = new Totals();
             foreach (var r in results) total.Add(r);
@@ -246,7 +283,9 @@ public static class Arena
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
                 {jobs} thread(s): {total.sim:F1} game s in {elapsed:F2} wall s = {rate:F0} simulated s per wall s{(o.speedup && jobs > 1 ? $", {rate / oneCore:F2} x one thread" : "")}
                        {total.frames} frames, {total.captures} captures, {total.deaths} deaths; {(total.steadyFrames > 0 ? total.steadyBytes / (double)total.steadyFrames : 0):F1} B per frame in steady play; {total.checks} invariant checks held
-                       building the worlds {total.buildWall:F2} thread-s, playing {total.wall:F2} thread-s ({total.sim / total.wall:F0} game s per thread-s while playing)
+                       building the worlds {total.buildWall:F2} thread-s, starting {total.startWall:F2}, playing {total.wall:F2} ({total.sim / total.wall:F0} game s per thread-s while playing), checks {total.checkWall:F2}, finishing {total.finishWall:F2}
+                       idle at the end {idle:F2} thread-s; GC collections gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]}, paused {pause:F2} wall s; {perMatch:F2} MB allocated a match
+                       on a core: the threads {onCore:F2} s of {elapsed * jobs:F2} thread-s, the process {processCpu:F2} processor s; {jitted} methods compiled ({jitTime:F2} s)
                 """));
             if (o.bonus)
                 Console.WriteLine($"       power-ups: {total.offers} offers taken; started: eagle eye {total.begun[(int)PowerUpType.EagleEye]}, fever {total.begun[(int)PowerUpType.Fever]}, shield {total.begun[(int)PowerUpType.Shield]}");
@@ -265,22 +304,33 @@ public static class Arena
         return 0;
     }
 
-    private static (MatchResult[] results, double elapsed, string? broken) PlayOnThreads(Options o, int jobs)
+    /// <summary>The matches' numbers, the one with the most frames first (ties by number).</summary>
+    private static int[] LongestFirst(MatchResult[] results) =>
+        results.OrderByDescending(r => r.frames).ThenBy(r => r.match).Select(r => r.match).ToArray();
+
+    /// <summary>Plays every match on that many threads; with the wall time, the threads' idle time at the end, and
+    /// their time on a core (what they waited for one, as on a loaded machine, and the collector's pauses left out).</summary>
+    private static (MatchResult[] results, double elapsed, string? broken, double idle, double onCore) PlayOnThreads(Options o, int jobs, int[]? order)
     {
         var results = new MatchResult[o.matches];
+        var ended = new double[jobs];
+        var onCore = new double[jobs];
         int next = 0;
         string? broken = null;
         var threads = new Thread[jobs];
         var sw = Stopwatch.StartNew();
         for (int t = 0; t < jobs; t++)
         {
+            int self = t;
             threads[t] = new Thread(() =>
             {
                 var checks = new BoardInvariants();
                 var log = new AllocLog(0);
-                int m;
-                while ((m = Interlocked.Increment(ref next)) <= o.matches && Volatile.Read(ref broken) == null)
+                double coreFrom = CpuClock.Seconds();
+                int k;
+                while ((k = Interlocked.Increment(ref next)) <= o.matches && Volatile.Read(ref broken) == null)
                 {
+                    int m = order != null ? order[k - 1] : k;
                     var build = Stopwatch.StartNew();
                     var rig = new MatchRig(MatchSeed(o.seed, m), o.board, o.bonus);
                     if (o.mode != ModeManager.NORMAL_MODE) rig.SetMode(o.mode);
@@ -288,15 +338,22 @@ public static class Arena
                     build.Stop();
                     var r = PlayMatch(o, m, rig, counters, checks, null, log);
                     r.buildWall = build.Elapsed.TotalSeconds;
+                    // the world is done: its players' tables go back to the process's pool for the next world's
+                    build.Restart();
+                    rig.Close();
+                    r.finishWall += build.Elapsed.TotalSeconds;
                     results[m - 1] = r;
                     if (r.broken != null) Interlocked.CompareExchange(ref broken, r.broken, null);
                 }
+                ended[self] = sw.Elapsed.TotalSeconds;
+                onCore[self] = CpuClock.Seconds() - coreFrom;
             }, 16 << 20)
             { Name = $"arena {t + 1}", IsBackground = true };
             threads[t].Start();
         }
         foreach (var th in threads) th.Join();
-        return (results, sw.Elapsed.TotalSeconds, broken);
+        double elapsed = sw.Elapsed.TotalSeconds;
+        return (results, elapsed, broken, ended.Sum(e => elapsed - e), onCore.Sum());
     }
 
     /// <summary>One match's figures.</summary>
@@ -304,7 +361,7 @@ public static class Arena
     {
         public int match;
         public bool capped;
-        public double sim, wall, cpu, checkWall, buildWall;
+        public double sim, wall, cpu, checkWall, buildWall, startWall, finishWall;
         public long frames, captures, deaths, steadyFrames, steadyBytes, checks;
         /// <summary>Steady-play bytes, and frames, that came with code run for the first time in the process.</summary>
         public long firstRunBytes, firstRunFrames;
@@ -327,7 +384,7 @@ public static class Arena
     {
         public long frames, captures, deaths, steadyFrames, steadyBytes, checks;
         public long firstRunBytes, firstRunFrames;
-        public double sim, wall, cpu, laterSim, laterWall, laterCpu, checkWall, buildWall;
+        public double sim, wall, cpu, laterSim, laterWall, laterCpu, checkWall, buildWall, startWall, finishWall;
         public long offers;
         public readonly long[] begun = new long[4];
 
@@ -338,6 +395,7 @@ public static class Arena
             frames += r.frames; captures += r.captures; deaths += r.deaths; checks += r.checks;
             steadyFrames += r.steadyFrames; steadyBytes += r.steadyBytes;
             sim += r.sim; wall += r.wall; cpu += r.cpu; checkWall += r.checkWall; buildWall += r.buildWall;
+            startWall += r.startWall; finishWall += r.finishWall;
             // the first match also pays for compiling the game's code
             firstRunBytes += r.firstRunBytes; firstRunFrames += r.firstRunFrames;
             if (r.match > 1) { laterSim += r.sim; laterWall += r.wall; laterCpu += r.cpu; }
@@ -374,8 +432,10 @@ public static class Arena
         var r = new MatchResult { match = m };
         long offersStart = rig.taker?.offers ?? 0;
         var begunStart = rig.taker is { } ts ? (long[])ts.begun.Clone() : null;
+        var phase = Stopwatch.StartNew();
         if (o.challengeIndex >= 0) rig.StartChallenge(o.challengeIndex);
         else rig.StartMatch();
+        r.startWall = phase.Elapsed.TotalSeconds;
         counters.BeginMatch();
         double simStart = host.world.clock.TimeD;
         long frames = 0;
@@ -449,6 +509,7 @@ public static class Arena
         r.humanBest = counters.humanBest;
         if (steadyCount > 0) { r.steadyFrames = steadyCount; r.steadyBytes = matchBytes; r.firstRunBytes = firstRunBytes; r.firstRunFrames = firstRunFrames; }
         r.outcome = capped ? "time cap" : "human out";
+        phase.Restart();
         if (o.challengeIndex >= 0)
         {
             string won = rig.FinishChallenge(o.challengeIndex);
@@ -461,6 +522,7 @@ public static class Arena
             }
         }
         else rig.FinishMatch();
+        r.finishWall = phase.Elapsed.TotalSeconds;
         if (rig.taker is { } te)
         {
             r.offers = te.offers - offersStart;

@@ -33,6 +33,10 @@ public sealed class MatchRig
         host.RunFrames(1);
     }
 
+    /// <summary>Ends the rig's world (<see cref="World.Close"/>): what its players borrowed from the process's
+    /// pools goes back for the next world.</summary>
+    public void Close() => host.world.Close();
+
     /// <summary>Puts the board in another mode, as the menu's mode buttons do (forced: the arena has no bests).</summary>
     public void SetMode(int mode)
     {

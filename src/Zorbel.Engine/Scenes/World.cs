@@ -187,8 +187,10 @@ public sealed class World
     public Hosting.IHostWindow HostWindow { get; set; } = new Hosting.HeadlessWindow();
     /// <summary>The host's wall clock.</summary>
     public IHostClock hostClock = new ManualClock();
-    /// <summary>What the host's frames cost (filled by a host that draws).</summary>
-    public readonly FrameStats FrameStats = new();
+    /// <summary>What the host's frames cost (filled by a host that draws). Made on first use: its ring is half a
+    /// megabyte, which a headless world (an arena builds one per match) never fills.</summary>
+    public FrameStats FrameStats => frameStats ??= new();
+    private FrameStats? frameStats;
 
     /// <summary>Creates an empty world.</summary>
     public World()
@@ -538,6 +540,20 @@ public sealed class World
         o.destroyed = true;
         o.transform.Parent?.DetachChildForDestroy(o.transform);
         deadObjects++;
+    }
+
+    /// <summary>Ends the world for a host done with it: every object is destroyed at once, kept across scene loads
+    /// or not, with its OnDisable and OnDestroy as in a scene unload (so what the game lends its objects from a
+    /// process-wide pool goes back), and nothing is left to start or to destroy later. The world is not ticked
+    /// again.</summary>
+    public void Close()
+    {
+        Current = this;
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.transform.Parent == null) DestroyNow(o);
+        pendingStart.Clear();
+        delayedDestroys.Clear();
+        Compact();
     }
 
     /// <summary>Destroys every object not kept across scene loads (a single-mode scene load).</summary>

@@ -46,7 +46,9 @@ public sealed class PlayerTables
     // a bundle grown well past a full board of cells is not worth keeping; the board is the one it leaves, so the
     // bundles of a large board are kept too instead of a new table for every bot born
     private const int StandardCells = Map.StandardSize * Map.StandardSize;
-    private const int MaxKept = 32;
+    // room for the players of every world an arena plays at once, one per thread: a world closed hands its
+    // players' bundles to the worlds built after it
+    private const int MaxKept = 256;
     private static readonly Stack<PlayerTables> kept = new();
     private static readonly object gate = new();
 
