@@ -25,7 +25,8 @@ public sealed class SpriteGrid
 
     // the runs, each at its serial's slot (the table's length is a power of two). A slot is given to a new run only
     // once the run in it has ended, so a tile whose run's slot holds another serial faded to its end long ago
-    private FadeRun[] runs = new FadeRun[64];
+    // (fades started in one step share a run, so play has about one a step running, well within the first room)
+    private FadeRun[] runs = new FadeRun[128];
     private int lastSerial;
     // the newest run a fade in or out may share (same start, length and curve)
     private int shared;
