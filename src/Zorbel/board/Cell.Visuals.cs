@@ -234,13 +234,13 @@ public sealed partial class Cell
                     else if (!look.bot) dest = h.color;
                     else
                     {
-                        if (!haveDark || h.color != lastColor) { lastColor = h.color; lastDark = lastColor.Darken(5f); haveDark = true; }
+                        if (!haveDark || !SameBits(h.color, lastColor)) { lastColor = h.color; lastDark = lastColor.Darken(5f); haveDark = true; }
                         dest = lastDark;
                     }
                 }
                 else
                 {
-                    if (!haveBorder || h.color != lastBorderColor) { lastBorderColor = h.color; border = BorderTile(g, h.color); haveBorder = true; }
+                    if (!haveBorder || !SameBits(h.color, lastBorderColor)) { lastBorderColor = h.color; border = BorderTile(g, h.color); haveBorder = true; }
                     // without a border picture the tile keeps what it showed
                     pic = t.Picture; order = t.Order; isEdge = h.border; dest = h.destination;
                     if (border != null) { pic = border; isEdge = true; dest = white; order = BorderOrder; }
@@ -273,6 +273,16 @@ public sealed partial class Cell
             }
         }
         foreach (int id in ids) flags[id] &= unchecked((byte)~CellHand.JustTaken);
+    }
+
+    // the same colour to the bit: a cheaper test of the redraw's last look-ups than the channels' float comparison
+    // (which only differs for -0 and NaN, where a look-up made again gives the same)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool SameBits(in Color a, in Color b)
+    {
+        ref ulong x = ref System.Runtime.CompilerServices.Unsafe.As<Color, ulong>(ref System.Runtime.CompilerServices.Unsafe.AsRef(in a));
+        ref ulong y = ref System.Runtime.CompilerServices.Unsafe.As<Color, ulong>(ref System.Runtime.CompilerServices.Unsafe.AsRef(in b));
+        return x == y && System.Runtime.CompilerServices.Unsafe.Add(ref x, 1) == System.Runtime.CompilerServices.Unsafe.Add(ref y, 1);
     }
 
     /// <summary>The last step of <see cref="AssignBottomborder"/>: land of another owner right above this cell no
