@@ -134,13 +134,15 @@ public static class Scale
             Console.Error.WriteLine($"warning: side {side}: the tight fill reaches {tight.reached} + {loopArray.Length} loop cells, the game's {touched.Length}");
 
         // the undo puts back what the capture wrote, entry by entry in the board's flat arrays (mark and land, colour,
-        // the just-taken bit) and the owned list: no cell object is touched, so it stays small beside what it undoes
+        // the just-taken bit), the owned list and the border set: no cell object is touched, so it stays small beside
+        // what it undoes
         var boardBits = grid.CurrentCellBits();
         var boardHands = grid.cellHands;
         var boardFlags = grid.cellFlags;
         var savedBits = touched.Select(i => boardBits[i]).ToArray();
         var savedColors = touched.Select(i => boardHands[i].color).ToArray();
         var savedOwned = player.ownedCells.ToArray();
+        var borderScratch = new List<Cell>();
         void Undo()
         {
             for (int k = 0; k < touched.Length; k++)
@@ -153,6 +155,10 @@ public static class Scale
             player.ownedCells.Clear();
             player.ownedCells.AddRange(savedOwned);
             player.score = savedOwned.Length;
+            // the border set numbered afresh from the land as it was: every capture finds it as the first one did,
+            // rather than one in two running out of stamps and paying a pass over the whole land
+            player.borderSet.Clear();
+            player.borderSet.Collect(player, grid, borderScratch, out _);
         }
 
         Action tightFill = () => tight.Fill();

@@ -187,8 +187,8 @@ public sealed partial class Cell
     }
 
     /// <summary><see cref="AssignBottomborder"/> for every cell a closed loop just gave <paramref name="playerId"/>, in
-    /// one pass over their ids that writes the board's flat arrays (the cell's colours and flags, the tile's look,
-    /// the fade's end) and touches no cell or tile object: the owner's look-ups are made once for the loop. Land of
+    /// one pass over their ids that writes the board's flat arrays (the cell's colours and flags, the tile's look and
+    /// the number of the loop's one fade) and touches no cell or tile object: the owner's look-ups are made once for the loop. Land of
     /// another owner right above a taken cell, and the owner's own older land there, are redrawn cell by cell as
     /// before; then the cells are no longer just taken.</summary>
     internal static void RedrawTaken(CellManager cm, ReadOnlySpan<int> ids, int playerId)
@@ -203,9 +203,9 @@ public sealed partial class Cell
         {
             var g = Zorbel.GameServices.Current;
             var look = new TakenLook(cm, playerId);
-            var fades = TileFades.For(cm);
             var tiles = looks.Looks;
-            double start = looks.Now, due = fades.DueFromNow;
+            // every cell the loop takes fades in along one run of the grid's fades
+            int run = looks.FadeRun(looks.Now, TileFades.Seconds);
             // a loop's cells mostly share one colour: its darkened and border forms are worked out once
             Color lastColor = default, lastDark = default, lastBorderColor = default;
             bool haveDark = false, haveBorder = false;
@@ -234,13 +234,13 @@ public sealed partial class Cell
                     else if (!look.bot) dest = h.color;
                     else
                     {
-                        if (!haveDark || h.color != lastColor) { lastColor = h.color; lastDark = lastColor.Darken(5f); haveDark = true; }
+                        if (!haveDark || !SameBits(h.color, lastColor)) { lastColor = h.color; lastDark = lastColor.Darken(5f); haveDark = true; }
                         dest = lastDark;
                     }
                 }
                 else
                 {
-                    if (!haveBorder || h.color != lastBorderColor) { lastBorderColor = h.color; border = BorderTile(g, h.color); haveBorder = true; }
+                    if (!haveBorder || !SameBits(h.color, lastBorderColor)) { lastBorderColor = h.color; border = BorderTile(g, h.color); haveBorder = true; }
                     // without a border picture the tile keeps what it showed
                     pic = t.Picture; order = t.Order; isEdge = h.border; dest = h.destination;
                     if (border != null) { pic = border; isEdge = true; dest = white; order = BorderOrder; }
@@ -249,26 +249,19 @@ public sealed partial class Cell
                 }
                 h.border = isEdge;
                 h.destination = dest;
-                if (h.fading)
-                {
-                    h.fading = false;
-                    fades.Drop(ref h);
-                }
+                // a fade out still waited for is no longer this tile's
+                h.fadeOut = 0;
                 if ((flags[id] & CellHand.JustTaken) != 0)
                 {
-                    // changeColor(dest, fade in): from transparent to the colour, its end queued
-                    looks.FadeIn(id, pic, order, dest, start, TileFades.Seconds);
+                    // changeColor(dest, fade in): from transparent to the colour
+                    looks.FadeIn(id, pic, order, dest, run);
                     h.fadeDestroy = false;
-                    fades.Track(ref h, id, due);
                     h.fading = true;
                 }
                 else
                 {
-                    t.Picture = pic;
-                    t.Order = order;
-                    t.Tint = dest;
-                    t.Fading = false;
-                    t.Enabled = true;
+                    looks.Show(id, pic, order, dest);
+                    h.fading = false;
                 }
                 // land right above that no longer sits on free floor
                 if (id < n) continue;
@@ -280,6 +273,16 @@ public sealed partial class Cell
             }
         }
         foreach (int id in ids) flags[id] &= unchecked((byte)~CellHand.JustTaken);
+    }
+
+    // the same colour to the bit: a cheaper test of the redraw's last look-ups than the channels' float comparison
+    // (which only differs for -0 and NaN, where a look-up made again gives the same)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool SameBits(in Color a, in Color b)
+    {
+        ref ulong x = ref System.Runtime.CompilerServices.Unsafe.As<Color, ulong>(ref System.Runtime.CompilerServices.Unsafe.AsRef(in a));
+        ref ulong y = ref System.Runtime.CompilerServices.Unsafe.As<Color, ulong>(ref System.Runtime.CompilerServices.Unsafe.AsRef(in b));
+        return x == y && System.Runtime.CompilerServices.Unsafe.Add(ref x, 1) == System.Runtime.CompilerServices.Unsafe.Add(ref y, 1);
     }
 
     /// <summary>The last step of <see cref="AssignBottomborder"/>: land of another owner right above this cell no

@@ -8,13 +8,14 @@ internal struct CellHand
     public Color color;
     /// <summary>The colour the tile shows, or fades to.</summary>
     public Color destination;
-    /// <summary>Which fade of the tile is the live one (the fades' ring skips older entries).</summary>
-    public int fadeSerial;
+    /// <summary>The tile's fade out that the fades' ring waits for (its number in the board's looks), 0 for none: the
+    /// ring skips entries of fades restarted or stopped since.</summary>
+    public int fadeOut;
     /// <summary>Bits of the board's flags array: a wall; taken by the loop being redrawn now.</summary>
     public const byte Wall = 1, JustTaken = 2;
     public bool border;
     /// <summary>A colour change since the last kill (the neighbours' border pass re-fades such a tile instead of setting it).</summary>
     public bool fading;
-    /// <summary>In the fades' ring and not stopped; hidden at its end if the cell is then nobody's.</summary>
-    public bool fadeLive, fadeDestroy;
+    /// <summary>The last fade was a fade out: hidden at its end if the cell is then nobody's.</summary>
+    public bool fadeDestroy;
 }

@@ -94,3 +94,61 @@ public class TileGridTests
         Assert.Equal(Color.white, g.ColorAt(2));
     }
 }
+
+/// <summary>Tiles share their fades' timing in a small table of runs: a run's slot is taken over only once it has
+/// ended, the table grows when more runs run at once, and the serials start again when they run out. Each case is
+/// played on a grid and on a sprite renderer per tile, which keeps its whole fade itself, and the two must agree.</summary>
+public class TileFadeRunTests
+{
+    public static TheoryData<string> Cases => new() { "more at once than the table holds", "an unread tile whose run's slot was taken", "the serials run out" };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Tiles_sharing_runs_fade_as_renderers_that_keep_their_own(string kind)
+    {
+        var world = new World();
+        World.Current = world;
+        const int n = 200;
+        var g = new SpriteGrid(n, 1, 0f, 0f, 1f, 1f, world.clock);
+        var srs = new SpriteRenderer[n];
+        for (int i = 0; i < n; i++) srs[i] = new SceneObject("r" + i).AddComponent<SpriteRenderer>();
+        // a colour of its own for each tile, so that no two fades could share a run by accident
+        Color Own(int i) => new(i / (float)n, 1f - i / (float)n, 0.5f, 0.5f + i / (2f * n));
+        void FadeOut(int i) { var c = Own(i); srs[i].color = c; g.Tile(i).color = c; srs[i].FadeTo(c.WithAlpha(0f), 0.8f); g.Tile(i).FadeTo(c.WithAlpha(0f), 0.8f); }
+        void FadeIn(int i) { var c = Own(i); srs[i].color = c.WithAlpha(0f); srs[i].FadeTo(c, 0.8f); g.FadeIn(i, null, 1, c, g.Now, 0.8f); }
+        void FadeFrom(int i) { srs[i].color = Own(i); g.Tile(i).color = Own(i); var to = Own(n - 1 - i); srs[i].FadeTo(to, 0.8f); g.Tile(i).FadeTo(to, 0.8f); }
+        // tile 0 is left unread while the others fade: its end must still be its own
+        void Check(bool all = true)
+        {
+            for (int i = all ? 0 : 1; i < n; i++)
+            {
+                Assert.Equal(srs[i].color, g.ColorAt(i));
+                Assert.Equal(srs[i].IsFading, g.Tile(i).IsFading);
+            }
+        }
+        if (kind == "the serials run out") g.SkipSerials(1);
+        world.Tick(0.1);
+        if (kind == "more at once than the table holds")
+        {
+            // every tile a run of its own, all running together, three times the table's first room
+            for (int i = 0; i < n; i++) FadeFrom(i);
+            for (int frame = 0; frame < 60; frame++) { world.Tick(1 / 60.0); Check(); }
+            return;
+        }
+        FadeOut(0);
+        FadeIn(1);
+        // one new run a frame (fewer at once than the table holds): the run the table hands out once it has gone
+        // round takes tile 0's slot, long after tile 0's fade ended, while nothing read tile 0
+        int room = g.RunRoom;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            world.Tick(1 / 60.0);
+            FadeFrom(2 + frame % (n - 2));
+            Check(all: frame >= room);
+        }
+        Assert.Equal(room, g.RunRoom);
+        Assert.Equal(0f, g.ColorAt(0).a);
+        Assert.False(g.Tile(0).IsFading);
+        Assert.Equal(Own(1), g.ColorAt(1));
+    }
+}
