@@ -92,6 +92,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Nodes whose own commands were emitted again in the last build (the others were copied as they were).</summary>
     internal int LastEmittedNodes { get; private set; }
 
+    /// <summary>True when the last build made the list again rather than patching it where it stood.</summary>
+    internal bool LastRebuilt { get; private set; }
+
+    /// <summary>When set, gets every node emitted again (for finding what changes each frame).</summary>
+    internal List<RectTransform>? EmittedLog;
+
     // what the tree does not hear about through its setters: the window, the canvas's own scale and the fonts
     private void CheckSurroundings()
     {
@@ -171,18 +177,25 @@ public sealed class Canvas : Behaviour
         if (!Drawable) return;
         UpdateLayout();
         LastEmittedNodes = 0;
+        LastRebuilt = false;
         if (drawDirty)
         {
             drawDirty = false;
             bool reuse = built && !everything;
             everything = false;
-            walk++;
             emitted = 0;
-            spare.Clear();
             rectTransform.RootSpace(out var m, out var r);
             float sh = RectTransform.ScreenSize(gameObject.world).Y;
-            Retain(rectTransform, m, r, 1f, sh, 0, reuse);
-            (run, spare) = (spare, run);
+            // most changes (a colour, a text of the same shape, a row sliding) keep every run's length: the kept
+            // list is patched where it stands. Anything else builds it again, copying what the patch left right
+            if (!(reuse && Patch(rectTransform, m, r, 1f, sh, 0) && rectTransform.RunCount == run.Count))
+            {
+                LastRebuilt = true;
+                walk++;
+                spare.Clear();
+                Retain(rectTransform, m, r, 1f, sh, 0, reuse);
+                (run, spare) = (spare, run);
+            }
             built = true;
             LastEmittedNodes = emitted;
         }
@@ -198,6 +211,7 @@ public sealed class Canvas : Behaviour
         if (reuse && !n.DrawDirty && n.RunRect == r && n.RunAlpha == alpha && oldStart + n.RunCount <= run.Count)
         {
             var old = CollectionsMarshal.AsSpan(run).Slice(oldStart, n.RunCount);
+            n.Moved = false;
             if (n.RunMatrix == m)
             {
                 into.AddRange(old);
@@ -210,31 +224,27 @@ public sealed class Canvas : Behaviour
             {
                 float dx = m.M31 - was.M31, dy = m.M32 - was.M32;
                 into.AddRange(old);
-                var moved = CollectionsMarshal.AsSpan(into).Slice(start, old.Length);
-                for (int i = 0; i < moved.Length; i++)
-                {
-                    // commands are in screen pixels with y down
-                    ref var c = ref moved[i];
-                    if (c.Kind == UiDrawKind.PopClip) continue;
-                    c.Rect.X += dx;
-                    c.Rect.Y -= dy;
-                }
+                ShiftCommands(CollectionsMarshal.AsSpan(into).Slice(start, old.Length), dx, dy);
                 Shift(n, dx, dy);
                 return;
             }
         }
         emitted++;
+        EmittedLog?.Add(n);
         long before = n.RunWalk;
-        n.DrawDirty = false;
+        n.DrawDirty = n.Moved = false;
         n.RunMatrix = m; n.RunRect = r; n.RunAlpha = alpha;
         n.RunWalk = walk;
+        n.RunOwn = 0;
+        n.RunClip = false;
         int drift = 0;
         if (n.Group is { } g && g.enabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
         if (alpha > 0.001f)
         {
             var ctx = new UiDrawContext(m, r, alpha, sh);
             if (n.Graphic is { } gr && gr.enabled) gr.Emit(ctx, into);
-            bool clip = n.Mask != null && n.Mask.enabled;
+            n.RunOwn = into.Count - start;
+            bool clip = n.RunClip = n.Mask != null && n.Mask.enabled;
             if (clip) into.Add(PushClip(ctx, r));
             var t = n.transform;
             for (int i = 0; i < t.childCount; i++)
@@ -256,6 +266,92 @@ public sealed class Canvas : Behaviour
         }
         n.RunCount = into.Count - start;
         n.RunDrift = drift;
+    }
+
+    // one node of a changed canvas patched in the kept list, its run at start: nothing to do when it and all below
+    // are unchanged where they sat, its commands shifted when it only moved, else its own commands emitted again
+    // over the old ones and its children patched the same way. False when a run would change length (a command
+    // more or less, a child shown, hidden or added): then the list is built again
+    private bool Patch(RectTransform n, in Matrix3x2 m, in Rect r, float alpha, float sh, int start)
+    {
+        if (n.RunWalk < 0 || start + n.RunCount > run.Count) return false;
+        var list = CollectionsMarshal.AsSpan(run);
+        if (!n.DrawDirty && n.RunRect == r && n.RunAlpha == alpha)
+        {
+            if (n.RunMatrix == m) { n.Moved = false; return true; }
+            var was = n.RunMatrix;
+            if (was.M11 == m.M11 && was.M12 == m.M12 && was.M21 == m.M21 && was.M22 == m.M22 && n.RunDrift < MaxDrift)
+            {
+                float dx = m.M31 - was.M31, dy = m.M32 - was.M32;
+                ShiftCommands(list.Slice(start, n.RunCount), dx, dy);
+                Shift(n, dx, dy);
+                n.Moved = false;
+                return true;
+            }
+        }
+        emitted++;
+        EmittedLog?.Add(n);
+        float a = alpha;
+        if (n.Group is { } g && g.enabled) a = g.ignoreParentGroups ? g.alpha : a * g.alpha;
+        if (a <= 0.001f)
+        {
+            // hidden: nothing below is walked, as in a build
+            if (n.RunCount != 0) return false;
+            n.RunMatrix = m; n.RunRect = r; n.RunAlpha = alpha; n.RunDrift = 0;
+            n.DrawDirty = n.Moved = false;
+            return true;
+        }
+        // where this node sits as it sat, an unchanged child that did not move sits as it sat too
+        bool samePlace = n.RunMatrix == m && n.RunRect == r;
+        var ctx = new UiDrawContext(m, r, a, sh);
+        var own = ownScratch;
+        own.Clear();
+        if (n.Graphic is { } gr && gr.enabled) gr.Emit(ctx, own);
+        bool clip = n.Mask != null && n.Mask.enabled;
+        if (own.Count != n.RunOwn || clip != n.RunClip) return false;
+        CollectionsMarshal.AsSpan(own).CopyTo(list.Slice(start));
+        int pos = start + own.Count;
+        if (clip) list[pos++] = PushClip(ctx, r);
+        int drift = 0;
+        var t = n.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = Child(t, i);
+            if (c == null) continue;
+            // the same children in the same places, or the lengths around them differ
+            if (c.RunParent != n || c.RunParentWalk != n.RunWalk || start + c.RunOffset != pos) return false;
+            if (samePlace && !c.DrawDirty && !c.Moved && c.RunAlpha == a)
+            {
+                pos += c.RunCount;
+                if (c.RunDrift > drift) drift = c.RunDrift;
+                continue;
+            }
+            var cr = c.ComputeRect(r, out var piv);
+            var cm = c.LocalMatrix(piv) * m;
+            if (!Patch(c, cm, cr, a, sh, pos)) return false;
+            pos += c.RunCount;
+            if (c.RunDrift > drift) drift = c.RunDrift;
+        }
+        if (clip) pos++;
+        if (pos != start + n.RunCount) return false;
+        n.RunMatrix = m; n.RunRect = r; n.RunAlpha = alpha; n.RunDrift = drift;
+        n.DrawDirty = n.Moved = false;
+        return true;
+    }
+
+    // a node's own commands emitted again in a patch, before they are written over the old ones
+    private readonly List<UiDrawCommand> ownScratch = new();
+
+    // commands are in screen pixels with y down; a clip's end has no place
+    private static void ShiftCommands(Span<UiDrawCommand> commands, float dx, float dy)
+    {
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref var c = ref commands[i];
+            if (c.Kind == UiDrawKind.PopClip) continue;
+            c.Rect.X += dx;
+            c.Rect.Y -= dy;
+        }
     }
 
     // shifts a run may have before it is placed again: each adds at most a rounding of the pixel position
