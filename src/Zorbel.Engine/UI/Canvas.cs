@@ -23,10 +23,21 @@ public sealed class Canvas : Behaviour
     private ITextMeasurer? builtMeasurer;
     private int builtMeasurerVersion;
 
+    private Vector2 reference = new(1080f, 1920f);
+    private float match = 0.5f;
+    private UiEventSystem? system;
+    // whether the last build drew this canvas (a canvas handing back its list unchanged draws as it did)
+    private bool drawn;
+
     /// <summary>The screen size the layout is designed for (canvas units).</summary>
-    public Vector2 referenceResolution = new(1080f, 1920f);
+    public Vector2 referenceResolution { get => reference; set { if (reference != value) { reference = value; if (system != null) system.Changes++; } } }
     /// <summary>0 scales by the width ratio, 1 by the height ratio, between blends them (geometrically).</summary>
-    public float matchWidthOrHeight = 0.5f;
+    public float matchWidthOrHeight
+    {
+        get => match;
+        // a NaN is a change each time it is set, as it is to the build's comparison
+        set { if (!(match == value)) { match = value; if (system != null) system.Changes++; } }
+    }
     /// <summary>Draw order among canvases: higher draws later, on top, and gets presses first.</summary>
     public int sortingOrder;
 
@@ -64,7 +75,8 @@ public sealed class Canvas : Behaviour
     {
         rectTransform = RectTransform.Of(gameObject);
         rectTransform.CanvasSlot = this;
-        UiEventSystem.For(gameObject.world).Register(this);
+        system = UiEventSystem.For(gameObject.world);
+        system.Register(this);
     }
 
     protected override void OnDetached()
@@ -73,11 +85,16 @@ public sealed class Canvas : Behaviour
         UiEventSystem.For(gameObject.world).Unregister(this);
     }
 
+    // shown or hidden with an object above that is not UI: nothing in the tree hears of it
+    protected override void OnEnable() { if (system != null) system.Changes++; }
+    protected override void OnDisable() { if (system != null) system.Changes++; }
+
     internal bool Drawable => isActiveAndEnabled && isRootCanvas;
 
     /// <summary>Something below changed: emit again, and lay out again first when <paramref name="layout"/>.</summary>
     internal void MarkDirty(bool layout)
     {
+        if (system != null) system.Changes++;
         drawDirty = true;
         if (layout) { layoutDirty = true; LayoutChanges++; }
     }
@@ -101,15 +118,18 @@ public sealed class Canvas : Behaviour
     // what the tree does not hear about through its setters: the window, the canvas's own scale and the fonts
     private void CheckSurroundings()
     {
+        var m = UiRoot.Measurer;
+        CheckSurroundings(RectTransform.ScreenSize(gameObject.world), m, m.Version);
+    }
+
+    private void CheckSurroundings(Vector2 screen, ITextMeasurer m, int version)
+    {
         // the scale is worked out again only when what it comes from changed (a NaN match always counts as changed)
-        Vector2 screen = RectTransform.ScreenSize(gameObject.world);
         if (screen != builtScreen || referenceResolution != builtReference || matchWidthOrHeight != builtMatch)
         {
             builtScreen = screen; builtReference = referenceResolution; builtMatch = matchWidthOrHeight;
             layoutDirty = drawDirty = everything = true;
         }
-        var m = UiRoot.Measurer;
-        int version = m.Version;
         if (m != builtMeasurer || version != builtMeasurerVersion)
         {
             builtMeasurer = m; builtMeasurerVersion = version;
@@ -174,10 +194,23 @@ public sealed class Canvas : Behaviour
     /// the nodes that changed or moved and copies the runs of the others.</summary>
     public void BuildDrawList(List<UiDrawCommand> into)
     {
-        if (!Drawable) return;
-        UpdateLayout();
+        var m = UiRoot.Measurer;
+        BuildDrawList(into, RectTransform.ScreenSize(gameObject.world), m, m.Version);
+    }
+
+    // the same with the window and the fonts read once for all canvases
+    internal void BuildDrawList(List<UiDrawCommand> into, Vector2 screen, ITextMeasurer measurer, int version)
+    {
         LastEmittedNodes = 0;
         LastRebuilt = false;
+        drawn = Drawable;
+        if (!drawn) return;
+        CheckSurroundings(screen, measurer, version);
+        if (layoutDirty)
+        {
+            layoutDirty = false;
+            Layout(false);
+        }
         if (drawDirty)
         {
             drawDirty = false;
@@ -185,7 +218,7 @@ public sealed class Canvas : Behaviour
             everything = false;
             emitted = 0;
             rectTransform.RootSpace(out var m, out var r);
-            float sh = RectTransform.ScreenSize(gameObject.world).Y;
+            float sh = screen.Y;
             // most changes (a colour, a text of the same shape, a row sliding) keep every run's length: the kept
             // list is patched where it stands. Anything else builds it again, copying what the patch left right
             if (!(reuse && Patch(rectTransform, m, r, 1f, sh, 0) && rectTransform.RunCount == run.Count))
@@ -200,6 +233,14 @@ public sealed class Canvas : Behaviour
             LastEmittedNodes = emitted;
         }
         into.AddRange(CollectionsMarshal.AsSpan(run));
+    }
+
+    /// <summary>Hands back the list of the last build (nothing changed since).</summary>
+    internal void BuildUnchanged(List<UiDrawCommand> into)
+    {
+        LastEmittedNodes = 0;
+        LastRebuilt = false;
+        if (drawn) into.AddRange(CollectionsMarshal.AsSpan(run));
     }
 
     // one node of a changed canvas: its old commands (at oldStart in the last list) copied when it and all below

@@ -44,26 +44,51 @@ public sealed partial class UiEventSystem
         w.input.UiRouter = previous == null ? Route : (k, f, p) => Route(k, f, p) | previous(k, f, p);
     }
 
-    internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
-    internal void Unregister(Canvas c) => canvases.Remove(c);
+    internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); Changes++; }
+    internal void Unregister(Canvas c) { canvases.Remove(c); Changes++; }
 
-    /// <summary>Root canvases back to front: sorting order, then creation order (insertion sort: few, mostly sorted, no garbage).</summary>
-    private void Sort()
+    /// <summary>Counts what may change the canvases' lists: marks in any canvas, canvases added, removed, switched
+    /// on or off, and their scale settings. A build that finds it where the last left it hands back the lists.</summary>
+    internal long Changes;
+    private long builtChanges = -1;
+    private Vector2 builtScreen;
+    private ITextMeasurer? builtMeasurer;
+    private int builtVersion;
+
+    /// <summary>Root canvases back to front: sorting order, then creation order (insertion sort: few, mostly sorted,
+    /// no garbage); true when the order changed.</summary>
+    private bool Sort()
     {
+        bool moved = false;
         for (int i = 1; i < canvases.Count; i++)
         {
             var c = canvases[i];
             int j = i - 1;
-            while (j >= 0 && Later(canvases[j], c)) { canvases[j + 1] = canvases[j]; j--; }
+            while (j >= 0 && Later(canvases[j], c)) { canvases[j + 1] = canvases[j]; j--; moved = true; }
             canvases[j + 1] = c;
         }
+        return moved;
         static bool Later(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.CreatedOrder > b.CreatedOrder;
     }
 
     internal void BuildDrawList(List<UiDrawCommand> into)
     {
-        Sort();
-        for (int i = 0; i < canvases.Count; i++) canvases[i].BuildDrawList(into);
+        if (Sort()) Changes++;
+        Vector2 screen = RectTransform.ScreenSize(World);
+        var measurer = UiRoot.Measurer;
+        int version = measurer.Version;
+        if (Changes == builtChanges && screen == builtScreen && measurer == builtMeasurer && version == builtVersion)
+        {
+            // nothing any canvas draws changed: each hands back its list without looking at its tree
+            for (int i = 0; i < canvases.Count; i++) canvases[i].BuildUnchanged(into);
+        }
+        else
+        {
+            // taken before the builds: a layout that moves something during them marks a change for the next
+            builtChanges = Changes;
+            builtScreen = screen; builtMeasurer = measurer; builtVersion = version;
+            for (int i = 0; i < canvases.Count; i++) canvases[i].BuildDrawList(into, screen, measurer, version);
+        }
         EmitFocusRing(into);
     }
 

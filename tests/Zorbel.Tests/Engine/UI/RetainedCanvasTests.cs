@@ -58,6 +58,7 @@ public class RetainedCanvasTests
         "mask off", "layout child hidden", "layout child destroyed", "layout spacing", "child moved to the other canvas",
         "changed while hidden, then shown", "canvas hidden, changed, shown", "canvas sorted above", "window resized",
         "fonts grew", "graphic disabled", "component added", "shown, hidden while others moved, shown again",
+        "canvas under a plain object hidden", "canvas scale match changed", "canvas reference resolution changed",
     };
 
     [Theory, MemberData(nameof(Changes))]
@@ -111,6 +112,23 @@ public class RetainedCanvasTests
             }
             ,
             "canvas sorted above" => () => s.a.sortingOrder = 10,
+            // none of these marks a node: the build still has to see them on a frame when nothing else changed
+            "canvas under a plain object hidden" => () =>
+            {
+                var holder = new SceneObject(s.ui.world, "Holder");
+                s.a.transform.SetParent(holder.transform);
+                Check(s, "under a plain object");
+                holder.SetActive(false);
+            }
+            ,
+            "canvas scale match changed" => () =>
+            {
+                s.a.referenceResolution = new Vector2(1080f, 1200f);
+                Check(s, "a squarer reference");
+                s.a.matchWidthOrHeight = 1f;
+            }
+            ,
+            "canvas reference resolution changed" => () => s.b.referenceResolution = new Vector2(720f, 1280f),
             "window resized" => () => s.ui.world.input.screenSize = new Vector2(1280f, 300f),
             "fonts grew" => () => { s.measurer.em = 0.9f; s.measurer.Version++; }
             ,
