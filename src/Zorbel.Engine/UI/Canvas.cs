@@ -30,13 +30,13 @@ public sealed class Canvas : Behaviour
     private bool drawn;
 
     /// <summary>The screen size the layout is designed for (canvas units).</summary>
-    public Vector2 referenceResolution { get => reference; set { if (reference != value) { reference = value; if (system != null) system.Changes++; } } }
+    public Vector2 referenceResolution { get => reference; set { if (reference != value) { reference = value; Changed(); } } }
     /// <summary>0 scales by the width ratio, 1 by the height ratio, between blends them (geometrically).</summary>
     public float matchWidthOrHeight
     {
         get => match;
         // a NaN is a change each time it is set, as it is to the build's comparison
-        set { if (!(match == value)) { match = value; if (system != null) system.Changes++; } }
+        set { if (!(match == value)) { match = value; Changed(); } }
     }
     /// <summary>Draw order among canvases: higher draws later, on top, and gets presses first.</summary>
     public int sortingOrder;
@@ -49,15 +49,22 @@ public sealed class Canvas : Behaviour
     {
         get
         {
+            // the logarithms and power only when what they come from changed (a NaN match never compares equal)
+            Vector2 screen = RectTransform.ScreenSize(gameObject.world);
+            if (screen == scaleScreen && this.reference == scaleReference && match == scaleMatch) return scale;
+            scaleScreen = screen; scaleReference = this.reference; scaleMatch = match;
             Vector2 reference = referenceResolution;
             if (!(reference.X > 0f && reference.Y > 0f) || float.IsInfinity(reference.X) || float.IsInfinity(reference.Y))
             {
                 if (!warnedResolution) { warnedResolution = true; Log.Warning($"Canvas '{gameObject.name}' has a bad reference resolution {reference}; using 1080 x 1920."); }
                 reference = new Vector2(1080f, 1920f);
             }
-            return ComputeScaleFactor(RectTransform.ScreenSize(gameObject.world), reference, matchWidthOrHeight);
+            return scale = ComputeScaleFactor(screen, reference, matchWidthOrHeight);
         }
     }
+
+    private Vector2 scaleScreen, scaleReference;
+    private float scaleMatch = float.NaN, scale = 1f;
 
     /// <summary>Pixels per canvas unit for a screen and a reference resolution, matched between width (0) and height (1).</summary>
     public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float match)
@@ -86,15 +93,28 @@ public sealed class Canvas : Behaviour
     }
 
     // shown or hidden with an object above that is not UI: nothing in the tree hears of it
-    protected override void OnEnable() { if (system != null) system.Changes++; }
-    protected override void OnDisable() { if (system != null) system.Changes++; }
+    protected override void OnEnable() { Changed(); }
+    protected override void OnDisable() { Changed(); }
+
+    // counts what may change this canvas's list; the world's build counts them for all its canvases
+    private long changes, builtChanges = -1;
+
+    private void Changed()
+    {
+        changes++;
+        if (system != null) system.Changes++;
+    }
+
+    /// <summary>True when nothing this canvas draws can have changed since its last build, the window and the fonts
+    /// aside (the world's build checks them).</summary>
+    internal bool Unchanged => changes == builtChanges;
 
     internal bool Drawable => isActiveAndEnabled && isRootCanvas;
 
     /// <summary>Something below changed: emit again, and lay out again first when <paramref name="layout"/>.</summary>
     internal void MarkDirty(bool layout)
     {
-        if (system != null) system.Changes++;
+        Changed();
         drawDirty = true;
         if (layout) { layoutDirty = true; LayoutChanges++; }
     }
@@ -203,6 +223,8 @@ public sealed class Canvas : Behaviour
     {
         LastEmittedNodes = 0;
         LastRebuilt = false;
+        // taken first: what the layout moves during the build is a change for the next one
+        builtChanges = changes;
         drawn = Drawable;
         if (!drawn) return;
         CheckSurroundings(screen, measurer, version);

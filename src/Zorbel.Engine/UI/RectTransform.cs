@@ -312,6 +312,8 @@ public sealed class RectTransform : Component
             top = r;
         }
         top.CanvasSlot?.MarkDirty(layout);
+        // a canvas inside another's tree is drawn by that one, but it must hear that it is no longer a root
+        if (top != this) CanvasSlot?.MarkDirty(layout);
     }
 
     // kept by the canvas's walks: whether this node or one below changed since they last went through it, and

@@ -86,8 +86,15 @@ public sealed partial class UiEventSystem
         {
             // taken before the builds: a layout that moves something during them marks a change for the next
             builtChanges = Changes;
+            // a canvas in which nothing changed hands back its list; the others build (the window and fonts the same)
+            bool around = screen == builtScreen && measurer == builtMeasurer && version == builtVersion;
             builtScreen = screen; builtMeasurer = measurer; builtVersion = version;
-            for (int i = 0; i < canvases.Count; i++) canvases[i].BuildDrawList(into, screen, measurer, version);
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (around && c.Unchanged) c.BuildUnchanged(into);
+                else c.BuildDrawList(into, screen, measurer, version);
+            }
         }
         EmitFocusRing(into);
     }
