@@ -127,10 +127,15 @@ public sealed class Canvas : Behaviour
     internal bool IsClean => !layoutDirty && !drawDirty;
 
     /// <summary>Nodes whose own commands were emitted again in the last build (the others were copied as they were).</summary>
-    internal int LastEmittedNodes { get; private set; }
+    internal int LastEmittedNodes => system == null || statsBuild == system.Builds ? lastEmitted : 0;
 
     /// <summary>True when the last build made the list again rather than patching it where it stood.</summary>
-    internal bool LastRebuilt { get; private set; }
+    internal bool LastRebuilt => (system == null || statsBuild == system.Builds) && lastRebuilt;
+
+    // the figures above hold for the world's build they were taken in; a canvas left as it was has none
+    private int lastEmitted;
+    private bool lastRebuilt;
+    private long statsBuild;
 
     /// <summary>When set, gets every node emitted again (for finding what changes each frame).</summary>
     internal List<RectTransform>? EmittedLog;
@@ -219,10 +224,11 @@ public sealed class Canvas : Behaviour
     }
 
     // the same with the window and the fonts read once for all canvases
-    internal void BuildDrawList(List<UiDrawCommand> into, Vector2 screen, ITextMeasurer measurer, int version)
+    internal void BuildDrawList(List<UiDrawCommand>? into, Vector2 screen, ITextMeasurer measurer, int version)
     {
-        LastEmittedNodes = 0;
-        LastRebuilt = false;
+        lastEmitted = 0;
+        lastRebuilt = false;
+        statsBuild = system?.Builds ?? 0;
         // taken first: what the layout moves during the build is a change for the next one
         builtChanges = changes;
         drawn = Drawable;
@@ -245,25 +251,20 @@ public sealed class Canvas : Behaviour
             // list is patched where it stands. Anything else builds it again, copying what the patch left right
             if (!(reuse && Patch(rectTransform, m, r, 1f, sh, 0) && rectTransform.RunCount == run.Count))
             {
-                LastRebuilt = true;
+                lastRebuilt = true;
                 walk++;
                 spare.Clear();
                 Retain(rectTransform, m, r, 1f, sh, 0, reuse);
                 (run, spare) = (spare, run);
             }
             built = true;
-            LastEmittedNodes = emitted;
+            lastEmitted = emitted;
         }
-        into.AddRange(CollectionsMarshal.AsSpan(run));
+        into?.AddRange(CollectionsMarshal.AsSpan(run));
     }
 
-    /// <summary>Hands back the list of the last build (nothing changed since).</summary>
-    internal void BuildUnchanged(List<UiDrawCommand> into)
-    {
-        LastEmittedNodes = 0;
-        LastRebuilt = false;
-        if (drawn) into.AddRange(CollectionsMarshal.AsSpan(run));
-    }
+    /// <summary>The commands of the last build, empty when it did not draw the canvas.</summary>
+    internal ReadOnlySpan<UiDrawCommand> Drawn => drawn ? CollectionsMarshal.AsSpan(run) : default;
 
     // one node of a changed canvas: its old commands (at oldStart in the last list) copied when it and all below
     // are unchanged and it sits where it sat, else emitted again with its children visited the same way

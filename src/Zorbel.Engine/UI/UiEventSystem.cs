@@ -51,6 +51,11 @@ public sealed partial class UiEventSystem
     /// on or off, and their scale settings. A build that finds it where the last left it hands back the lists.</summary>
     internal long Changes;
     private long builtChanges = -1;
+    // the canvases with commands in the last build, in drawing order
+    private readonly List<Canvas> drawing = new();
+
+    /// <summary>Counts the builds of the draw list (a canvas's figures of its last build hold for one).</summary>
+    internal long Builds;
     private Vector2 builtScreen;
     private ITextMeasurer? builtMeasurer;
     private int builtVersion;
@@ -63,6 +68,8 @@ public sealed partial class UiEventSystem
         for (int i = 1; i < canvases.Count; i++)
         {
             var c = canvases[i];
+            // in order already (every frame but a few): nothing is written, as each write costs a barrier
+            if (!Later(canvases[i - 1], c)) continue;
             int j = i - 1;
             while (j >= 0 && Later(canvases[j], c)) { canvases[j + 1] = canvases[j]; j--; moved = true; }
             canvases[j + 1] = c;
@@ -77,10 +84,11 @@ public sealed partial class UiEventSystem
         Vector2 screen = RectTransform.ScreenSize(World);
         var measurer = UiRoot.Measurer;
         int version = measurer.Version;
+        Builds++;
         if (Changes == builtChanges && screen == builtScreen && measurer == builtMeasurer && version == builtVersion)
         {
-            // nothing any canvas draws changed: each hands back its list without looking at its tree
-            for (int i = 0; i < canvases.Count; i++) canvases[i].BuildUnchanged(into);
+            // nothing any canvas draws changed: the lists of the last build, without a look at any tree
+            for (int i = 0; i < drawing.Count; i++) into.AddRange(drawing[i].Drawn);
         }
         else
         {
@@ -89,11 +97,15 @@ public sealed partial class UiEventSystem
             // a canvas in which nothing changed hands back its list; the others build (the window and fonts the same)
             bool around = screen == builtScreen && measurer == builtMeasurer && version == builtVersion;
             builtScreen = screen; builtMeasurer = measurer; builtVersion = version;
+            drawing.Clear();
             for (int i = 0; i < canvases.Count; i++)
             {
                 var c = canvases[i];
-                if (around && c.Unchanged) c.BuildUnchanged(into);
-                else c.BuildDrawList(into, screen, measurer, version);
+                if (!(around && c.Unchanged)) c.BuildDrawList(null, screen, measurer, version);
+                var drawn = c.Drawn;
+                if (drawn.IsEmpty) continue;
+                into.AddRange(drawn);
+                drawing.Add(c);
             }
         }
         EmitFocusRing(into);
