@@ -20,7 +20,6 @@ public static class DrawListCost
         }
         var rig = new MatchRig(1);
         var world = rig.world;
-        var cmds = new List<UiDrawCommand>();
         var byNode = new Dictionary<string, long>();
         List<RectTransform>? log = nodes ? new() : null;
         long frames = 0, tickTicks = 0, drawTicks = 0, emitted = 0, changedCanvases = 0, rebuilds = 0, commands = 0, stillTicks = 0;
@@ -36,8 +35,7 @@ public static class DrawListCost
                 long t0 = Stopwatch.GetTimestamp();
                 rig.host.Frame();
                 long t1 = Stopwatch.GetTimestamp();
-                cmds.Clear();
-                UiRoot.BuildDrawList(world, cmds);
+                int listed = UiRoot.DrawList(world).Length;
                 long t2 = Stopwatch.GetTimestamp();
                 foreach (var c in canvases)
                 {
@@ -47,12 +45,11 @@ public static class DrawListCost
                 }
                 // the same again with nothing changed: what a build costs however still the UI is
                 long t2b = Stopwatch.GetTimestamp();
-                cmds.Clear();
-                UiRoot.BuildDrawList(world, cmds);
+                listed = UiRoot.DrawList(world).Length;
                 long t3 = Stopwatch.GetTimestamp();
                 tickTicks += t1 - t0; drawTicks += t2 - t1; stillTicks += t3 - t2b;
                 frames++;
-                commands += cmds.Count;
+                commands += listed;
                 if (log != null)
                 {
                     foreach (var n in log) byNode[PathOf(n)] = byNode.GetValueOrDefault(PathOf(n)) + 1;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Scenes;
 
@@ -51,8 +52,6 @@ public sealed partial class UiEventSystem
     /// on or off, and their scale settings. A build that finds it where the last left it hands back the lists.</summary>
     internal long Changes;
     private long builtChanges = -1;
-    // the canvases with commands in the last build, in drawing order
-    private readonly List<Canvas> drawing = new();
 
     /// <summary>Counts the builds of the draw list (a canvas's figures of its last build hold for one).</summary>
     internal long Builds;
@@ -78,37 +77,39 @@ public sealed partial class UiEventSystem
         static bool Later(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.CreatedOrder > b.CreatedOrder;
     }
 
-    internal void BuildDrawList(List<UiDrawCommand> into)
+    internal void BuildDrawList(List<UiDrawCommand> into) => into.AddRange(DrawList());
+
+    // every canvas's commands, back to front, kept from build to build; the focus ring after them
+    private readonly List<UiDrawCommand> kept = new();
+    private int keptCanvasCommands;
+
+    internal ReadOnlySpan<UiDrawCommand> DrawList()
     {
         if (Sort()) Changes++;
         Vector2 screen = RectTransform.ScreenSize(World);
         var measurer = UiRoot.Measurer;
         int version = measurer.Version;
         Builds++;
-        if (Changes == builtChanges && screen == builtScreen && measurer == builtMeasurer && version == builtVersion)
-        {
-            // nothing any canvas draws changed: the lists of the last build, without a look at any tree
-            for (int i = 0; i < drawing.Count; i++) into.AddRange(drawing[i].Drawn);
-        }
-        else
+        if (Changes != builtChanges || screen != builtScreen || measurer != builtMeasurer || version != builtVersion)
         {
             // taken before the builds: a layout that moves something during them marks a change for the next
             builtChanges = Changes;
             // a canvas in which nothing changed hands back its list; the others build (the window and fonts the same)
             bool around = screen == builtScreen && measurer == builtMeasurer && version == builtVersion;
             builtScreen = screen; builtMeasurer = measurer; builtVersion = version;
-            drawing.Clear();
+            kept.Clear();
             for (int i = 0; i < canvases.Count; i++)
             {
                 var c = canvases[i];
                 if (!(around && c.Unchanged)) c.BuildDrawList(null, screen, measurer, version);
-                var drawn = c.Drawn;
-                if (drawn.IsEmpty) continue;
-                into.AddRange(drawn);
-                drawing.Add(c);
+                kept.AddRange(c.Drawn);
             }
+            keptCanvasCommands = kept.Count;
         }
-        EmitFocusRing(into);
+        // else nothing any canvas draws changed: the list of the last build stands, without a look at any tree
+        else if (kept.Count > keptCanvasCommands) kept.RemoveRange(keptCanvasCommands, kept.Count - keptCanvasCommands);
+        EmitFocusRing(kept);
+        return CollectionsMarshal.AsSpan(kept);
     }
 
     internal void BuildDrawListFromScratch(List<UiDrawCommand> into)

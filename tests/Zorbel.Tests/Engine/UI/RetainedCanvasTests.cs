@@ -212,6 +212,25 @@ public class RetainedCanvasTests
         Assert.False(s.a.LastRebuilt);
     }
 
+    [Fact]
+    public void The_focus_ring_is_drawn_once_a_frame_over_a_still_list_and_goes_with_the_focus()
+    {
+        var s = new Scene();
+        var button = UiScene.Image(s.a, "Button", new Vector2(0f, -400f), new Vector2(200f, 80f)).gameObject.AddComponent<Button>();
+        var events = UiEventSystem.For(s.ui.world);
+        int plain = Check(s, "before").Count;
+        events.SetFocus(button);
+        int ringed = Check(s, "focused").Count;
+        Assert.True(ringed > plain);
+        // frames with nothing changed: the same list, the ring on it once
+        for (int i = 0; i < 3; i++) Assert.Equal(ringed, Check(s, $"still {i}").Count);
+        Assert.Equal(ringed, UiRoot.DrawList(s.ui.world).Length);
+        button.rectTransform.anchoredPosition += new Vector2(30f, 0f);
+        Assert.Equal(ringed, Check(s, "focused button moved").Count);
+        events.FocusVisible = false;
+        Assert.Equal(plain, Check(s, "ring hidden").Count);
+    }
+
     // a subtree that only moved keeps its commands, shifted: their places agree with a fresh layout to a
     // rounding, far below a pixel
     private static bool Near(System.Numerics.Vector4 a, System.Numerics.Vector4 b)
