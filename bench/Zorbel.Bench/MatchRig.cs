@@ -44,15 +44,15 @@ public sealed class MatchRig
         host.RunFrames(2);
     }
 
-    private readonly List<Zorbel.Engine.UI.UiDrawCommand> uiCommands = new();
-
     /// <summary>One frame as a window runs it, less the drawing itself: the world's tick, then the UI draw list.</summary>
     public void Frame()
     {
         host.Frame();
-        uiCommands.Clear();
-        Zorbel.Engine.UI.UiRoot.BuildDrawList(host.world, uiCommands);
+        Commands = Zorbel.Engine.UI.UiRoot.DrawList(host.world).Length;
     }
+
+    /// <summary>How many UI draw commands the last <see cref="Frame"/> listed.</summary>
+    public int Commands { get; private set; }
 
     /// <summary>One headless frame: the world's tick alone.</summary>
     public void Tick() => host.Frame();

@@ -24,7 +24,6 @@ public sealed class DesktopHost : IDisposable
     private readonly GamepadInput gamepad = new(new RaylibGamepads());
     private readonly DesktopWindow window = new();
     private readonly WindowKeeper keeper = new();
-    private readonly List<UiDrawCommand> uiCommands = new();
     private SpriteTextures? textures;
     private GameFonts? fonts;
     private WorldRenderer? worldRenderer;
@@ -157,10 +156,9 @@ public sealed class DesktopHost : IDisposable
             // each part's drawing is handed to the GPU before its time is read, so neither is charged with the other's
             Rlgl.DrawRenderBatchActive();
             long t3 = Stopwatch.GetTimestamp();
-            uiCommands.Clear();
-            UiRoot.BuildDrawList(world, uiCommands);
+            var uiCommands = UiRoot.DrawList(world);
             long built = Stopwatch.GetTimestamp();
-            uiPainter!.Paint(CollectionsMarshal.AsSpan(uiCommands), w, h);
+            uiPainter!.Paint(uiCommands, w, h);
             Rlgl.DrawRenderBatchActive();
             long t4 = Stopwatch.GetTimestamp();
             if (!first)

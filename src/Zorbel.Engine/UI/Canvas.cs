@@ -23,10 +23,21 @@ public sealed class Canvas : Behaviour
     private ITextMeasurer? builtMeasurer;
     private int builtMeasurerVersion;
 
+    private Vector2 reference = new(1080f, 1920f);
+    private float match = 0.5f;
+    private UiEventSystem? system;
+    // whether the last build drew this canvas (a canvas handing back its list unchanged draws as it did)
+    private bool drawn;
+
     /// <summary>The screen size the layout is designed for (canvas units).</summary>
-    public Vector2 referenceResolution = new(1080f, 1920f);
+    public Vector2 referenceResolution { get => reference; set { if (reference != value) { reference = value; Changed(); } } }
     /// <summary>0 scales by the width ratio, 1 by the height ratio, between blends them (geometrically).</summary>
-    public float matchWidthOrHeight = 0.5f;
+    public float matchWidthOrHeight
+    {
+        get => match;
+        // a NaN is a change each time it is set, as it is to the build's comparison
+        set { if (!(match == value)) { match = value; Changed(); } }
+    }
     /// <summary>Draw order among canvases: higher draws later, on top, and gets presses first.</summary>
     public int sortingOrder;
 
@@ -38,15 +49,22 @@ public sealed class Canvas : Behaviour
     {
         get
         {
+            // the logarithms and power only when what they come from changed (a NaN match never compares equal)
+            Vector2 screen = RectTransform.ScreenSize(gameObject.world);
+            if (screen == scaleScreen && this.reference == scaleReference && match == scaleMatch) return scale;
+            scaleScreen = screen; scaleReference = this.reference; scaleMatch = match;
             Vector2 reference = referenceResolution;
             if (!(reference.X > 0f && reference.Y > 0f) || float.IsInfinity(reference.X) || float.IsInfinity(reference.Y))
             {
                 if (!warnedResolution) { warnedResolution = true; Log.Warning($"Canvas '{gameObject.name}' has a bad reference resolution {reference}; using 1080 x 1920."); }
                 reference = new Vector2(1080f, 1920f);
             }
-            return ComputeScaleFactor(RectTransform.ScreenSize(gameObject.world), reference, matchWidthOrHeight);
+            return scale = ComputeScaleFactor(screen, reference, matchWidthOrHeight);
         }
     }
+
+    private Vector2 scaleScreen, scaleReference;
+    private float scaleMatch = float.NaN, scale = 1f;
 
     /// <summary>Pixels per canvas unit for a screen and a reference resolution, matched between width (0) and height (1).</summary>
     public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float match)
@@ -64,7 +82,8 @@ public sealed class Canvas : Behaviour
     {
         rectTransform = RectTransform.Of(gameObject);
         rectTransform.CanvasSlot = this;
-        UiEventSystem.For(gameObject.world).Register(this);
+        system = UiEventSystem.For(gameObject.world);
+        system.Register(this);
     }
 
     protected override void OnDetached()
@@ -73,11 +92,29 @@ public sealed class Canvas : Behaviour
         UiEventSystem.For(gameObject.world).Unregister(this);
     }
 
+    // shown or hidden with an object above that is not UI: nothing in the tree hears of it
+    protected override void OnEnable() { Changed(); }
+    protected override void OnDisable() { Changed(); }
+
+    // counts what may change this canvas's list; the world's build counts them for all its canvases
+    private long changes, builtChanges = -1;
+
+    private void Changed()
+    {
+        changes++;
+        if (system != null) system.Changes++;
+    }
+
+    /// <summary>True when nothing this canvas draws can have changed since its last build, the window and the fonts
+    /// aside (the world's build checks them).</summary>
+    internal bool Unchanged => changes == builtChanges;
+
     internal bool Drawable => isActiveAndEnabled && isRootCanvas;
 
     /// <summary>Something below changed: emit again, and lay out again first when <paramref name="layout"/>.</summary>
     internal void MarkDirty(bool layout)
     {
+        Changed();
         drawDirty = true;
         if (layout) { layoutDirty = true; LayoutChanges++; }
     }
@@ -90,20 +127,34 @@ public sealed class Canvas : Behaviour
     internal bool IsClean => !layoutDirty && !drawDirty;
 
     /// <summary>Nodes whose own commands were emitted again in the last build (the others were copied as they were).</summary>
-    internal int LastEmittedNodes { get; private set; }
+    internal int LastEmittedNodes => system == null || statsBuild == system.Builds ? lastEmitted : 0;
+
+    /// <summary>True when the last build made the list again rather than patching it where it stood.</summary>
+    internal bool LastRebuilt => (system == null || statsBuild == system.Builds) && lastRebuilt;
+
+    // the figures above hold for the world's build they were taken in; a canvas left as it was has none
+    private int lastEmitted;
+    private bool lastRebuilt;
+    private long statsBuild;
+
+    /// <summary>When set, gets every node emitted again (for finding what changes each frame).</summary>
+    internal List<RectTransform>? EmittedLog;
 
     // what the tree does not hear about through its setters: the window, the canvas's own scale and the fonts
     private void CheckSurroundings()
     {
+        var m = UiRoot.Measurer;
+        CheckSurroundings(RectTransform.ScreenSize(gameObject.world), m, m.Version);
+    }
+
+    private void CheckSurroundings(Vector2 screen, ITextMeasurer m, int version)
+    {
         // the scale is worked out again only when what it comes from changed (a NaN match always counts as changed)
-        Vector2 screen = RectTransform.ScreenSize(gameObject.world);
         if (screen != builtScreen || referenceResolution != builtReference || matchWidthOrHeight != builtMatch)
         {
             builtScreen = screen; builtReference = referenceResolution; builtMatch = matchWidthOrHeight;
             layoutDirty = drawDirty = everything = true;
         }
-        var m = UiRoot.Measurer;
-        int version = m.Version;
         if (m != builtMeasurer || version != builtMeasurerVersion)
         {
             builtMeasurer = m; builtMeasurerVersion = version;
@@ -168,26 +219,52 @@ public sealed class Canvas : Behaviour
     /// the nodes that changed or moved and copies the runs of the others.</summary>
     public void BuildDrawList(List<UiDrawCommand> into)
     {
-        if (!Drawable) return;
-        UpdateLayout();
-        LastEmittedNodes = 0;
+        var m = UiRoot.Measurer;
+        BuildDrawList(into, RectTransform.ScreenSize(gameObject.world), m, m.Version);
+    }
+
+    // the same with the window and the fonts read once for all canvases
+    internal void BuildDrawList(List<UiDrawCommand>? into, Vector2 screen, ITextMeasurer measurer, int version)
+    {
+        lastEmitted = 0;
+        lastRebuilt = false;
+        statsBuild = system?.Builds ?? 0;
+        // taken first: what the layout moves during the build is a change for the next one
+        builtChanges = changes;
+        drawn = Drawable;
+        if (!drawn) return;
+        CheckSurroundings(screen, measurer, version);
+        if (layoutDirty)
+        {
+            layoutDirty = false;
+            Layout(false);
+        }
         if (drawDirty)
         {
             drawDirty = false;
             bool reuse = built && !everything;
             everything = false;
-            walk++;
             emitted = 0;
-            spare.Clear();
             rectTransform.RootSpace(out var m, out var r);
-            float sh = RectTransform.ScreenSize(gameObject.world).Y;
-            Retain(rectTransform, m, r, 1f, sh, 0, reuse);
-            (run, spare) = (spare, run);
+            float sh = screen.Y;
+            // most changes (a colour, a text of the same shape, a row sliding) keep every run's length: the kept
+            // list is patched where it stands. Anything else builds it again, copying what the patch left right
+            if (!(reuse && Patch(rectTransform, m, r, 1f, sh, 0) && rectTransform.RunCount == run.Count))
+            {
+                lastRebuilt = true;
+                walk++;
+                spare.Clear();
+                Retain(rectTransform, m, r, 1f, sh, 0, reuse);
+                (run, spare) = (spare, run);
+            }
             built = true;
-            LastEmittedNodes = emitted;
+            lastEmitted = emitted;
         }
-        into.AddRange(CollectionsMarshal.AsSpan(run));
+        into?.AddRange(CollectionsMarshal.AsSpan(run));
     }
+
+    /// <summary>The commands of the last build, empty when it did not draw the canvas.</summary>
+    internal ReadOnlySpan<UiDrawCommand> Drawn => drawn ? CollectionsMarshal.AsSpan(run) : default;
 
     // one node of a changed canvas: its old commands (at oldStart in the last list) copied when it and all below
     // are unchanged and it sits where it sat, else emitted again with its children visited the same way
@@ -198,6 +275,7 @@ public sealed class Canvas : Behaviour
         if (reuse && !n.DrawDirty && n.RunRect == r && n.RunAlpha == alpha && oldStart + n.RunCount <= run.Count)
         {
             var old = CollectionsMarshal.AsSpan(run).Slice(oldStart, n.RunCount);
+            n.Moved = false;
             if (n.RunMatrix == m)
             {
                 into.AddRange(old);
@@ -210,31 +288,27 @@ public sealed class Canvas : Behaviour
             {
                 float dx = m.M31 - was.M31, dy = m.M32 - was.M32;
                 into.AddRange(old);
-                var moved = CollectionsMarshal.AsSpan(into).Slice(start, old.Length);
-                for (int i = 0; i < moved.Length; i++)
-                {
-                    // commands are in screen pixels with y down
-                    ref var c = ref moved[i];
-                    if (c.Kind == UiDrawKind.PopClip) continue;
-                    c.Rect.X += dx;
-                    c.Rect.Y -= dy;
-                }
+                ShiftCommands(CollectionsMarshal.AsSpan(into).Slice(start, old.Length), dx, dy);
                 Shift(n, dx, dy);
                 return;
             }
         }
         emitted++;
+        EmittedLog?.Add(n);
         long before = n.RunWalk;
-        n.DrawDirty = false;
+        n.DrawDirty = n.Moved = false;
         n.RunMatrix = m; n.RunRect = r; n.RunAlpha = alpha;
         n.RunWalk = walk;
+        n.RunOwn = 0;
+        n.RunClip = false;
         int drift = 0;
         if (n.Group is { } g && g.enabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
         if (alpha > 0.001f)
         {
             var ctx = new UiDrawContext(m, r, alpha, sh);
             if (n.Graphic is { } gr && gr.enabled) gr.Emit(ctx, into);
-            bool clip = n.Mask != null && n.Mask.enabled;
+            n.RunOwn = into.Count - start;
+            bool clip = n.RunClip = n.Mask != null && n.Mask.enabled;
             if (clip) into.Add(PushClip(ctx, r));
             var t = n.transform;
             for (int i = 0; i < t.childCount; i++)
@@ -256,6 +330,92 @@ public sealed class Canvas : Behaviour
         }
         n.RunCount = into.Count - start;
         n.RunDrift = drift;
+    }
+
+    // one node of a changed canvas patched in the kept list, its run at start: nothing to do when it and all below
+    // are unchanged where they sat, its commands shifted when it only moved, else its own commands emitted again
+    // over the old ones and its children patched the same way. False when a run would change length (a command
+    // more or less, a child shown, hidden or added): then the list is built again
+    private bool Patch(RectTransform n, in Matrix3x2 m, in Rect r, float alpha, float sh, int start)
+    {
+        if (n.RunWalk < 0 || start + n.RunCount > run.Count) return false;
+        var list = CollectionsMarshal.AsSpan(run);
+        if (!n.DrawDirty && n.RunRect == r && n.RunAlpha == alpha)
+        {
+            if (n.RunMatrix == m) { n.Moved = false; return true; }
+            var was = n.RunMatrix;
+            if (was.M11 == m.M11 && was.M12 == m.M12 && was.M21 == m.M21 && was.M22 == m.M22 && n.RunDrift < MaxDrift)
+            {
+                float dx = m.M31 - was.M31, dy = m.M32 - was.M32;
+                ShiftCommands(list.Slice(start, n.RunCount), dx, dy);
+                Shift(n, dx, dy);
+                n.Moved = false;
+                return true;
+            }
+        }
+        emitted++;
+        EmittedLog?.Add(n);
+        float a = alpha;
+        if (n.Group is { } g && g.enabled) a = g.ignoreParentGroups ? g.alpha : a * g.alpha;
+        if (a <= 0.001f)
+        {
+            // hidden: nothing below is walked, as in a build
+            if (n.RunCount != 0) return false;
+            n.RunMatrix = m; n.RunRect = r; n.RunAlpha = alpha; n.RunDrift = 0;
+            n.DrawDirty = n.Moved = false;
+            return true;
+        }
+        // where this node sits as it sat, an unchanged child that did not move sits as it sat too
+        bool samePlace = n.RunMatrix == m && n.RunRect == r;
+        var ctx = new UiDrawContext(m, r, a, sh);
+        var own = ownScratch;
+        own.Clear();
+        if (n.Graphic is { } gr && gr.enabled) gr.Emit(ctx, own);
+        bool clip = n.Mask != null && n.Mask.enabled;
+        if (own.Count != n.RunOwn || clip != n.RunClip) return false;
+        CollectionsMarshal.AsSpan(own).CopyTo(list.Slice(start));
+        int pos = start + own.Count;
+        if (clip) list[pos++] = PushClip(ctx, r);
+        int drift = 0;
+        var t = n.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = Child(t, i);
+            if (c == null) continue;
+            // the same children in the same places, or the lengths around them differ
+            if (c.RunParent != n || c.RunParentWalk != n.RunWalk || start + c.RunOffset != pos) return false;
+            if (samePlace && !c.DrawDirty && !c.Moved && c.RunAlpha == a)
+            {
+                pos += c.RunCount;
+                if (c.RunDrift > drift) drift = c.RunDrift;
+                continue;
+            }
+            var cr = c.ComputeRect(r, out var piv);
+            var cm = c.LocalMatrix(piv) * m;
+            if (!Patch(c, cm, cr, a, sh, pos)) return false;
+            pos += c.RunCount;
+            if (c.RunDrift > drift) drift = c.RunDrift;
+        }
+        if (clip) pos++;
+        if (pos != start + n.RunCount) return false;
+        n.RunMatrix = m; n.RunRect = r; n.RunAlpha = alpha; n.RunDrift = drift;
+        n.DrawDirty = n.Moved = false;
+        return true;
+    }
+
+    // a node's own commands emitted again in a patch, before they are written over the old ones
+    private readonly List<UiDrawCommand> ownScratch = new();
+
+    // commands are in screen pixels with y down; a clip's end has no place
+    private static void ShiftCommands(Span<UiDrawCommand> commands, float dx, float dy)
+    {
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref var c = ref commands[i];
+            if (c.Kind == UiDrawKind.PopClip) continue;
+            c.Rect.X += dx;
+            c.Rect.Y -= dy;
+        }
     }
 
     // shifts a run may have before it is placed again: each adds at most a rounding of the pixel position

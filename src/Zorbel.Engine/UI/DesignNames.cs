@@ -3,8 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 // Names in this folder that the game's design fixes: the platform's camelCase members the game is written
 // against. They stay as they are; every other name here follows .NET naming, which the build enforces.
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.UI.Button.onClick", Justification = "the platform's Button member, as the game uses it")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.UI.Canvas.referenceResolution", Justification = "the platform's Canvas member, as the game uses it")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.UI.Canvas.matchWidthOrHeight", Justification = "the platform's Canvas member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.UI.Canvas.referenceResolution", Justification = "the platform's Canvas member, as the game uses it")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.UI.Canvas.matchWidthOrHeight", Justification = "the platform's Canvas member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Zorbel.Engine.UI.Canvas.sortingOrder", Justification = "the platform's Canvas member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.UI.Canvas.rectTransform", Justification = "the platform's Canvas member, as the game uses it")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Zorbel.Engine.UI.Canvas.scaleFactor", Justification = "the platform's Canvas member, as the game uses it")]

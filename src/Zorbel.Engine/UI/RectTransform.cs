@@ -17,7 +17,7 @@ public sealed class RectTransform : Component
     /// <summary>Point of the own rect that the anchored position places, and that scale and rotation turn about.</summary>
     public Vector2 pivot { get => pivotPos; set { if (pivotPos != value) { pivotPos = value; MarkDirty(true); } } }
     /// <summary>The pivot's offset from the anchor reference point.</summary>
-    public Vector2 anchoredPosition { get => anchored; set { if (anchored != value) { anchored = value; MarkDirty(true); } } }
+    public Vector2 anchoredPosition { get => anchored; set { if (anchored != value) { anchored = value; MarkMoved(); } } }
     /// <summary>Size added to the span between the anchors (the plain size when both anchors meet).</summary>
     public Vector2 sizeDelta { get => delta; set { if (delta != value) { delta = value; MarkDirty(true); } } }
 
@@ -285,9 +285,22 @@ public sealed class RectTransform : Component
     /// with <paramref name="layout"/> its layout runs again first. Nothing above is marked when no canvas is.</summary>
     internal void MarkDirty(bool layout)
     {
+        DrawDirty = true;
+        MarkAbove(layout);
+    }
+
+    // a new place and nothing else: the rect and the looks stay, so the walk shifts this node's commands rather
+    // than emitting them again (the nodes above are marked so that it goes down to here)
+    private void MarkMoved()
+    {
+        Moved = LayoutDirty = true;
+        MarkAbove(true);
+    }
+
+    private void MarkAbove(bool layout)
+    {
         // every node up to the canvas: the walks go down through the marked ones only. No early stop at a marked
         // node: one under a hidden parent stays marked while the nodes above it are walked and cleared
-        DrawDirty = true;
         if (layout) LayoutDirty = true;
         var top = this;
         for (var p = transform.Parent; p != null; p = p.Parent)
@@ -299,17 +312,24 @@ public sealed class RectTransform : Component
             top = r;
         }
         top.CanvasSlot?.MarkDirty(layout);
+        // a canvas inside another's tree is drawn by that one, but it must hear that it is no longer a root
+        if (top != this) CanvasSlot?.MarkDirty(layout);
     }
 
     // kept by the canvas's walks: whether this node or one below changed since they last went through it, and
     // where its commands sit in the canvas's last list (from its parent's first command) with the place it was
     // drawn at, so an unchanged subtree is copied rather than emitted again
     internal bool DrawDirty = true, LayoutDirty = true;
+    // the node's own anchored position changed since the walks last placed it (its looks did not)
+    internal bool Moved;
     internal Rect LayoutParentRect;
     internal Matrix3x2 RunMatrix;
     internal Rect RunRect;
     internal float RunAlpha;
     internal int RunOffset, RunCount;
+    // how many of the run's commands are the node's own graphic's, and whether a clip follows them
+    internal int RunOwn;
+    internal bool RunClip;
     // how many times the commands of this subtree were shifted rather than placed since it was last emitted
     internal int RunDrift;
     internal long RunWalk = -1, RunParentWalk = -1;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Zorbel.Engine.InputSystem;
 using Zorbel.Engine.Scenes;
 
@@ -44,27 +45,71 @@ public sealed partial class UiEventSystem
         w.input.UiRouter = previous == null ? Route : (k, f, p) => Route(k, f, p) | previous(k, f, p);
     }
 
-    internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
-    internal void Unregister(Canvas c) => canvases.Remove(c);
+    internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); Changes++; }
+    internal void Unregister(Canvas c) { canvases.Remove(c); Changes++; }
 
-    /// <summary>Root canvases back to front: sorting order, then creation order (insertion sort: few, mostly sorted, no garbage).</summary>
-    private void Sort()
+    /// <summary>Counts what may change the canvases' lists: marks in any canvas, canvases added, removed, switched
+    /// on or off, and their scale settings. A build that finds it where the last left it hands back the lists.</summary>
+    internal long Changes;
+    private long builtChanges = -1;
+
+    /// <summary>Counts the builds of the draw list (a canvas's figures of its last build hold for one).</summary>
+    internal long Builds;
+    private Vector2 builtScreen;
+    private ITextMeasurer? builtMeasurer;
+    private int builtVersion;
+
+    /// <summary>Root canvases back to front: sorting order, then creation order (insertion sort: few, mostly sorted,
+    /// no garbage); true when the order changed.</summary>
+    private bool Sort()
     {
+        bool moved = false;
         for (int i = 1; i < canvases.Count; i++)
         {
             var c = canvases[i];
+            // in order already (every frame but a few): nothing is written, as each write costs a barrier
+            if (!Later(canvases[i - 1], c)) continue;
             int j = i - 1;
-            while (j >= 0 && Later(canvases[j], c)) { canvases[j + 1] = canvases[j]; j--; }
+            while (j >= 0 && Later(canvases[j], c)) { canvases[j + 1] = canvases[j]; j--; moved = true; }
             canvases[j + 1] = c;
         }
+        return moved;
         static bool Later(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.CreatedOrder > b.CreatedOrder;
     }
 
-    internal void BuildDrawList(List<UiDrawCommand> into)
+    internal void BuildDrawList(List<UiDrawCommand> into) => into.AddRange(DrawList());
+
+    // every canvas's commands, back to front, kept from build to build; the focus ring after them
+    private readonly List<UiDrawCommand> kept = new();
+    private int keptCanvasCommands;
+
+    internal ReadOnlySpan<UiDrawCommand> DrawList()
     {
-        Sort();
-        for (int i = 0; i < canvases.Count; i++) canvases[i].BuildDrawList(into);
-        EmitFocusRing(into);
+        if (Sort()) Changes++;
+        Vector2 screen = RectTransform.ScreenSize(World);
+        var measurer = UiRoot.Measurer;
+        int version = measurer.Version;
+        Builds++;
+        if (Changes != builtChanges || screen != builtScreen || measurer != builtMeasurer || version != builtVersion)
+        {
+            // taken before the builds: a layout that moves something during them marks a change for the next
+            builtChanges = Changes;
+            // a canvas in which nothing changed hands back its list; the others build (the window and fonts the same)
+            bool around = screen == builtScreen && measurer == builtMeasurer && version == builtVersion;
+            builtScreen = screen; builtMeasurer = measurer; builtVersion = version;
+            kept.Clear();
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (!(around && c.Unchanged)) c.BuildDrawList(null, screen, measurer, version);
+                kept.AddRange(c.Drawn);
+            }
+            keptCanvasCommands = kept.Count;
+        }
+        // else nothing any canvas draws changed: the list of the last build stands, without a look at any tree
+        else if (kept.Count > keptCanvasCommands) kept.RemoveRange(keptCanvasCommands, kept.Count - keptCanvasCommands);
+        EmitFocusRing(kept);
+        return CollectionsMarshal.AsSpan(kept);
     }
 
     internal void BuildDrawListFromScratch(List<UiDrawCommand> into)

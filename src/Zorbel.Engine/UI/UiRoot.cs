@@ -22,6 +22,10 @@ public static class UiRoot
     /// the commands it kept; one that changed lays out and emits again.</summary>
     public static void BuildDrawList(World world, List<UiDrawCommand> into) => UiEventSystem.For(world).BuildDrawList(into);
 
+    /// <summary>The same commands as <see cref="BuildDrawList"/> without a copy: the world's own list, good until the
+    /// next call (a frame in which nothing changed hands back the same list untouched).</summary>
+    public static ReadOnlySpan<UiDrawCommand> DrawList(World world) => UiEventSystem.For(world).DrawList();
+
     /// <summary>The same list laid out and emitted from nothing, as every frame did before canvases kept their
     /// commands: what the retained list must always equal.</summary>
     internal static void BuildDrawListFromScratch(World world, List<UiDrawCommand> into) => UiEventSystem.For(world).BuildDrawListFromScratch(into);

@@ -90,8 +90,14 @@ public sealed partial class GameManager
     }
 
     // apart, so that the closure is only made with the tween and not on every call
-    private static FloatTween SlideTween(SceneObject row, float y) =>
-        (FloatTween)Tweens.To(() => SlotY(row), v => SetSlotY(row, v), y, 1f).SetTarget(row);
+    private FloatTween SlideTween(SceneObject row, float y) =>
+        (FloatTween)Tweens.To(() => SlotY(row), v => SlideSlotY(row, v), y, 1f).SetTarget(row);
+
+    // a row on the ranking moves by whole screen pixels while it slides (see ScoreSlot.Steps)
+    private void SlideSlotY(SceneObject row, float v)
+    {
+        if (row.GetComponent<ScoreSlot>() is not { } slot || slot.Steps(SlotY(row), v, slotTargetY, false)) SetSlotY(row, v);
+    }
 
     public void UpdatePlayerScore()
     {

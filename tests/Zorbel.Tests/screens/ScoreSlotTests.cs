@@ -51,6 +51,25 @@ public class ScoreSlotTests
         Assert.Equal(0f, slot.localX, 2);
     }
 
+    [Fact]
+    public void A_slide_moves_the_row_by_whole_screen_pixels_and_ends_where_it_should()
+    {
+        var (f, slot) = Slot();
+        float perUnit = slot.GetComponent<RectTransform>()!.canvas!.scaleFactor;
+        slot.SetWidth(0.5f);
+        var shown = new List<float> { slot.localX };
+        for (int i = 0; i < 70; i++)
+        {
+            f.host.RunFrames(1);
+            if (slot.localX != shown[^1]) shown.Add(slot.localX);
+        }
+        Assert.Equal(75f, shown[^1], 2);
+        // 75 units is this many pixels: one step for each at most, not one a frame
+        Assert.InRange(shown.Count, 3, (int)(75f * perUnit) + 2);
+        for (int i = 1; i < shown.Count - 1; i++)
+            Assert.True(MathF.Abs(shown[i] - shown[i - 1]) * perUnit >= 1f, $"step {i} moved {shown[i] - shown[i - 1]} units, under a pixel");
+    }
+
     [Theory]
     [InlineData(2f)]
     [InlineData(float.PositiveInfinity)]

@@ -138,13 +138,40 @@ public sealed class ScoreSlot : Behaviour
         // its way there keeps going (started again on every capture, it would never come to rest)
         if (xTween != null && (xTween.isComplete || xTween.isKilled) && localX == x) { xTween.to = x; return; }
         if (xTween != null && !xTween.isComplete && !xTween.isKilled && xTween.to == x) return;
-        if (xTween == null) xTween = (FloatTween)Tweens.To(() => localX, v => localX = v, x, 1f, gameObject);
+        if (xTween == null) xTween = (FloatTween)Tweens.To(() => localX, SlideX, x, 1f, gameObject);
         else
         {
             xTween.to = x;
             Tweens.Replay(xTween);
         }
         if (!tweeners.Contains(xTween)) tweeners.Add(xTween);
+    }
+
+    // a slide sets the row's x once it is a whole screen pixel from where the row stands, and at its end: the ranking
+    // slides after every capture, and the steps between would have the HUD drawn again each frame for no pixel
+    private void SlideX(float v)
+    {
+        if (xTween == null || Steps(localX, v, xTween.to, true)) localX = v;
+    }
+
+    /// <summary>Whether a slide's step from <paramref name="at"/> to <paramref name="v"/> (on its way to
+    /// <paramref name="to"/>) is to be shown: once the row would stand a whole screen pixel from where it stands,
+    /// and at the end. Off a canvas every step is.</summary>
+    internal bool Steps(float at, float v, float to, bool horizontal)
+    {
+        if (Rect == null || MathF.Abs(v - to) <= 1e-3f) return true;
+        return MathF.Abs(v - at) * PixelsPerUnit(horizontal) >= 1f;
+    }
+
+    private Canvas? canvas;
+
+    // screen pixels per unit of the row's place: its canvas's scale and any fit above it
+    private float PixelsPerUnit(bool horizontal)
+    {
+        if (canvas == null || canvas.destroyed) canvas = Rect?.canvas;
+        float s = canvas?.scaleFactor ?? 1f;
+        if (transform.Parent is { } p) s *= MathF.Abs(horizontal ? p.lossyScale.X : p.lossyScale.Y);
+        return s;
     }
 
     // an infinite share (a best of 0) counts as a full bar; NaN as none

@@ -58,6 +58,7 @@ public class RetainedCanvasTests
         "mask off", "layout child hidden", "layout child destroyed", "layout spacing", "child moved to the other canvas",
         "changed while hidden, then shown", "canvas hidden, changed, shown", "canvas sorted above", "window resized",
         "fonts grew", "graphic disabled", "component added", "shown, hidden while others moved, shown again",
+        "canvas under a plain object hidden", "canvas scale match changed", "canvas reference resolution changed",
     };
 
     [Theory, MemberData(nameof(Changes))]
@@ -111,6 +112,23 @@ public class RetainedCanvasTests
             }
             ,
             "canvas sorted above" => () => s.a.sortingOrder = 10,
+            // none of these marks a node: the build still has to see them on a frame when nothing else changed
+            "canvas under a plain object hidden" => () =>
+            {
+                var holder = new SceneObject(s.ui.world, "Holder");
+                s.a.transform.SetParent(holder.transform);
+                Check(s, "under a plain object");
+                holder.SetActive(false);
+            }
+            ,
+            "canvas scale match changed" => () =>
+            {
+                s.a.referenceResolution = new Vector2(1080f, 1200f);
+                Check(s, "a squarer reference");
+                s.a.matchWidthOrHeight = 1f;
+            }
+            ,
+            "canvas reference resolution changed" => () => s.b.referenceResolution = new Vector2(720f, 1280f),
             "window resized" => () => s.ui.world.input.screenSize = new Vector2(1280f, 300f),
             "fonts grew" => () => { s.measurer.em = 0.9f; s.measurer.Version++; }
             ,
@@ -137,17 +155,80 @@ public class RetainedCanvasTests
             // odd steps, so the shifts round as they would in a tween; now and then the run is placed afresh
             s.panel.anchoredPosition += new Vector2(0.37f * i, -1.13f);
             Check(s, $"move {i}");
-            if (s.a.LastEmittedNodes > 2) placedAfresh++;
+            if (s.a.LastEmittedNodes > 1) placedAfresh++;
         }
         Assert.InRange(placedAfresh, 1, 4);
-        // the canvas and the moved panel are emitted; what is inside it (its items, the row and its label) is not
+        // only the canvas is emitted; the moved panel and what is inside it (its items, the row and its label) are not
         s.panel.anchoredPosition += new Vector2(5f, 5f);
         Check(s, "one more");
-        Assert.Equal(2, s.a.LastEmittedNodes);
+        Assert.Equal(1, s.a.LastEmittedNodes);
         // a change inside a moved subtree still shows
         s.label.text = "Score 99";
         s.panel.anchoredPosition += new Vector2(-3f, 2f);
         Assert.Contains(Check(s, "moved and changed"), c => c.Text == "Score 99");
+    }
+
+    // a change that keeps the length of every run is written over the kept list; one that adds or drops a command
+    // (or shows, hides or adds a child) makes it again
+    public static TheoryData<string, bool> Patches => new()
+    {
+        { "colour of a child", true },
+        { "text of the same shape", true },
+        { "group faded a little", true },
+        { "row moved inside the masked panel", true },
+        { "row moved and its label recoloured", true },
+        { "label emptied", false },
+        { "group faded out", false },
+        { "child hidden", false },
+        { "child added", false },
+    };
+
+    [Theory, MemberData(nameof(Patches))]
+    public void A_change_that_keeps_every_run_length_is_patched_in_place(string change, bool patched)
+    {
+        var s = new Scene();
+        Check(s, "before");
+        switch (change)
+        {
+            case "colour of a child": s.panel.transform.GetChild(2).gameObject.GetComponent<UIImage>()!.color = new Color(0.1f, 0.2f, 0.9f, 1f); break;
+            case "text of the same shape": s.label.text = "Score 99"; break;
+            case "group faded a little": s.fade.alpha = 0.7f; break;
+            case "row moved inside the masked panel": s.row.anchoredPosition += new Vector2(12.5f, 3f); break;
+            case "row moved and its label recoloured": s.row.anchoredPosition += new Vector2(-4f, 9f); s.label.color = Color.green; break;
+            case "label emptied": s.label.text = ""; break;
+            case "group faded out": s.fade.alpha = 0f; break;
+            case "child hidden": s.panel.transform.GetChild(0).gameObject.SetActive(false); break;
+            case "child added": UiScene.Image(s.row, "New", Vector2.Zero, new Vector2(10f, 10f)); break;
+            default: throw new ArgumentException(change);
+        }
+        Check(s, change);
+        Assert.Equal(!patched, s.a.LastRebuilt);
+        // the canvas without the change (B) is left as it was
+        Assert.Equal(0, s.b.LastEmittedNodes);
+        // what the patch left is what the next change starts from
+        s.label.color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        s.row.anchoredPosition += new Vector2(1f, 1f);
+        Check(s, change + ", then another");
+        Assert.False(s.a.LastRebuilt);
+    }
+
+    [Fact]
+    public void The_focus_ring_is_drawn_once_a_frame_over_a_still_list_and_goes_with_the_focus()
+    {
+        var s = new Scene();
+        var button = UiScene.Image(s.a, "Button", new Vector2(0f, -400f), new Vector2(200f, 80f)).gameObject.AddComponent<Button>();
+        var events = UiEventSystem.For(s.ui.world);
+        int plain = Check(s, "before").Count;
+        events.SetFocus(button);
+        int ringed = Check(s, "focused").Count;
+        Assert.True(ringed > plain);
+        // frames with nothing changed: the same list, the ring on it once
+        for (int i = 0; i < 3; i++) Assert.Equal(ringed, Check(s, $"still {i}").Count);
+        Assert.Equal(ringed, UiRoot.DrawList(s.ui.world).Length);
+        button.rectTransform.anchoredPosition += new Vector2(30f, 0f);
+        Assert.Equal(ringed, Check(s, "focused button moved").Count);
+        events.FocusVisible = false;
+        Assert.Equal(plain, Check(s, "ring hidden").Count);
     }
 
     // a subtree that only moved keeps its commands, shifted: their places agree with a fresh layout to a
