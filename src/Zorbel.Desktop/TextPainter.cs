@@ -48,8 +48,8 @@ public sealed class TextPainter
     }
 
     /// <summary>Draws a block like <see cref="Draw(int, string, float, float, float, float, float, TextAlign, bool, bool, RColor, RColor, float)"/>,
-    /// in screen pixels (no rotation), from its picture when it has one. Between blits the blend mode is
-    /// premultiplied: call <see cref="EndBlits"/> before drawing anything else and at the end; call
+    /// in screen pixels (no rotation), from its picture when it has one. Between blits of outlined blocks the blend
+    /// mode is premultiplied: call <see cref="EndBlits"/> before drawing anything else and at the end; call
     /// <see cref="BeginFrame"/> first.</summary>
     public void DrawRetained(int slot, string text, float x, float y, float w, float h, float fontSize, TextAlign align, bool wrap,
         bool bold, RColor color, RColor outline, float outlineWidth)
@@ -91,15 +91,23 @@ public sealed class TextPainter
             return;
         }
         var e = retained[slot];
-        if (!blitting)
-        {
-            // the picture holds colours already multiplied by their coverage
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            blitting = true;
-        }
+        if (!Straight(look)) Premultiplied();
+        else EndBlits();
         // render textures are stored bottom row first
         var src = new Rectangle(e.X, retained.Height - e.Y - ph, pw, -ph);
         Raylib.DrawTexturePro(shown, src, new Rectangle(px, py, pw, ph), Vector2.Zero, 0f, RColor.White);
+    }
+
+    // a block of one colour is pictured with that colour everywhere and its coverage in the alpha (the atlas is
+    // cleared to the colour, transparent), so it blits in the ordinary blend mode; one with an outline holds
+    // premultiplied colours, which need their own
+    private static bool Straight(in RetainedTexts.Look look) => look.Outline == 0u;
+
+    private void Premultiplied()
+    {
+        if (blitting) return;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        blitting = true;
     }
 
     /// <summary>Back to the ordinary blend mode after blits.</summary>
@@ -136,19 +144,19 @@ public sealed class TextPainter
         }
         Raylib.BeginTextureMode(atlas);
         if (emptied) Raylib.ClearBackground(RColor.Blank);
-        else
+        // each place starts transparent (a place used before holds an older picture), in its block's colour when it
+        // has only one
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        foreach (int slot in toPicture)
         {
-            // a place used before holds an older picture
-            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.Custom);
-            foreach (int slot in toPicture)
-            {
-                var e = retained[slot];
-                Raylib.DrawRectangle(e.X, e.Y, e.RectW, e.RectH, RColor.Blank);
-            }
-            Raylib.EndBlendMode();
+            var e = retained[slot];
+            var under = Straight(e.Look) ? Unpacked(e.Look.Color) with { A = 0 } : RColor.Blank;
+            Raylib.DrawRectangle(e.X, e.Y, e.RectW, e.RectH, under);
         }
-        // colours blend as on the screen; coverage adds up as it would over anything: the picture is premultiplied
+        Raylib.EndBlendMode();
+        // colours blend as on the screen, and coverage adds up as it would over anything: a block of two colours
+        // comes out premultiplied, one of one colour keeps it as it is
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         foreach (int slot in toPicture) Picture(slot, retained[slot]);
