@@ -14,7 +14,7 @@ public sealed class TextPainter
 {
     private readonly GameFonts fonts;
     private readonly TextLayout layout = new();
-    private readonly RetainedTexts? retained;
+    private RetainedTexts? retained;
     private RenderTexture2D atlas;
     private readonly List<int> toPicture = new(64);
     private (int x, int y)[] lineAt = new (int, int)[8];
@@ -77,8 +77,10 @@ public sealed class TextPainter
             minX = Math.Min(minX, lx);
             maxX = Math.Max(maxX, lx + (int)MathF.Ceiling(lw));
         }
-        // room round the lines for glyphs reaching past their advance, accents and the outline
-        int pad = (int)MathF.Ceiling(fontSize * 0.75f + (outlined ? outlineWidth : 0f) + 2f);
+        // room round the lines for glyphs reaching past their advance or above the line (accented capitals), the
+        // glyphs' padding in the atlas (4 texels, drawn at most about 1.05 times), the fallback's emboldening and the
+        // outline
+        int pad = (int)MathF.Ceiling(fontSize * 0.3f + (outlined ? outlineWidth : 0f) + 6f);
         int px = minX - pad, py = lineAt[0].y - pad;
         int pw = maxX - minX + 2 * pad, ph = lineAt[b.Count - 1].y - lineAt[0].y + (int)MathF.Ceiling(lineH) + 2 * pad;
         for (int i = 0; i < b.Count; i++) lineAt[i] = (lineAt[i].x - px, lineAt[i].y - py);
@@ -129,15 +131,20 @@ public sealed class TextPainter
         if (atlas.Id == 0 || atlas.Texture.Height != retained.Height)
         {
             Unload();
-            atlas = Raylib.LoadRenderTexture(retained.Width, retained.Height);
-            shown = new Texture2D
+            // a framebuffer with a colour texture and no depth buffer (Raylib's render texture has one: as much
+            // memory again, never used by 2D drawing)
+            var drawnInto = Plain(retained.Width, retained.Height);
+            uint fbo = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(fbo, drawnInto.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            atlas = new RenderTexture2D { Id = fbo, Texture = drawnInto };
+            shown = Plain(retained.Width, retained.Height);
+            if (!Rlgl.FramebufferComplete(fbo))
             {
-                Id = Rlgl.LoadTexture(null, retained.Width, retained.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = retained.Width,
-                Height = retained.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+                Zorbel.Engine.Log.Warning("Text: the pictures' framebuffer could not be made; texts are drawn glyph by glyph");
+                Unload();
+                retained = null;
+                return;
+            }
             // drawn texel for pixel
             Raylib.SetTextureFilter(shown, TextureFilter.Point);
             emptied = true;
@@ -172,6 +179,15 @@ public sealed class TextPainter
             }
         Raylib.EndTextureMode();
     }
+
+    private static unsafe Texture2D Plain(int w, int h) => new()
+    {
+        Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = w,
+        Height = h,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     // draws a block's lines at their places in the atlas, as Draw would on the screen
     private void Picture(int slot, RetainedTexts.Entry e)
