@@ -101,8 +101,8 @@ public sealed class DesktopHost : IDisposable
         StartupTimings.Mark("fonts");
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         // the world's labels and the UI's texts each keep their still blocks' pictures in an atlas of their own
-        worldText = new TextPainter(fonts, 1024, 128, 1024);
-        uiText = new TextPainter(fonts, 1024, 512, 2048);
+        worldText = new TextPainter(fonts, 512, 128, 512);
+        uiText = new TextPainter(fonts, 1024, 256, 1024);
         worldRenderer = new WorldRenderer(textures, worldText);
         uiPainter = new UiPainter(textures, uiText);
         UiRoot.textMeasurer = new RaylibTextMeasurer(fonts);
