@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WindowKeeper keeper = new();
     private SpriteTextures? textures;
     private GameFonts? fonts;
+    private TextPainter? worldText, uiText;
     private WorldRenderer? worldRenderer;
     private UiPainter? uiPainter;
     private DesktopAudio? audio;
@@ -98,9 +99,11 @@ public sealed class DesktopHost : IDisposable
         fonts = new GameFonts(fontFolder, fontsPrepared);
         StartupTimings.Mark("fonts");
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        var painter = new TextPainter(fonts);
-        worldRenderer = new WorldRenderer(textures, painter);
-        uiPainter = new UiPainter(textures, painter);
+        // the world's labels and the UI's texts each keep their still blocks' pictures in an atlas of their own
+        worldText = new TextPainter(fonts, 512, 128, 512);
+        uiText = new TextPainter(fonts, 1024, 256, 1024);
+        worldRenderer = new WorldRenderer(textures, worldText);
+        uiPainter = new UiPainter(textures, uiText);
         UiRoot.textMeasurer = new RaylibTextMeasurer(fonts);
         world.input.screenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // a screenshot run is a check of the picture; it must not depend on a sound device
@@ -150,6 +153,10 @@ public sealed class DesktopHost : IDisposable
             long t1 = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
+            // still texts are pictured before anything is drawn on the screen: a switch of framebuffer halfway through
+            // would make a software renderer finish the screen's pixels there and then
+            long tp = Stopwatch.GetTimestamp();
+            uiText!.BeginFrame();
             long t2 = Stopwatch.GetTimestamp();
             worldRenderer!.Draw(world, w, h);
             textures!.Tick();
@@ -163,8 +170,9 @@ public sealed class DesktopHost : IDisposable
             long t4 = Stopwatch.GetTimestamp();
             if (!first)
             {
-                double update = (double)(t1 - t0) / ticksPerMs, ui = (double)(t4 - t3) / ticksPerMs, draw = (double)(t3 - t2) / ticksPerMs;
-                double list = (double)(built - t3) / ticksPerMs, paint = (double)(t4 - built) / ticksPerMs;
+                double pictures = (double)(t2 - tp) / ticksPerMs;
+                double update = (double)(t1 - t0) / ticksPerMs, ui = (double)(t4 - t3) / ticksPerMs + pictures, draw = (double)(t3 - t2) / ticksPerMs;
+                double list = (double)(built - t3) / ticksPerMs, paint = (double)(t4 - built) / ticksPerMs + pictures;
                 world.FrameStats.Record(update, ui, draw);
                 uiSplit.Record(list, paint, 0);
                 if (GameManager.instance is { isInGame: true }) { matchStats.Record(update, ui, draw); matchUiSplit.Record(list, paint, 0); }
@@ -370,6 +378,8 @@ public sealed class DesktopHost : IDisposable
         audio = null;
         if (!windowOpen) return;
         textures?.Clear();
+        worldText?.Unload();
+        uiText?.Unload();
         fonts?.Unload();
         UiRoot.textMeasurer = new EstimatedTextMeasurer();
         Raylib.CloseWindow();

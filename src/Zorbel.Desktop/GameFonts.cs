@@ -207,6 +207,9 @@ public sealed class GameFonts
     /// <summary>Counts the sizes and faces added since start: texts may measure differently after each.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Changes whenever drawn text may look different (<see cref="Version"/>, and the mipmaps' arrival).</summary>
+    public int LookVersion => Version * 2 + (mipmapped ? 1 : 0);
+
     /// <summary>The face for a weight.</summary>
     public GameFont Face(bool isBold) => isBold ? Bold : Regular;
 

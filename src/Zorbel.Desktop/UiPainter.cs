@@ -6,7 +6,8 @@ using RColor = Raylib_cs.Color;
 namespace Zorbel.Desktop;
 
 /// <summary>Paints the UI's flat draw commands (screen pixels, top-left origin, y down) in the order given. Texts
-/// keep their layout by their place in the list, which a UI that did not change hands over the same.</summary>
+/// keep their layout, and once still their picture, by their place in the list, which a UI that did not change hands
+/// over the same.</summary>
 public sealed class UiPainter
 {
     private const int RL_TRIANGLES = 0x0004;
@@ -23,7 +24,8 @@ public sealed class UiPainter
         this.text = text;
     }
 
-    /// <summary>Paints every command; clips left open at the end are closed.</summary>
+    /// <summary>Paints every command; clips left open at the end are closed. The texts' painter pictures the
+    /// still ones in its <see cref="TextPainter.BeginFrame"/>, which the host calls before the frame draws anything.</summary>
     public void Paint(ReadOnlySpan<UiDrawCommand> commands, int screenW, int screenH)
     {
         clips.Clear();
@@ -31,6 +33,7 @@ public sealed class UiPainter
         for (int i = 0; i < commands.Length; i++) Paint(i, in commands[i], screenW, screenH);
         clips.Clear();
         if (scissorOn) { Raylib.EndScissorMode(); scissorOn = false; }
+        text.EndBlits();
     }
 
     // the clip a mask asks for is kept here; the window's scissor (each change of which flushes the draw batch)
@@ -92,6 +95,13 @@ public sealed class UiPainter
         }
         var limit = cutHere ? cut : new Vector4(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
+        if (c.Kind == UiDrawKind.Text && !rotated)
+        {
+            text.DrawRetained(index, c.Text!, x, y, w, h, c.FontSize, c.Align, c.Wrap, c.Bold, DrawColor.From(c.Color),
+                DrawColor.From(c.Outline, c.Color.a), c.OutlineWidth);
+            return;
+        }
+        text.EndBlits();
         if (rotated)
         {
             Rlgl.PushMatrix();

@@ -43,6 +43,7 @@ public sealed class WorldRenderer
     /// <summary>Clears the screen and draws the world (nothing but the clear without a camera).</summary>
     public void Draw(World world, int screenW, int screenH)
     {
+        text.BeginFrame();
         var reg = world.renderers;
         var cam = reg.MainCamera;
         if (cam == null || cam.destroyed || cam.orthographicSize <= 0f)
@@ -141,6 +142,7 @@ public sealed class WorldRenderer
         for (int k = 0; k < count; k++)
         {
             ref var it = ref items[slots[k]];
+            if (it.Kind != 2) text.EndBlits();
             switch (it.Kind)
             {
                 case 0: DrawQuad(quads[it.Index], it); break;
@@ -149,6 +151,7 @@ public sealed class WorldRenderer
                 default: DrawText(texts[it.Index], it); break;
             }
         }
+        text.EndBlits();
     }
 
     private ref Item Add(int sortingOrder)
@@ -219,20 +222,22 @@ public sealed class WorldRenderer
     private void DrawText(TextMesh tm, in Item it)
     {
         float fs = it.W;
-        var size = text.Measure(tm.text, fs, tm.bold);
+        // a label keeps its layout and picture by its place in the registry's list
+        var size = text.Measure(tm.text, fs, tm.bold, it.Index);
         var color = DrawColor.From(tm.color);
         var outline = DrawColor.From(tm.outline, tm.color.a);
         float ow = MathF.Max(1f, fs * 0.07f);
         if (it.Rotation == 0f)
         {
-            text.Draw(tm.text, it.Screen.X - size.X / 2f, it.Screen.Y - size.Y / 2f, size.X, size.Y, fs, TextAlign.Center,
-                false, tm.bold, color, outline, ow);
+            text.DrawRetained(it.Index, tm.text, it.Screen.X - size.X / 2f, it.Screen.Y - size.Y / 2f, size.X, size.Y, fs,
+                TextAlign.Center, false, tm.bold, color, outline, ow);
             return;
         }
+        text.EndBlits();
         Rlgl.PushMatrix();
         Rlgl.Translatef(it.Screen.X, it.Screen.Y, 0f);
         Rlgl.Rotatef(-it.Rotation * (180f / MathF.PI), 0f, 0f, 1f);
-        text.Draw(tm.text, -size.X / 2f, -size.Y / 2f, size.X, size.Y, fs, TextAlign.Center, false, tm.bold, color, outline, ow);
+        text.Draw(it.Index, tm.text, -size.X / 2f, -size.Y / 2f, size.X, size.Y, fs, TextAlign.Center, false, tm.bold, color, outline, ow);
         Rlgl.PopMatrix();
     }
 }
