@@ -131,15 +131,20 @@ public class Transform
     /// <summary>Maps a local point to the world.</summary>
     public Vector3 TransformPoint(Vector3 p)
     {
-        Vector3 s = localScale;
-        float x = p.X * s.X, y = p.Y * s.Y;
-        if (localRotation != 0f)
+        // up the chain in a loop, each transform applied as it would be on its own
+        for (var t = this; t != null; t = t.parent)
         {
-            float c = MathF.Cos(localRotation), sn = MathF.Sin(localRotation);
-            (x, y) = (x * c - y * sn, x * sn + y * c);
+            Vector3 s = t.scale;
+            float x = p.X * s.X, y = p.Y * s.Y;
+            float turned = t.turn;
+            if (turned != 0f)
+            {
+                float c = MathF.Cos(turned), sn = MathF.Sin(turned);
+                (x, y) = (x * c - y * sn, x * sn + y * c);
+            }
+            p = new Vector3(t.localPosition.X + x, t.localPosition.Y + y, t.localPosition.Z + p.Z);
         }
-        var local = new Vector3(localPosition.X + x, localPosition.Y + y, localPosition.Z + p.Z);
-        return parent == null ? local : parent.TransformPoint(local);
+        return p;
     }
 
     /// <summary>Maps a world point to this transform's local space.</summary>
