@@ -158,7 +158,10 @@ public class Transform
             (x, y) = (x * c - y * sn, x * sn + y * c);
         }
         Vector3 s = localScale;
-        return new Vector3(s.X == 0 ? 0 : x / s.X, s.Y == 0 ? 0 : y / s.Y, p.Z - localPosition.Z);
+        // mostly unscaled: a division by 1 gives the value itself, without its cost
+        if (s.X != 1f) x = s.X == 0 ? 0 : x / s.X;
+        if (s.Y != 1f) y = s.Y == 0 ? 0 : y / s.Y;
+        return new Vector3(x, y, p.Z - localPosition.Z);
     }
 
     /// <summary>The first direct child with that name, or null.</summary>
