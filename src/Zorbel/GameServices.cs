@@ -121,6 +121,8 @@ public sealed class GameServices
     public readonly List<int> areaScratch = new(), clearanceScratch = new(), candidates = new();
     public readonly HashSet<Cell> listedScratch = new(ReferenceEqualityComparer.Instance);
     public readonly List<Cell> borderScratch = new(), farScratch = new();
+    /// <summary>The bots' name lists last asked for and their split names (the lists are the same all match long).</summary>
+    public (string? list, string? extra, string[]? names) botNames;
     public readonly BorderBoard borderBoard = new();
 
     /// <summary>The SDK in use: the recording one until a host installs another.</summary>

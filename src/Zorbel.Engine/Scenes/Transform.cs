@@ -131,15 +131,20 @@ public class Transform
     /// <summary>Maps a local point to the world.</summary>
     public Vector3 TransformPoint(Vector3 p)
     {
-        Vector3 s = localScale;
-        float x = p.X * s.X, y = p.Y * s.Y;
-        if (localRotation != 0f)
+        // up the chain in a loop, each transform applied as it would be on its own
+        for (var t = this; t != null; t = t.parent)
         {
-            float c = MathF.Cos(localRotation), sn = MathF.Sin(localRotation);
-            (x, y) = (x * c - y * sn, x * sn + y * c);
+            Vector3 s = t.scale;
+            float x = p.X * s.X, y = p.Y * s.Y;
+            float turned = t.turn;
+            if (turned != 0f)
+            {
+                float c = MathF.Cos(turned), sn = MathF.Sin(turned);
+                (x, y) = (x * c - y * sn, x * sn + y * c);
+            }
+            p = new Vector3(t.localPosition.X + x, t.localPosition.Y + y, t.localPosition.Z + p.Z);
         }
-        var local = new Vector3(localPosition.X + x, localPosition.Y + y, localPosition.Z + p.Z);
-        return parent == null ? local : parent.TransformPoint(local);
+        return p;
     }
 
     /// <summary>Maps a world point to this transform's local space.</summary>
@@ -153,7 +158,10 @@ public class Transform
             (x, y) = (x * c - y * sn, x * sn + y * c);
         }
         Vector3 s = localScale;
-        return new Vector3(s.X == 0 ? 0 : x / s.X, s.Y == 0 ? 0 : y / s.Y, p.Z - localPosition.Z);
+        // mostly unscaled: a division by 1 gives the value itself, without its cost
+        if (s.X != 1f) x = s.X == 0 ? 0 : x / s.X;
+        if (s.Y != 1f) y = s.Y == 0 ? 0 : y / s.Y;
+        return new Vector3(x, y, p.Z - localPosition.Z);
     }
 
     /// <summary>The first direct child with that name, or null.</summary>

@@ -54,13 +54,19 @@ public sealed class SettingsStore
     /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Counts the times a key was added or removed: while it stands still, every <see cref="HasKey"/>
+    /// answers as it last did.</summary>
+    public int KeysChanged { get; private set; }
+
     /// <summary>The type the key holds, or null when missing.</summary>
     public SettingKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
 
     /// <summary>Removes the key.</summary>
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) dirty = true;
+        if (!values.Remove(key)) return;
+        dirty = true;
+        KeysChanged++;
     }
 
     /// <summary>Removes every key.</summary>
@@ -69,6 +75,7 @@ public sealed class SettingsStore
         if (values.Count == 0) return;
         values.Clear();
         dirty = true;
+        KeysChanged++;
     }
 
     /// <summary>
@@ -102,9 +109,11 @@ public sealed class SettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         // Rewriting the same value is not a change, so a save right after finds nothing to write.
-        if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+        bool had = values.TryGetValue(key, out var old);
+        if (had && old.SameAs(value)) return;
         values[key] = value;
         dirty = true;
+        if (!had) KeysChanged++;
     }
 
     private void Load(string path)
@@ -113,7 +122,10 @@ public sealed class SettingsStore
         Dictionary<string, SettingValue>? loaded = null;
         var result = AtomicFile.Read(path, data => SettingsFileFormat.TryDecode(data, out loaded), out _);
         if (result is SaveReadResult.Loaded or SaveReadResult.LoadedBackup or SaveReadResult.Unreadable && loaded is not null)
+        {
             foreach (var (key, value) in loaded!) values[key] = value;
+            KeysChanged++;
+        }
         if (result == SaveReadResult.Unreadable)
         {
             // not damaged, only out of reach: saving now would put defaults (or an older backup) over the progress

@@ -167,13 +167,15 @@ public sealed partial class Player
         if (!isAlreadyBurning)
         {
             int side = -1;
+            // the marks from the board's flat copy, by id: a long tail asks no cell object for its mark
+            var bits = grid.CurrentCellBits();
+            int n = grid.hCells;
             for (int i = 0; i < tailGoList.Count; i++)
             {
                 var s = TrailAt(i)!;
                 if (i == 0) { side = grid.GetBaseDir(s, playerId); continue; }
-                var r = grid.GetNextCell(s.relativeRight, s.currentCellId);
-                var l = grid.GetNextCell(s.relativeLeft, s.currentCellId);
-                if ((r == null || r.playerId == playerId) && (l == null || l.playerId == playerId)) continue;
+                int col = n > 0 ? s.currentCellId % n : 0;
+                if (MarkedOrOff(grid, bits, s.relativeRight, s.currentCellId, col, n) && MarkedOrOff(grid, bits, s.relativeLeft, s.currentCellId, col, n)) continue;
                 side = grid.GetBaseDir(s, playerId);
                 if (side == CellManager.RIGHT || side == CellManager.LEFT) break;
             }
@@ -186,6 +188,22 @@ public sealed partial class Player
             gm?.UpdateScore();
         }
         cleanTail();
+    }
+
+    // no neighbour that way (the board's edge), or one this player's tail marks: GetNextCell's answer, read by id
+    private bool MarkedOrOff(CellManager grid, CellBits[] bits, int dir, int id, int col, int n)
+    {
+        int next;
+        switch (dir)
+        {
+            case CellManager.TOP: next = id - n; break;
+            case CellManager.DOWN: next = id + n; break;
+            case CellManager.RIGHT: if (col == n - 1) return true; next = id + 1; break;
+            case CellManager.LEFT: if (col == 0) return true; next = id - 1; break;
+            default: return grid.GetNextCell(dir, id) is not { } c || c.playerId == playerId;
+        }
+        if ((uint)next >= (uint)grid.cellsList.Count) return true;
+        return (uint)next >= (uint)bits.Length ? grid.cellsList[next].playerId == playerId : bits[next].mark == playerId;
     }
 
     /// <summary>Removes the whole tail: marks are lifted and segments go back to the pool.</summary>

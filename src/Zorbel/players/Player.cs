@@ -18,7 +18,20 @@ public sealed partial class Player : Behaviour
     public float speed = 0.1f;
     private int direction = -1;
     public bool animationDirectionNeedsUpdate;
-    public Cell? nextCell;
+    /// <summary>The cell the marker glides to (or stands on).</summary>
+    public Cell? nextCell
+    {
+        get => next;
+        set
+        {
+            next = value;
+            // its centre kept here: the glide and the arrival test read it every frame and step, and the cell
+            // objects, spread over the heap, are slower to reach than the player
+            (nextX, nextY) = value != null ? (value.x, value.y) : (0f, 0f);
+        }
+    }
+    private Cell? next;
+    private float nextX, nextY;
     public int currentCellId;
     public int startCurrentCellId;
     public int oldDir;
@@ -123,6 +136,18 @@ public sealed partial class Player : Behaviour
 
     private static string[] BotNameList(string list, string? extra)
     {
+        // every bot born in a world asks for the same lists: the world's last answer is found by reference, without
+        // hashing the long lists under the lock
+        var game = Zorbel.GameServices.Current;
+        var last = game.botNames;
+        if (ReferenceEquals(last.list, list) && ReferenceEquals(last.extra, extra) && last.names != null) return last.names;
+        var names = SplitNameList(list, extra);
+        game.botNames = (list, extra, names);
+        return names;
+    }
+
+    private static string[] SplitNameList(string list, string? extra)
+    {
         lock (botNameLists)
         {
             if (botNameLists.TryGetValue((list, extra), out var names)) return names;
@@ -147,14 +172,14 @@ public sealed partial class Player : Behaviour
     /// <summary>Glides toward the next cell's centre and lands on it exactly.</summary>
     protected override void FixedUpdate()
     {
-        if (nextCell == null) return;
+        if (next == null) return;
         var gm = GameManager.instance;
         float mult = gm?.speedMultiplier ?? 1f;
         if (gm != null && gm.currentPowerUp == PowerUpType.Fever) mult *= 2f;
         float s = speed * Time.fixedDeltaTime * mult;
         Vector3 p = transform.position;
-        var t = new Vector3(nextCell.x, nextCell.y, p.Z);
-        float dist = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(t.X, t.Y));
+        var t = new Vector3(nextX, nextY, p.Z);
+        float dist = GlideDistance(t.X - p.X, t.Y - p.Y);
         if (dist == 0f) { glideCarry = 0f; return; }
         float budget = s + glideCarry;
         glideCarry = 0f;
@@ -164,6 +189,16 @@ public sealed partial class Player : Behaviour
             glideCarry = Math.Min(budget - dist, s);
         }
         else transform.position = p + (t - p) * (budget / dist);
+    }
+
+    // the distance left to the target: a marker moves along a row or a column, where the square root of the square
+    // is the length itself (exactly, in floats, for any length whose square neither overflows nor underflows)
+    private static float GlideDistance(float dx, float dy)
+    {
+        float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
+        if (dy == 0f && ax > 1e-15f && ax < 1e15f) return ax;
+        if (dx == 0f && ay > 1e-15f && ay < 1e15f) return ay;
+        return Vector2.Distance(Vector2.Zero, new Vector2(dx, dy));
     }
 
     /// <summary>The frame step: keyboard, arrival on a cell and everything that happens there.</summary>
@@ -196,12 +231,12 @@ public sealed partial class Player : Behaviour
         Vector3 pos = transform.position;
         if (!isPlayer)
         {
-            float dx = pos.X - nextCell.x, dy = pos.Y - nextCell.y, dz = pos.Z;
+            float dx = pos.X - nextX, dy = pos.Y - nextY, dz = pos.Z;
             if (dx * dx + dy * dy + dz * dz < 1e-10f) BotChooseDir();
         }
-        if (pos.X != nextCell.x || pos.Y != nextCell.y) return;
+        if (next == null || pos.X != nextX || pos.Y != nextY) return;
         wallContact = false;
-        EnterCell(nextCell);
+        EnterCell(next);
     }
 
     private void EnterCell(Cell c)

@@ -54,7 +54,9 @@ public sealed class PowerUpManager : SingletonMB<PowerUpManager>
     {
         if (!Config.Bonus || _type != PowerUpType.None) return;
         // the offer holds the match: its time does not count toward the next pickup
-        if (PowerUpCanvas.Instance is { isOpen: true }) return;
+        // the offer's canvas, kept while it lives: asking for the manager by type every frame costs a look-up
+        if (offerCanvas == null || offerCanvas.destroyed) offerCanvas = PowerUpCanvas.Instance;
+        if (offerCanvas is { isOpen: true }) return;
         timeSinceLast += timeAdded;
         if (timeSinceLast > Config.BonusRespawnTime || force)
         {
@@ -186,7 +188,9 @@ public sealed class PowerUpManager : SingletonMB<PowerUpManager>
         }
         else if (currentPowerUp != null && (human == null || !gm.isInGame)) EndForHuman();
         // a bot born while the offer is open waits like the others
-        if (PowerUpCanvas.Instance is { isOpen: true })
+        // the offer's canvas, kept while it lives: asking for the manager by type every frame costs a look-up
+        if (offerCanvas == null || offerCanvas.destroyed) offerCanvas = PowerUpCanvas.Instance;
+        if (offerCanvas is { isOpen: true })
             foreach (var p in gm.players) if (!p.pause) p.PauseMovement();
         if (human != null && !human.died && gm.isInGame && !gm.isOnChallenge && Config.Bonus && !KelmarKit.sdk.IsShowingAdvert)
         {
@@ -195,6 +199,8 @@ public sealed class PowerUpManager : SingletonMB<PowerUpManager>
             else if (Input.GetKeyDown(KeyCode.L)) PowerUpPickUp(PowerUpType.Fever);
         }
     }
+
+    private PowerUpCanvas? offerCanvas;
 
     protected override void LateUpdate()
     {

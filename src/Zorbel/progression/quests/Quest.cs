@@ -99,7 +99,23 @@ public abstract class Quest : Behaviour
         OnQuestActivate();
     }
 
-    public bool isAlreadyValidated() => !knownNotValidated && SettingsStore.Current.HasKey(ValidatedKey);
+    public bool isAlreadyValidated() => !knownNotValidated && HasFlag(SettingsStore.Current);
+
+    // the flag's last look: the goal is checked on every recorded write, and the store's keys seldom change
+    private SettingsStore? flagStore;
+    private string? flagKey;
+    private int flagAt;
+    private bool flagSeen;
+
+    private bool HasFlag(SettingsStore s)
+    {
+        if (ReferenceEquals(s, flagStore) && ReferenceEquals(flagKey, ValidatedKey) && s.KeysChanged == flagAt) return flagSeen;
+        flagSeen = s.HasKey(ValidatedKey);
+        flagStore = s;
+        flagKey = ValidatedKey;
+        flagAt = s.KeysChanged;
+        return flagSeen;
+    }
 
     // set by the engine's check around the goal's look, just after it found the flag missing: the goal's own look
     // at the flag then needs no second look-up in the store

@@ -81,6 +81,37 @@ public class QuestEngineTests
     }
 
     [Fact]
+    public void The_validated_flag_is_read_again_whenever_the_store_gains_or_loses_a_key()
+    {
+        _ = new GameFixture();
+        var qm = Use(T(nameof(QuestOpenShop), 1));
+        var shop = qm.currentQuests[0];
+        var store = SettingsStore.Current;
+        Assert.False(shop.isAlreadyValidated());
+        shop.Validate();
+        Assert.True(shop.isAlreadyValidated());
+        // changes made behind the mission's back: each must show at the next look, none may stick
+        (string what, Action change, bool validated)[] steps =
+        {
+            ("an unrelated key written again", () => store.SetInt("unrelated", 1), true),
+            ("the same key rewritten", () => store.SetInt("unrelated", 2), true),
+            ("the flag deleted", () => store.DeleteKey(ValidatedKeyOf(shop)), false),
+            ("the flag set by hand", () => store.SetString(ValidatedKeyOf(shop), "x"), true),
+            ("every key deleted", store.DeleteAll, false),
+            ("validated again", shop.Validate, true),
+            ("another store in place", () => SettingsStore.Current = new SettingsStore(null), false),
+        };
+        foreach (var (what, change, validated) in steps)
+        {
+            change();
+            Assert.True(validated == shop.isAlreadyValidated(), what);
+        }
+    }
+
+    private static string ValidatedKeyOf(Quest q) =>
+        (string)typeof(Quest).GetField("ValidatedKey", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(q)!;
+
+    [Fact]
     public void A_validated_unpaid_mission_is_paid_when_the_menu_or_the_panel_opens()
     {
         foreach (bool viaPanel in new[] { false, true })
