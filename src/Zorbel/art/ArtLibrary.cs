@@ -167,7 +167,7 @@ public sealed class ArtLibrary
         var board = new HashSet<Sprite>(boardArt.Values.SelectMany(a => a));
         var all = recipes.Values.Where(s => !board.Contains(s)).ToArray();
         // a sprite a window already holds as a texture (and let its pixels go) is not drawn again
-        Parallel.For(0, all.Length, i => all[i].Prepare());
+        DrawAll(all, new ParallelOptions());
     }
 
     /// <summary>
@@ -188,11 +188,15 @@ public sealed class ArtLibrary
     // apart, so that a call with nothing to draw makes no closure (a bot born in play calls it)
     private static Task DrawAhead(string id, Sprite[] art)
     {
-        var drawing = Task.Run(() => Parallel.For(0, art.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => art[i].Prepare()));
+        var drawing = Task.Run(() => DrawAll(art, new ParallelOptions { MaxDegreeOfParallelism = 4 }));
         _ = drawing.ContinueWith(t => Log.Warning($"Drawing avatar {id}'s art ahead failed: {t.Exception?.GetBaseException()}"),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         return drawing;
     }
+
+    // each worker reuses its canvases' buffers from one sprite to the next
+    private static void DrawAll(Sprite[] art, ParallelOptions options) =>
+        Parallel.For(0, art.Length, options, PixelCanvas.ReuseBuffers, (i, _, scope) => { art[i].Prepare(); return scope; }, scope => scope.Dispose());
 
     /// <summary>The names of an avatar's board art, in the order it is drawn ahead (none for an unknown id).</summary>
     public IEnumerable<string> AvatarBoardArt(string id) => boardArt.TryGetValue(id, out var art) ? art.Select(s => s.name) : [];
