@@ -5,12 +5,16 @@ using Zorbel.Engine;
 namespace Zorbel.Desktop;
 
 /// <summary>One face (regular or bold) rasterised at a few sizes; text is drawn from the atlas nearest above the
-/// asked size and filtered down, so it stays sharp however large the window grows.</summary>
+/// asked size and filtered down, so it stays sharp however large the window grows. The largest size holds only
+/// the glyphs drawn that big (<see cref="GlyphSheet"/>).</summary>
 public sealed class GameFont
 {
     private static readonly int[] atlasSizes = { 18, 36, 72, 128 };
-    /// <summary>Atlas sizes needed before the first frame; the largest (several times their work) follows it.</summary>
-    public static readonly int[] FirstSizes = { 0, 1, 2 }, LaterSizes = { 3 };
+    /// <summary>Atlas sizes rasterised whole before the first frame; the largest is rasterised a glyph at a time,
+    /// when drawn that big.</summary>
+    public static readonly int[] FirstSizes = { 0, 1, 2 };
+    private const int LargestSize = 3;
+    private readonly GlyphSheet? largest;
     // advances come from one atlas that is there from the start, so text measures the same before and after
     // the largest arrives
     private readonly int metricsAtlas;
@@ -94,6 +98,12 @@ public sealed class GameFont
             present = new bool[atlases.Length];
             for (int i = 0; i < atlases.Length; i++)
             {
+                if (i == LargestSize)
+                {
+                    try { largest = new GlyphSheet(File.ReadAllBytes(path), atlasSizes[i], codepoints); }
+                    catch (IOException e) { Log.Warning($"Font {path}: no size above {atlasSizes[i - 1]} px ({e.Message})"); }
+                    continue;
+                }
                 var p = prepared != null && i < prepared.Length ? prepared[i] : null;
                 if ((p == null || p.Glyphs == null) && later != null && Array.IndexOf(later, i) >= 0) continue;
                 Load(i, p);
@@ -292,6 +302,13 @@ public sealed class GameFont
         if (c != ' ' && c != '\t' && c != '\u00A0' && c != '\u3000')
         {
             ref readonly Font f = ref AtlasFor(fontSize);
+            if (largest != null && f.BaseSize < fontSize * 0.95f && largest.TryGet(g, out var sheet, out var cell, out var offset))
+            {
+                float s = fontSize / largest.Size;
+                var to = new Rectangle(x + (offset.X - GlyphPadding) * s, top + (offset.Y - GlyphPadding) * s, cell.Width * s, cell.Height * s);
+                Raylib.DrawTexturePro(sheet, cell, to, Vector2.Zero, 0f, tint);
+                return AdvanceAt(g, fontSize);
+            }
             float scale = fontSize / f.BaseSize;
             float pad = f.GlyphPadding;
             var r = f.Recs[g];
@@ -301,18 +318,29 @@ public sealed class GameFont
                 src.Width * scale, src.Height * scale);
             Raylib.DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0f, tint);
         }
-        // advance from one atlas so measuring and drawing agree at every size
+        return AdvanceAt(g, fontSize);
+    }
+
+    // advance from one atlas so measuring and drawing agree at every size
+    private unsafe float AdvanceAt(int g, float fontSize)
+    {
         ref readonly Font fb = ref Metrics;
         float adv = fb.Glyphs[g].AdvanceX;
         if (adv == 0) adv = fb.Recs[g].Width;
         return adv * fontSize / fb.BaseSize;
     }
 
+    /// <summary>Takes in the largest size's glyphs rasterised since the last call and starts on those asked for
+    /// (all of them in, with <paramref name="wait"/>); on the window's thread between frames.</summary>
+    /// <returns>True when glyphs came in.</returns>
+    public bool PollLargest(bool wait = false) => largest?.Poll(wait) ?? false;
+
     /// <summary>Frees the atlases.</summary>
     public void Unload()
     {
         if (!IsReal) return;
         for (int i = 0; i < atlases.Length; i++) if (present[i]) Raylib.UnloadFont(atlases[i]);
+        largest?.Unload();
     }
 
     /// <summary>The characters the game's languages need: Latin-1, Latin Extended-A, Cyrillic and common punctuation.</summary>

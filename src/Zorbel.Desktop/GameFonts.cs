@@ -30,8 +30,8 @@ public sealed class GameFonts
     private const int WideMetricsAtlas = 1;
 
     /// <summary>Loads both faces (needs the window to be open); with <paramref name="prepared"/> (from
-    /// <see cref="Prepare"/>) the glyphs are already rasterised and only the textures are made, and the largest size
-    /// is added by <see cref="Poll"/> once it is ready.</summary>
+    /// <see cref="Prepare"/>) the glyphs are already rasterised and only the textures are made. The largest size
+    /// takes in each glyph in <see cref="Poll"/> once it is drawn that big and rasterised.</summary>
     public GameFonts(string fontFolder, Preparing? prepared = null)
     {
         var cps = GameFont.GameCodepoints();
@@ -44,11 +44,9 @@ public sealed class GameFonts
             try { wideReady = prepared.Wide.GetAwaiter().GetResult(); }
             catch (Exception e) { Log.Warning($"The Chinese and Japanese font could not be prepared ahead ({e.Message}); loading it now"); }
         }
-        later = prepared?.Later;
         wideLater = prepared?.WideLater;
-        var deferred = later != null ? GameFont.LaterSizes : null;
-        Regular = new GameFont(Path.Combine(fontFolder, RegularFile), cps, ready.r, deferred);
-        Bold = new GameFont(Path.Combine(fontFolder, BoldFile), cps, ready.b, deferred);
+        Regular = new GameFont(Path.Combine(fontFolder, RegularFile), cps, ready.r);
+        Bold = new GameFont(Path.Combine(fontFolder, BoldFile), cps, ready.b);
         bool complete = prepared?.WideComplete ?? true;
         var wideCps = complete ? WideCodepoints() : FewWideCodepoints();
         widePath = Path.Combine(fontFolder, WideFile);
@@ -130,19 +128,17 @@ public sealed class GameFonts
         return wideCodepoints = set.ToArray();
     }
 
-    private Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)>? later;
     private Task<GameFont.Prepared?[]?>? wideLater;
     private bool mipmapped;
     private int polls;
 
-    /// <summary>The rasterising under way: the sizes the first frame needs, and the largest; the Chinese and
-    /// Japanese face whole (<paramref name="WideComplete"/>) or only its few characters (and then no largest size).</summary>
+    /// <summary>The rasterising under way: the sizes the first frame needs; the Chinese and Japanese face whole
+    /// (<paramref name="WideComplete"/>, its largest size following) or only its few characters.</summary>
     public sealed record Preparing(Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> First,
-        Task<(GameFont.Prepared?[]? r, GameFont.Prepared?[]? b)> Later, Task<GameFont.Prepared?[]?> Wide,
-        Task<GameFont.Prepared?[]?>? WideLater, bool WideComplete)
+        Task<GameFont.Prepared?[]?> Wide, Task<GameFont.Prepared?[]?>? WideLater, bool WideComplete)
     {
-        /// <summary>Set by the constructor: the largest sizes start then, not while the window opens (the
-        /// software renderer's start-up wants every core it can get).</summary>
+        /// <summary>Set by the constructor: the Chinese and Japanese face's largest size starts then, not while the
+        /// window opens (the software renderer's start-up wants every core it can get).</summary>
         internal TaskCompletionSource Opened { get; init; } = new();
     }
 
@@ -164,13 +160,12 @@ public sealed class GameFonts
         var wide = Task.Run(() => complete ? GameFont.Prepare(widePath, WideCodepoints(), wideFirst) : GameFont.Prepare(widePath, FewWideCodepoints(), wideAll));
         var opened = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var wideLater = complete ? opened.Task.ContinueWith(_ => GameFont.Prepare(widePath, WideCodepoints(), wideLaterSizes), TaskScheduler.Default) : null;
-        var later = opened.Task.ContinueWith(_ => Both(GameFont.LaterSizes), TaskScheduler.Default).Unwrap();
-        return new Preparing(Both(GameFont.FirstSizes), later, wide, wideLater, complete) { Opened = opened };
+        return new Preparing(Both(GameFont.FirstSizes), wide, wideLater, complete) { Opened = opened };
     }
 
-    /// <summary>Adds the largest size once it is rasterised (or at once, waiting for it, with <paramref name="wait"/>),
-    /// and the whole Chinese and Japanese face once <paramref name="language"/> or a text needs it; call on the
-    /// window's thread between frames.</summary>
+    /// <summary>Adds the glyphs drawn at the largest size once they are rasterised (or at once, waiting for them, with
+    /// <paramref name="wait"/>), and the whole Chinese and Japanese face once <paramref name="language"/> or a text
+    /// needs it; call on the window's thread between frames.</summary>
     public void Poll(string language, bool wait = false)
     {
         CompleteWide(language);
@@ -192,16 +187,9 @@ public sealed class GameFonts
             Wide?.Add(wideLaterSizes, wideReady);
             Version++;
         }
-        var t = later;
-        if (t == null || (!wait && !t.IsCompleted)) return;
-        later = null;
-        (GameFont.Prepared?[]? r, GameFont.Prepared?[]? b) ready = default;
-        try { ready = t.GetAwaiter().GetResult(); }
-        catch (Exception e) { Log.Warning($"The large font size could not be prepared ahead ({e.Message}); loading it now"); }
-        Regular.Add(GameFont.LaterSizes, ready.r);
-        Bold.Add(GameFont.LaterSizes, ready.b);
-        Version++;
-        NativeHeap.Trim();
+        // both, every time: one face's glyphs must not wait for the other's
+        bool regular = Regular.PollLargest(wait), bold = Bold.PollLargest(wait);
+        if (regular || bold) Version++;
     }
 
     /// <summary>Counts the sizes and faces added since start: texts may measure differently after each.</summary>

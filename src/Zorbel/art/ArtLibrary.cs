@@ -28,6 +28,9 @@ public sealed class ArtLibrary
     // each avatar's board art (land, birth, marker, tails, explosion), and the avatars whose art is drawn or on its way
     private readonly Dictionary<string, Sprite[]> boardArt = new(StringComparer.Ordinal);
     private readonly HashSet<string> warmed = new(StringComparer.Ordinal);
+    // each palette colour's death burst, drawn ahead only once a player is given that colour
+    private readonly Sprite[][] colourBursts = new Sprite[ArtPalette.Count][];
+    private readonly bool[] burstsWarmed = new bool[ArtPalette.Count];
 
     /// <summary>Set by a host that draws ahead on workers (the window): <see cref="WarmAvatar"/> then draws an
     /// avatar's board art on a worker; otherwise each sprite draws itself when first shown.</summary>
@@ -51,6 +54,7 @@ public sealed class ArtLibrary
             Add(PlayerBlink(p), n => MarkerArt.Player(n, p, eyesClosed: true));
             for (int f = 0; f < PlayerAnimFrames; f++) { int k = f; Add(PlayerAnim(p, f), n => MarkerArt.Player(n, p, MarkerArt.animScale[k])); }
             for (int f = 0; f < ExplosionFrames; f++) { int k = f; Add(Explosion(p, f), n => ExplosionArt.Frame(n, p, k)); }
+            colourBursts[p] = recipes.Values.Skip(recipes.Count - ExplosionFrames).ToArray();
         }
         Add("icon_heart", n => IconArt.Heart(n));
         Add("icon_heartEmpty", n => IconArt.Heart(n, empty: true));
@@ -164,10 +168,10 @@ public sealed class ArtLibrary
     /// <see cref="WarmAvatar"/> draws for the avatars a match has; each recipe is deterministic.</summary>
     public void BuildAll()
     {
-        var board = new HashSet<Sprite>(boardArt.Values.SelectMany(a => a));
+        var board = new HashSet<Sprite>(boardArt.Values.SelectMany(a => a).Concat(colourBursts.SelectMany(a => a)));
         var all = recipes.Values.Where(s => !board.Contains(s)).ToArray();
         // a sprite a window already holds as a texture (and let its pixels go) is not drawn again
-        Parallel.For(0, all.Length, i => all[i].Prepare());
+        DrawAll(all, new ParallelOptions());
     }
 
     /// <summary>
@@ -182,17 +186,39 @@ public sealed class ArtLibrary
         if (!WarmsAhead || string.IsNullOrEmpty(id) || !boardArt.TryGetValue(id, out var art)) return Task.CompletedTask;
         lock (gate)
             if (!warmed.Add(id)) return Task.CompletedTask;
-        return DrawAhead(id, art);
+        return DrawAhead($"avatar {id}'s art", art, 4);
+    }
+
+    /// <summary>
+    /// A player is given a palette colour: with <see cref="WarmsAhead"/>, that colour's death burst is drawn on a
+    /// worker now (once), long before the player can die; a frame asked for sooner is drawn then, never blank.
+    /// Out-of-range indices and hosts that do not draw ahead cost nothing.
+    /// </summary>
+    /// <returns>The drawing, done at once when there is nothing to draw.</returns>
+    public Task WarmColour(int paletteIndex)
+    {
+        if (!WarmsAhead || (uint)paletteIndex >= (uint)colourBursts.Length) return Task.CompletedTask;
+        lock (gate)
+        {
+            if (burstsWarmed[paletteIndex]) return Task.CompletedTask;
+            burstsWarmed[paletteIndex] = true;
+        }
+        // one worker: its frames share one canvas buffer, so drawing them in play leaves little garbage
+        return DrawAhead($"colour {paletteIndex}'s burst", colourBursts[paletteIndex], 1);
     }
 
     // apart, so that a call with nothing to draw makes no closure (a bot born in play calls it)
-    private static Task DrawAhead(string id, Sprite[] art)
+    private static Task DrawAhead(string what, Sprite[] art, int workers)
     {
-        var drawing = Task.Run(() => Parallel.For(0, art.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => art[i].Prepare()));
-        _ = drawing.ContinueWith(t => Log.Warning($"Drawing avatar {id}'s art ahead failed: {t.Exception?.GetBaseException()}"),
+        var drawing = Task.Run(() => DrawAll(art, new ParallelOptions { MaxDegreeOfParallelism = workers }));
+        _ = drawing.ContinueWith(t => Log.Warning($"Drawing {what} ahead failed: {t.Exception?.GetBaseException()}"),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         return drawing;
     }
+
+    // each worker reuses its canvases' buffers from one sprite to the next
+    private static void DrawAll(Sprite[] art, ParallelOptions options) =>
+        Parallel.For(0, art.Length, options, PixelCanvas.ReuseBuffers, (i, _, scope) => { art[i].Prepare(); return scope; }, scope => scope.Dispose());
 
     /// <summary>The names of an avatar's board art, in the order it is drawn ahead (none for an unknown id).</summary>
     public IEnumerable<string> AvatarBoardArt(string id) => boardArt.TryGetValue(id, out var art) ? art.Select(s => s.name) : [];

@@ -34,11 +34,49 @@ internal sealed class PixelCanvas : IDisposable
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         this.width = width; this.height = height;
-        px = new float[width * height * 4];
+        px = reuse?.Take(width * height * 4) ?? new float[width * height * 4];
     }
 
-    /// <summary>Lets go of the pixel buffer; the canvas is unusable afterwards.</summary>
-    public void Dispose() => px = Array.Empty<float>();
+    /// <summary>Lets go of the pixel buffer (to the next canvas on this thread inside <see cref="ReuseBuffers"/>);
+    /// the canvas is unusable afterwards.</summary>
+    public void Dispose()
+    {
+        reuse?.Give(px);
+        px = Array.Empty<float>();
+    }
+
+    // a worker drawing a batch of sprites hands each finished canvas's buffer to its next one, instead of leaving
+    // a buffer of garbage per sprite for the collector (a match's art drawn ahead in play would leave tens of MB)
+    [ThreadStatic] private static BufferReuse? reuse;
+
+    /// <summary>Until disposed, canvases made on this thread reuse the buffer of the last one disposed on it, when
+    /// it is large enough (cleared first, so a drawing is the same); the buffer goes when the scope ends.</summary>
+    public static IDisposable ReuseBuffers() => reuse = new BufferReuse(reuse);
+
+    private sealed class BufferReuse(BufferReuse? outer) : IDisposable
+    {
+        private float[]? spare;
+
+        public float[]? Take(int length)
+        {
+            var s = spare;
+            if (s == null || s.Length < length) return null;
+            spare = null;
+            Array.Clear(s, 0, length);
+            return s;
+        }
+
+        public void Give(float[] buffer)
+        {
+            if (buffer.Length > (spare?.Length ?? 0)) spare = buffer;
+        }
+
+        public void Dispose()
+        {
+            spare = null;
+            if (reuse == this) reuse = outer;
+        }
+    }
 
     private int length => width * height * 4;
 

@@ -63,6 +63,7 @@ public sealed class ColorManager : Behaviour
         for (int i = 0; i < colorAvailable.Count; i++) drawScratch.Add(colorAvailable.GetKeyAtIndex(i));
         var chosen = colorAvailable[drawScratch[RandomSource.Shared.Range(0, drawScratch.Count)]];
         colorAvailable.Remove(GetColorIndex(chosen));
+        _ = Zorbel.Art.ArtLibrary.Shared.WarmColour(GetColorIndex(chosen));
         return chosen;
     }
 

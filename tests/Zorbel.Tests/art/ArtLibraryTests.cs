@@ -161,7 +161,7 @@ public class ArtLibraryTests
     }
 
     [Fact]
-    public async Task AvatarsBoardArtIsDrawnAheadOnlyForTheAvatarsPickedAndOnlyByAHostThatDrawsAhead()
+    public async Task BoardArtIsDrawnAheadOnlyForTheAvatarsAndColoursPickedAndOnlyByAHostThatDrawsAhead()
     {
         var lib = new ArtLibrary();
         var duck = lib.AvatarBoardArt("id_DUCK").ToArray();
@@ -169,15 +169,18 @@ public class ArtLibraryTests
         Assert.Contains(AvatarArtCatalog.Explosion("id_DUCK", 7), duck);
         Assert.DoesNotContain(AvatarArtCatalog.Icon("id_DUCK"), duck);
 
-        // start-up draws everything but the avatars' board art; their icons and bars are in the menus
+        string[] Burst(int colour) => Enumerable.Range(0, ArtLibrary.ExplosionFrames).Select(f => ArtLibrary.Explosion(colour, f)).ToArray();
+
+        // start-up draws everything but the avatars' board art and the colours' bursts; icons and bars are in the menus
         lib.BuildAll();
         Assert.True(lib.Get(AvatarArtCatalog.Icon("id_CAR")).IsDrawn);
-        Assert.True(lib.Get(ArtLibrary.Explosion(3, 2)).IsDrawn);
-        Assert.All(lib.AvatarBoardArt("id_CAR").Concat(duck), n => Assert.False(lib.Get(n).IsDrawn, n));
+        Assert.True(lib.Get(ArtLibrary.Player(3)).IsDrawn);
+        Assert.All(lib.AvatarBoardArt("id_CAR").Concat(duck).Concat(Burst(3)), n => Assert.False(lib.Get(n).IsDrawn, n));
 
         // headless hosts (tests, the arena) draw nothing ahead: a sprite draws itself when first shown
         Assert.True(lib.WarmAvatar("id_DUCK").IsCompleted);
-        Assert.All(duck, n => Assert.False(lib.Get(n).IsDrawn, n));
+        Assert.True(lib.WarmColour(3).IsCompleted);
+        Assert.All(duck.Concat(Burst(3)), n => Assert.False(lib.Get(n).IsDrawn, n));
 
         lib.WarmsAhead = true;
         await lib.WarmAvatar("id_DUCK");
@@ -186,6 +189,13 @@ public class ArtLibraryTests
         Assert.Equal(new ArtLibrary().Get(duck[^1]).image.pixels, lib.Get(duck[^1]).image.pixels);
         // once per avatar; the plain look and unknown ids have nothing to draw
         foreach (string? id in new[] { "id_DUCK", "", null, "id_NOPE" }) Assert.True(lib.WarmAvatar(id).IsCompleted, id ?? "null");
+
+        // a colour handed out: its burst only, the same pixels as drawn on first show, and once
+        await lib.WarmColour(3);
+        Assert.All(Burst(3), n => Assert.True(lib.Get(n).IsDrawn, n));
+        Assert.All(Burst(4), n => Assert.False(lib.Get(n).IsDrawn, n));
+        Assert.Equal(new ArtLibrary().Get(ArtLibrary.Explosion(3, 7)).image.pixels, lib.Get(ArtLibrary.Explosion(3, 7)).image.pixels);
+        foreach (int colour in new[] { 3, -1, ArtPalette.Count }) Assert.True(lib.WarmColour(colour).IsCompleted, colour.ToString());
     }
 
     [Fact]

@@ -19,6 +19,32 @@ public class PixelCanvasTests
     }
 
     [Fact]
+    public void ACanvasReusingABufferDrawsAsAFreshOne()
+    {
+        static uint[] Draw(int size)
+        {
+            using var c = new PixelCanvas(size, size).Frame(size);
+            c.Fill(new CircleShape(0.5f, 0.5f, 0.3f), Color.white, 0.5f);
+            return c.ToImage().pixels;
+        }
+        var fresh = Draw(24);
+        using (PixelCanvas.ReuseBuffers())
+        {
+            // a larger canvas painted all over leaves its buffer to the next: smaller, then as large, then larger
+            using (var dirty = new PixelCanvas(40, 40)) dirty.FillAll(new Color(1, 0, 0, 1));
+            Assert.Equal(fresh, Draw(24));
+            Assert.Equal(fresh, Draw(24));
+            using (PixelCanvas.ReuseBuffers()) Assert.Equal(Draw(48), Draw(48));
+            // two alive at once: one takes the spare buffer, the other gets its own
+            using var a = new PixelCanvas(24, 24);
+            using var b = new PixelCanvas(24, 24);
+            a.FillAll(Color.white);
+            Assert.Equal(0f, b.GetPixel(3, 3).a);
+        }
+        Assert.Equal(fresh, Draw(24));
+    }
+
+    [Fact]
     public void SourceOverBlendsAndAtopKeepsCoverage()
     {
         using var c = new PixelCanvas(4, 4);
