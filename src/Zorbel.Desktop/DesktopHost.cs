@@ -378,6 +378,7 @@ public sealed class DesktopHost : IDisposable
         audio = null;
         if (!windowOpen) return;
         textures?.Clear();
+        uiPainter?.Unload();
         worldText?.Unload();
         uiText?.Unload();
         fonts?.Unload();

@@ -16,6 +16,7 @@ public sealed class UiPainter
     private readonly TextPainter text;
     private readonly Stack<(int x, int y, int w, int h)> clips = new();
     private readonly Vector2[] fan = new Vector2[8];
+    private readonly RoundedCorners corners = new();
 
     /// <summary>Paints with these textures and fonts.</summary>
     public UiPainter(SpriteTextures textures, TextPainter text)
@@ -123,15 +124,16 @@ public sealed class UiPainter
 
     private static bool Within(Vector4 b, Vector4 box) => b.X >= box.X && b.Y >= box.Y && b.Z <= box.Z && b.W <= box.W;
 
-    private static void PaintRect(in UiDrawCommand c, float x, float y, float w, float h, Vector4 limit)
+    private void PaintRect(in UiDrawCommand c, float x, float y, float w, float h, Vector4 limit)
     {
         var col = DrawColor.From(c.Color);
         var r = new Rectangle(x, y, w, h);
         if (c.CornerRadius <= 0f) { Plain(r, limit, col); return; }
-        float radius = MathF.Min(c.CornerRadius, MathF.Min(w, h) / 2f);
-        int segments = Math.Clamp((int)(radius / 2f), 4, 16);
-        Raylib.DrawRectangleRounded(r, radius / (MathF.Min(w, h) / 2f), segments, col);
+        corners.Draw(x, y, w, h, MathF.Min(c.CornerRadius, MathF.Min(w, h) / 2f), col);
     }
+
+    /// <summary>Frees the rounded corners' textures (the window must still be open).</summary>
+    public void Unload() => corners.Unload();
 
     // a plain rectangle, cut to a mask's clip when it reaches out of it
     private static void Plain(Rectangle r, Vector4 limit, RColor col)
