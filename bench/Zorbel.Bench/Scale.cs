@@ -170,8 +170,9 @@ public static class Scale
             player.borderSet.Collect(player, grid, borderScratch, out _);
         }
 
+        ushort whiteNo = grid.cellColors.Number(Color.white);
         Action tightFill = () => tight.Fill();
-        Action tightCapture = () => { tightOwned.Clear(); tight.Capture(bitsCopy, handsCopy, flagsCopy, loopArray, Pid, Color.white, tightOwned, cellArray); };
+        Action tightCapture = () => { tightOwned.Clear(); tight.Capture(bitsCopy, handsCopy, flagsCopy, loopArray, Pid, whiteNo, tightOwned, cellArray); };
         Action gameFill = () => { scanList.Clear(); grid.ScanForExitFromCellRecursive(start, Pid, sideDir); };
         Action gameCapture = () => { grid.ScanForExitFromCell(start, Pid, Color.white, sideDir); Undo(); };
         Action closing = () => { grid.ScanForExitFromCell(start, Pid, Color.white, sideDir); grid.RedrawHanded(Pid); Undo(); };
