@@ -212,8 +212,7 @@ public sealed partial class Cell
             ushort lastDark = 0;
             Zorbel.Engine.Rendering.Sprite? border = null;
             var white = Color.white;
-            var whiteDark = white.Darken(5f);
-            ushort whiteNo = colors.Number(white), whiteDarkNo = colors.Number(whiteDark);
+            ushort whiteNo = CellColors.White, whiteDarkNo = colors.DarkWhite;
             foreach (int id in ids)
             {
                 ref var b = ref bits[id];

@@ -30,6 +30,20 @@ internal sealed class CellColors
         get => colors[number];
     }
 
+    /// <summary>The number of white (the colour of a new cell).</summary>
+    public const ushort White = 0;
+
+    /// <summary>The number of white darkened as a bot's tiles are, worked out once.</summary>
+    public ushort DarkWhite
+    {
+        get
+        {
+            if (darkWhite < 0) darkWhite = Number(Color.white.Darken(5f));
+            return (ushort)darkWhite;
+        }
+    }
+    private int darkWhite = -1;
+
     /// <summary>Colours kept.</summary>
     public int Count => count;
 

@@ -85,6 +85,29 @@ public class CellBitsTests
         if (onBoard) Assert.Null(f.grid.CheckCellBits());
     }
 
+    /// <summary>A closed loop's redraw leaves no cell just taken, whether the loop took a few cells or a good part of
+    /// the board, and the walls in the same flags stay as they were.</summary>
+    [Theory]
+    [InlineData(7, 8)]
+    [InlineData(1, 18)]
+    public void A_closed_loop_leaves_no_cell_just_taken_and_keeps_the_walls(int topRow, int rightColumn)
+    {
+        var a = new Arena(board: 20, bots: 1);
+        var p = a.human;
+        a.GiveLand(p, 5, 10, 9, 12);
+        var wall = a.C(15, 16);
+        wall.isWall = true;
+        a.Place(p, 6, 10, TOP);
+        a.TurnAt(p, 6, topRow, RIGHT);
+        a.TurnAt(p, rightColumn, topRow, DOWN);
+        if (rightColumn > 9) a.TurnAt(p, rightColumn, 11, Arena.LEFT);
+        a.RunUntilHome(p);
+        Assert.Equal(p.playerId, a.C(7, topRow + 1).owner);
+        Assert.All(a.grid.cellsList, c => Assert.False(c.justCaptured, $"{c} is still just taken"));
+        Assert.All(a.grid.cellsList, c => Assert.Equal(c == wall, c.isWall));
+        Assert.Null(a.f.CheckInvariants());
+    }
+
     /// <summary>A cell keeps a colour's number in the board's table: what it is given comes back to the bit, on the
     /// board, after the cells are bound afresh and after they leave with a destroyed grid.</summary>
     [Fact]
