@@ -15,7 +15,7 @@ public static class Scale
 
     public static int Run(string[] args)
     {
-        int rounds = 15;
+        int rounds = 15, probe = -1;
         bool frames = true;
         int[] sides = DefaultSides;
         for (int i = 0; i < args.Length; i++)
@@ -23,6 +23,15 @@ public static class Scale
             if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
             // a quicker look at some sides only, without the frame timing
             else if (args[i] == "--sides" && i + 1 < args.Length) { sides = args[++i].Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray(); frames = false; }
+            // a fixed count of whole-board closings on the last side, untimed, for a cache simulator: two runs with
+            // different counts give one closing's instructions and misses as their difference
+            else if (args[i] == "--probe" && i + 1 < args.Length) probe = int.Parse(args[++i], CultureInfo.InvariantCulture);
+        }
+        if (probe >= 0)
+        {
+            Measure(sides[^1], wholeBoard: true, 0, probe);
+            Console.WriteLine($"{probe} whole-board closings on side {sides[^1]}");
+            return 0;
         }
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine("Times per call in microseconds, the best of " + rounds + " interleaved rounds (each a batch of about 2 ms).");
@@ -63,7 +72,7 @@ public static class Scale
         public double tightFill, tightCapture, gameFill, gameCapture, closing;
     }
 
-    private static Row Measure(int side, bool wholeBoard, int rounds)
+    private static Row Measure(int side, bool wholeBoard, int rounds, int probe = -1)
     {
         var rig = new MatchRig(3, side);
         var grid = rig.grid;
@@ -161,12 +170,18 @@ public static class Scale
             player.borderSet.Collect(player, grid, borderScratch, out _);
         }
 
+        ushort whiteNo = grid.cellColors.Number(Color.white);
         Action tightFill = () => tight.Fill();
-        Action tightCapture = () => { tightOwned.Clear(); tight.Capture(bitsCopy, handsCopy, flagsCopy, loopArray, Pid, Color.white, tightOwned, cellArray); };
+        Action tightCapture = () => { tightOwned.Clear(); tight.Capture(bitsCopy, handsCopy, flagsCopy, loopArray, Pid, whiteNo, tightOwned, cellArray); };
         Action gameFill = () => { scanList.Clear(); grid.ScanForExitFromCellRecursive(start, Pid, sideDir); };
         Action gameCapture = () => { grid.ScanForExitFromCell(start, Pid, Color.white, sideDir); Undo(); };
         Action closing = () => { grid.ScanForExitFromCell(start, Pid, Color.white, sideDir); grid.RedrawHanded(Pid); Undo(); };
         Action undo = Undo;
+        if (probe >= 0)
+        {
+            for (int i = 0; i < probe; i++) { closing(); DrainFades(rig); }
+            return new Row { cells = touched.Length };
+        }
         var all = new[] { tightFill, tightCapture, gameFill, gameCapture, closing, undo };
         var samples = all.Select(_ => new List<double>()).ToArray();
         // warm up every path, and find a batch that lasts about 2 ms

@@ -70,7 +70,7 @@ public sealed class TightFill
 
     /// <summary>The fill, then the hand-over of every reached cell and of the loop's own cells (the capture's
     /// work on the board's flat arrays and the owned list), all in one go.</summary>
-    internal int Capture(CellBits[] bits, CellHand[] hands, byte[] flags, int[] loopIds, int pid, Zorbel.Engine.Color color, List<Cell> owned, Cell[] cells)
+    internal int Capture(CellBits[] bits, CellHand[] hands, byte[] flags, int[] loopIds, int pid, ushort color, List<Cell> owned, Cell[] cells)
     {
         int r = Fill();
         if (r < 0) return r;

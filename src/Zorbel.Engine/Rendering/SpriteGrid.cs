@@ -224,8 +224,14 @@ public struct TileLook
     /// <summary>The tint; while a fade runs, the colour it fades in to, or out from (read the tint through
     /// <see cref="SpriteGrid.ColorAt"/>).</summary>
     public Color Tint;
-    /// <summary>Draw order among the world's sprites: higher is drawn on top.</summary>
-    public int Order;
+    /// <summary>Draw order among the world's sprites: higher is drawn on top (kept within a short's range, so that a
+    /// look takes 32 bytes, two to a cache line, and a whole board's closing writes a fifth less).</summary>
+    public int Order
+    {
+        readonly get => order;
+        set => order = (short)Math.Clamp(value, short.MinValue, short.MaxValue);
+    }
+    private short order;
     /// <summary>Whether it draws.</summary>
     public bool Enabled;
     /// <summary>A fade was started and not yet seen to end (read the tint through <see cref="SpriteGrid.ColorAt"/>).</summary>

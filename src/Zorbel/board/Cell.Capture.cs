@@ -20,7 +20,7 @@ public sealed partial class Cell
         BorderSet.Taking(cm, this, pPlayerId);
         GameEvents.instance?.cellsCaptured.Raise(new CellsCaptured(pPlayerId, null, byHuman, 1, owner > 0 && owner != pPlayerId ? 1 : 0, false));
         bits[slot] = new CellBits(pPlayerId, pPlayerId);
-        hands[slot].color = col;
+        hands[slot].color = colors.Number(col);
         if (sprite != null)
         {
             // most tiles show the captured picture already: no store, no write barrier

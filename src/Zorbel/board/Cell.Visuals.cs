@@ -207,11 +207,12 @@ public sealed partial class Cell
             // every cell the loop takes fades in along one run of the grid's fades
             int run = looks.FadeRun(looks.Now, TileFades.Seconds);
             // a loop's cells mostly share one colour: its darkened and border forms are worked out once
-            Color lastColor = default, lastDark = default, lastBorderColor = default;
-            bool haveDark = false, haveBorder = false;
+            var colors = cm.cellColors;
+            int lastColor = -1, lastBorderColor = -1;
+            ushort lastDark = 0;
             Zorbel.Engine.Rendering.Sprite? border = null;
             var white = Color.white;
-            var whiteDark = white.Darken(5f);
+            ushort whiteNo = CellColors.White, whiteDarkNo = colors.DarkWhite;
             foreach (int id in ids)
             {
                 ref var b = ref bits[id];
@@ -223,29 +224,29 @@ public sealed partial class Cell
                 bool edge = below < count && bits[below].land == CellBits.NoLand && (flags[below] & CellHand.Wall) == 0;
                 Zorbel.Engine.Rendering.Sprite? pic;
                 int order;
-                Color dest;
+                ushort dest;
                 bool isEdge;
                 if (!edge)
                 {
                     pic = look.hasAvatar ? look.avatarTile : look.tile;
                     order = look.tileOrder;
                     isEdge = false;
-                    if (look.hasAvatar) dest = look.bot ? whiteDark : white;
+                    if (look.hasAvatar) dest = look.bot ? whiteDarkNo : whiteNo;
                     else if (!look.bot) dest = h.color;
                     else
                     {
-                        if (!haveDark || !SameBits(h.color, lastColor)) { lastColor = h.color; lastDark = lastColor.Darken(5f); haveDark = true; }
+                        if (h.color != lastColor) { lastColor = h.color; lastDark = colors.Number(colors[h.color].Darken(5f)); }
                         dest = lastDark;
                     }
                 }
                 else
                 {
-                    if (!haveBorder || !SameBits(h.color, lastBorderColor)) { lastBorderColor = h.color; border = BorderTile(g, h.color); haveBorder = true; }
+                    if (h.color != lastBorderColor) { lastBorderColor = h.color; border = BorderTile(g, colors[h.color]); }
                     // without a border picture the tile keeps what it showed
                     pic = t.Picture; order = t.Order; isEdge = h.border; dest = h.destination;
-                    if (border != null) { pic = border; isEdge = true; dest = white; order = BorderOrder; }
-                    if (look.hasAvatar) { pic = look.avatarBorder ?? pic; isEdge = true; dest = white; order = look.borderOrder; }
-                    if (look.bot) dest = dest == white ? whiteDark : dest.Darken(5f);
+                    if (border != null) { pic = border; isEdge = true; dest = whiteNo; order = BorderOrder; }
+                    if (look.hasAvatar) { pic = look.avatarBorder ?? pic; isEdge = true; dest = whiteNo; order = look.borderOrder; }
+                    if (look.bot) dest = colors[dest] == white ? whiteDarkNo : colors.Number(colors[dest].Darken(5f));
                 }
                 h.border = isEdge;
                 h.destination = dest;
@@ -254,13 +255,13 @@ public sealed partial class Cell
                 if ((flags[id] & CellHand.JustTaken) != 0)
                 {
                     // changeColor(dest, fade in): from transparent to the colour
-                    looks.FadeIn(id, pic, order, dest, run);
+                    looks.FadeIn(id, pic, order, colors[dest], run);
                     h.fadeDestroy = false;
                     h.fading = true;
                 }
                 else
                 {
-                    looks.Show(id, pic, order, dest);
+                    looks.Show(id, pic, order, colors[dest]);
                     h.fading = false;
                 }
                 // land right above that no longer sits on free floor
@@ -273,16 +274,6 @@ public sealed partial class Cell
             }
         }
         foreach (int id in ids) flags[id] &= unchecked((byte)~CellHand.JustTaken);
-    }
-
-    // the same colour to the bit: a cheaper test of the redraw's last look-ups than the channels' float comparison
-    // (which only differs for -0 and NaN, where a look-up made again gives the same)
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static bool SameBits(in Color a, in Color b)
-    {
-        ref ulong x = ref System.Runtime.CompilerServices.Unsafe.As<Color, ulong>(ref System.Runtime.CompilerServices.Unsafe.AsRef(in a));
-        ref ulong y = ref System.Runtime.CompilerServices.Unsafe.As<Color, ulong>(ref System.Runtime.CompilerServices.Unsafe.AsRef(in b));
-        return x == y && System.Runtime.CompilerServices.Unsafe.Add(ref x, 1) == System.Runtime.CompilerServices.Unsafe.Add(ref y, 1);
     }
 
     /// <summary>The last step of <see cref="AssignBottomborder"/>: land of another owner right above this cell no

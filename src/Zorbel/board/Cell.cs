@@ -45,14 +45,14 @@ public sealed partial class Cell
     /// <summary>The colour of the player that took the cell last.</summary>
     public Color cellColor
     {
-        get => hands[slot].color;
-        set => hands[slot].color = value;
+        get => colors[hands[slot].color];
+        set => hands[slot].color = colors.Number(value);
     }
     /// <summary>The colour the tile shows, or fades to.</summary>
     public Color destinationColor
     {
-        get => hands[slot].destination;
-        set => hands[slot].destination = value;
+        get => colors[hands[slot].destination];
+        set => hands[slot].destination = colors.Number(value);
     }
     /// <summary>Drawn as the land's lower edge (free floor below).</summary>
     public bool isBorder
@@ -76,22 +76,25 @@ public sealed partial class Cell
         this.x = x; this.y = y; this.id = id;
         position = new Vector3(x, y, 0f);
         bits = new[] { new CellBits(0, CellBits.NoLand) };
-        hands = new[] { new CellHand { color = Color.white, destination = Color.white } };
+        hands = new CellHand[1];
         flags = new byte[1];
+        colors = new CellColors();
     }
 
     /// <summary>A new cell of a board, its fields at entry <paramref name="id"/> of the board's flat arrays, which
     /// it sets to a new cell's (so a board's cells make no arrays of their own first).</summary>
-    internal Cell(float x, float y, int id, CellBits[] boardBits, CellHand[] boardHands, byte[] boardFlags)
+    internal Cell(float x, float y, int id, CellBits[] boardBits, CellHand[] boardHands, byte[] boardFlags, CellColors boardColors)
     {
         this.x = x; this.y = y; this.id = id;
         position = new Vector3(x, y, 0f);
         boardBits[id] = new CellBits(0, CellBits.NoLand);
-        boardHands[id] = new CellHand { color = Color.white, destination = Color.white };
+        // colour number 0 is white
+        boardHands[id] = default;
         boardFlags[id] = 0;
         bits = boardBits;
         hands = boardHands;
         flags = boardFlags;
+        colors = boardColors;
         slot = id;
     }
 
@@ -103,17 +106,24 @@ public sealed partial class Cell
     private CellHand[] hands;
     // the wall and just-taken bits (CellHand.Wall, CellHand.JustTaken), apart so the redraw's passes stay in the near caches
     private byte[] flags;
+    // what the colour numbers in the hands mean
+    private CellColors colors;
     private int slot;
     // the land owner while the cell is not captured (the flat copy holds no land then)
     private int freeOwner;
 
-    /// <summary>Moves the cell's fields into entry <paramref name="at"/> of a board's flat arrays; null gives the cell
-    /// arrays of its own again.</summary>
-    internal void BindBits(CellBits[]? into, CellHand[]? handsInto, byte[]? flagsInto, int at)
+    /// <summary>Moves the cell's fields into entry <paramref name="at"/> of a board's flat arrays, its colours
+    /// numbered in <paramref name="colorsInto"/>; null arrays give the cell arrays of its own again.</summary>
+    internal void BindBits(CellBits[]? into, CellHand[]? handsInto, byte[]? flagsInto, CellColors colorsInto, int at)
     {
         var b = bits[slot];
         var h = hands[slot];
         var fl = flags[slot];
+        if (!ReferenceEquals(colors, colorsInto))
+        {
+            h.color = colorsInto.Number(colors[h.color]);
+            h.destination = colorsInto.Number(colors[h.destination]);
+        }
         if (into == null || handsInto == null || flagsInto == null) { into = new CellBits[1]; handsInto = new CellHand[1]; flagsInto = new byte[1]; at = 0; }
         into[at] = b;
         handsInto[at] = h;
@@ -121,9 +131,10 @@ public sealed partial class Cell
         bits = into;
         hands = handsInto;
         flags = flagsInto;
+        colors = colorsInto;
         slot = at;
     }
 
-    internal bool IsBoundTo(CellBits[] into, CellHand[] handsInto, byte[] flagsInto, int at) =>
-        ReferenceEquals(bits, into) && ReferenceEquals(hands, handsInto) && ReferenceEquals(flags, flagsInto) && slot == at;
+    internal bool IsBoundTo(CellBits[] into, CellHand[] handsInto, byte[] flagsInto, CellColors colorsInto, int at) =>
+        ReferenceEquals(bits, into) && ReferenceEquals(hands, handsInto) && ReferenceEquals(flags, flagsInto) && ReferenceEquals(colors, colorsInto) && slot == at;
 }

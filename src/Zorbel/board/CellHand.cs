@@ -1,13 +1,11 @@
-using Zorbel.Engine;
-
 /// <summary>What a capture and the redraw of the taken tiles write besides the mark and land, side by side for the
 /// whole board.</summary>
 internal struct CellHand
 {
-    /// <summary>The colour of the player that took the cell last.</summary>
-    public Color color;
-    /// <summary>The colour the tile shows, or fades to.</summary>
-    public Color destination;
+    /// <summary>The colour of the player that took the cell last, by its number in the board's <see cref="CellColors"/>.</summary>
+    public ushort color;
+    /// <summary>The colour the tile shows, or fades to, by its number in the board's <see cref="CellColors"/>.</summary>
+    public ushort destination;
     /// <summary>The tile's fade out that the fades' ring waits for (its number in the board's looks), 0 for none: the
     /// ring skips entries of fades restarted or stopped since.</summary>
     public int fadeOut;

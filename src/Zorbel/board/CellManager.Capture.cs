@@ -138,6 +138,7 @@ public sealed partial class CellManager
         if (owned != null) CollectionsMarshal.SetCount(owned, ownedAt + ids.Length);
         var ownedSpan = owned != null ? CollectionsMarshal.AsSpan(owned) : default;
         var taken = new CellBits(playerId, playerId);
+        ushort colorNo = cellColors.Number(color);
         foreach (int id in ids)
         {
             ref var b = ref bits[id];
@@ -158,7 +159,7 @@ public sealed partial class CellManager
                 if (byHuman) { takenCount++; if (fromOther) stolen++; }
                 // the tile is drawn by the redraw every closed loop ends with
                 b = taken;
-                h.color = color;
+                h.color = colorNo;
             }
             fl |= CellHand.JustTaken;
             // taken, or (a refused wall) already this player's before

@@ -63,6 +63,7 @@ public sealed partial class CellManager : Behaviour
         var bits = new CellBits[area];
         var hands = new CellHand[area];
         var flags = new byte[area];
+        var colors = new CellColors(BoardColorRoom);
         for (int id = 0; id < area; id++)
         {
             if (id != 0 && id % n == 0) { px = xStart; py -= cellsHeight; }
@@ -80,12 +81,13 @@ public sealed partial class CellManager : Behaviour
             }
             if ((id + 1) % n == 0) Frame(wallPrefab, px + cellsWidth, py);
             if (id % n == 0) Frame(wallPrefab, px - cellsWidth, py);
-            cellsList.Add(new Cell(px, py, id, bits, hands, flags));
+            cellsList.Add(new Cell(px, py, id, bits, hands, flags, colors));
             px += cellsWidth;
         }
         cellBits = bits;
         cellHands = hands;
         cellFlags = flags;
+        cellColors = colors;
         // the tiles are looks in one flat grid, drawn by cell id: a frame reaches those under the camera, not the
         // whole board, and a closed loop rewrites the taken cells' entries in one pass
         hasTiles = drawTiles;
@@ -107,6 +109,9 @@ public sealed partial class CellManager : Behaviour
     internal CellBits[] cellBits = Array.Empty<CellBits>();
     internal CellHand[] cellHands = Array.Empty<CellHand>();
     internal byte[] cellFlags = Array.Empty<byte>();
+    // what the colour numbers in cellHands mean
+    internal CellColors cellColors = new();
+    private const int BoardColorRoom = 256;
 
     /// <summary>Gives the cells fresh flat arrays, filled from what they held.</summary>
     internal void BindCellBits()
@@ -114,10 +119,12 @@ public sealed partial class CellManager : Behaviour
         var bits = new CellBits[cellsList.Count];
         var hands = new CellHand[cellsList.Count];
         var flags = new byte[cellsList.Count];
-        for (int i = 0; i < bits.Length; i++) cellsList[i].BindBits(bits, hands, flags, i);
+        var colors = new CellColors(BoardColorRoom);
+        for (int i = 0; i < bits.Length; i++) cellsList[i].BindBits(bits, hands, flags, colors, i);
         cellBits = bits;
         cellHands = hands;
         cellFlags = flags;
+        cellColors = colors;
     }
 
     /// <summary>Null when every cell keeps its fields in its own entry of the board's flat arrays (the entry of its
@@ -132,7 +139,7 @@ public sealed partial class CellManager : Behaviour
         {
             var c = cellsList[i];
             if (c.id != i) return $"{c} sits at {i} in the grid";
-            if (!c.IsBoundTo(bits, cellHands, cellFlags, i)) return $"{c} is not tied to entry {i} of the flat arrays";
+            if (!c.IsBoundTo(bits, cellHands, cellFlags, cellColors, i)) return $"{c} is not tied to entry {i} of the flat arrays";
         }
         return CheckSpawnable();
     }
@@ -141,7 +148,7 @@ public sealed partial class CellManager : Behaviour
     internal CellBits[] CurrentCellBits()
     {
         int count = cellsList.Count;
-        if (cellBits.Length != count || (count > 0 && !cellsList[count - 1].IsBoundTo(cellBits, cellHands, cellFlags, count - 1))) BindCellBits();
+        if (cellBits.Length != count || (count > 0 && !cellsList[count - 1].IsBoundTo(cellBits, cellHands, cellFlags, cellColors, count - 1))) BindCellBits();
         return cellBits;
     }
 
@@ -167,7 +174,9 @@ public sealed partial class CellManager : Behaviour
             SceneObject.Destroy(c.diamond);
         }
         foreach (var w in wallGOs) SceneObject.Destroy(w);
-        foreach (var c in cellsList) c.BindBits(null, null, null, 0);
+        // the forgotten cells share one table of their colours
+        var detached = new CellColors();
+        foreach (var c in cellsList) c.BindBits(null, null, null, detached, 0);
         // the tiles go with the board: nothing of it is drawn until the next grid is made
         if (tileLooks != null && ReferenceEquals(gameObject.world.renderers.Grid, tileLooks)) gameObject.world.renderers.SetGrid(null);
         tileLooks = null;

@@ -85,6 +85,63 @@ public class CellBitsTests
         if (onBoard) Assert.Null(f.grid.CheckCellBits());
     }
 
+    /// <summary>A closed loop's redraw leaves no cell just taken, whether the loop took a few cells or a good part of
+    /// the board, and the walls in the same flags stay as they were.</summary>
+    [Theory]
+    [InlineData(7, 8)]
+    [InlineData(1, 18)]
+    public void A_closed_loop_leaves_no_cell_just_taken_and_keeps_the_walls(int topRow, int rightColumn)
+    {
+        var a = new Arena(board: 20, bots: 1);
+        var p = a.human;
+        a.GiveLand(p, 5, 10, 9, 12);
+        var wall = a.C(15, 16);
+        wall.isWall = true;
+        a.Place(p, 6, 10, TOP);
+        a.TurnAt(p, 6, topRow, RIGHT);
+        a.TurnAt(p, rightColumn, topRow, DOWN);
+        if (rightColumn > 9) a.TurnAt(p, rightColumn, 11, Arena.LEFT);
+        a.RunUntilHome(p);
+        Assert.Equal(p.playerId, a.C(7, topRow + 1).owner);
+        Assert.All(a.grid.cellsList, c => Assert.False(c.justCaptured, $"{c} is still just taken"));
+        Assert.All(a.grid.cellsList, c => Assert.Equal(c == wall, c.isWall));
+        Assert.Null(a.f.CheckInvariants());
+    }
+
+    /// <summary>A cell keeps a colour's number in the board's table: what it is given comes back to the bit, on the
+    /// board, after the cells are bound afresh and after they leave with a destroyed grid.</summary>
+    [Fact]
+    public void Cell_colours_come_back_to_the_bit_through_their_numbers()
+    {
+        var f = new GameFixture(board: 9);
+        var g = f.grid;
+        // zero and minus zero are equal colours but not the same bits
+        Color[] given = [new(0.3f, 0.6f, 0.9f, 1f), new(0f, 0f, 0f, 1f), new(-0f, 0f, 0f, 1f), new Color(0.3f, 0.6f, 0.9f, 1f).Darken(5f), Color.white];
+        static (int, int, int, int) Bits(Color c) => (BitConverter.SingleToInt32Bits(c.r), BitConverter.SingleToInt32Bits(c.g), BitConverter.SingleToInt32Bits(c.b), BitConverter.SingleToInt32Bits(c.a));
+        for (int i = 0; i < given.Length; i++)
+        {
+            g.cellsList[i].cellColor = given[i];
+            g.cellsList[i].destinationColor = given[given.Length - 1 - i];
+        }
+        Assert.NotEqual(g.cellColors.Number(given[1]), g.cellColors.Number(given[2]));
+        Assert.Equal(g.cellColors.Number(given[0]), g.cellColors.Number(new Color(0.3f, 0.6f, 0.9f, 1f)));
+        var cells = g.cellsList.Take(given.Length).ToArray();
+        foreach (var step in new[] { "on the board", "bound afresh", "grid destroyed" })
+        {
+            if (step == "bound afresh") g.BindCellBits();
+            if (step == "grid destroyed") g.DestroyGrid();
+            for (int i = 0; i < given.Length; i++)
+            {
+                Assert.Equal(Bits(given[i]), Bits(cells[i].cellColor));
+                Assert.Equal(Bits(given[given.Length - 1 - i]), Bits(cells[i].destinationColor));
+            }
+            Assert.Null(g.CheckCellBits());
+        }
+        // a new board's cells start white
+        g.CreateGrid(0);
+        Assert.Equal((Color.white, Color.white), (g.cellsList[3].cellColor, g.cellsList[3].destinationColor));
+    }
+
     [Fact]
     public void A_rebuilt_grid_gets_a_fresh_copy_that_cells_of_the_old_grid_never_write_into()
     {
