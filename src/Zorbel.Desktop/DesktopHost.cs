@@ -182,6 +182,7 @@ public sealed class DesktopHost : IDisposable
             bool last = shot && frame >= options.Frames;
             bool written = last && WriteScreenshot(options.Screenshot!);
             Raylib.EndDrawing();
+            CollectAfterBurst();
 
             if (first)
             {
@@ -207,6 +208,17 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
+    // after the frame is shown, so that the collection's few ms land where the next frame has the most room
+    private void CollectAfterBurst()
+    {
+        if (!collections.Due(GC.GetTotalAllocatedBytes())) return;
+        long t0 = Stopwatch.GetTimestamp();
+        NativeHeap.CollectAndTrim();
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Memory: collected after a burst of work in {ms:0.0} ms; {MemoryLine()}"));
+        collections.Collected(GC.GetTotalAllocatedBytes());
+    }
+
     private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
     {
         e.Cancel = true;
@@ -215,6 +227,7 @@ public sealed class DesktopHost : IDisposable
 
     // the frames of a match alone, beside the world's record of every frame
     private readonly Zorbel.Engine.Timing.FrameStats matchStats = new();
+    private readonly CollectionPoint collections = new();
     // the UI's time split into building the draw list (as update) and painting it (as ui)
     private readonly Zorbel.Engine.Timing.FrameStats uiSplit = new(), matchUiSplit = new();
     private double lastInputAt;

@@ -9,6 +9,15 @@ internal static class NativeHeap
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
 
+    /// <summary>A full compacting collection (the large objects too), then the C heap trimmed: what the art and
+    /// the sound drawn on workers left is given back to the system.</summary>
+    public static void CollectAndTrim()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Trim();
+    }
+
     /// <summary>Trims every arena of the C heap; does nothing where the C library has no such call.</summary>
     public static void Trim()
     {

@@ -49,12 +49,7 @@ public static class Program
         }
     }
 
-    private static void ReleaseStartupScratch()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
-    }
+    private static void ReleaseStartupScratch() => NativeHeap.CollectAndTrim();
 
     private static int Run(DesktopOptions options, bool anotherCopy)
     {
