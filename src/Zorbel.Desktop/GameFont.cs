@@ -369,15 +369,9 @@ internal static unsafe class GlTexParameter
 
     private static delegate* unmanaged<int, int, int, void> Find()
     {
-        string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so" };
-        foreach (string name in names)
-            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var lib)
-                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glTexParameteri", out var fn))
-                return (delegate* unmanaged<int, int, int, void>)fn;
-        Log.Info("Fonts: no glTexParameteri in the system's GL library; font atlases keep two channels");
-        return null;
+        var fn = GlLibrary.Export("glTexParameteri");
+        if (fn == IntPtr.Zero) Log.Info("Fonts: no glTexParameteri in the system's GL library; font atlases keep two channels");
+        return (delegate* unmanaged<int, int, int, void>)fn;
     }
 
     /// <summary>Makes a one-channel texture read as white with its red channel as alpha.</summary>

@@ -16,15 +16,9 @@ internal static unsafe class GlTextureCopy
 
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void> Find()
     {
-        string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so" };
-        foreach (string name in names)
-            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var lib)
-                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glCopyTexSubImage2D", out var fn))
-                return (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)fn;
-        Log.Info("Text: no glCopyTexSubImage2D in the system's GL library; texts are drawn glyph by glyph");
-        return null;
+        var fn = GlLibrary.Export("glCopyTexSubImage2D");
+        if (fn == IntPtr.Zero) Log.Info("Text: no glCopyTexSubImage2D in the system's GL library; texts are drawn glyph by glyph");
+        return (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)fn;
     }
 
     /// <summary>Copies a rectangle (GL's rows, bottom first) of the bound framebuffer to the same place in a texture
